@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace WuDao.Engine;
+
+/// <summary>
+/// An object of a scene: a name, a tag, an active flag, a <see cref="Transform"/> and components.
+/// Create entities through <see cref="Scene.CreateEntity"/>.
+/// </summary>
+public sealed class Entity
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal Entity(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Destroy has been requested; lookups no longer return the entity.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>The entity has been torn down at the end of a frame (or its scene unloaded).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True for an entity that has not been torn down; mirrors "the reference is still set".</summary>
+    public bool Exists => !IsDestroyed;
+
+    public Entity? Parent => Transform.Parent?.Entity;
+
+    /// <summary>Adds a component; <paramref name="init"/> sets its tuning values before its creation hook runs.</summary>
+    public T Add<T>(Action<T>? init = null) where T : Component, new()
+    {
+        var component = new T();
+        component.Attach(this);
+        init?.Invoke(component);
+        _components.Add(component);
+        Scene.Register(component);
+        component.RunCreated();
+        component.RefreshLive();
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public void GetAll<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+    }
+
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = Get<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Entity.GetInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? GetInParent<T>() where T : class
+    {
+        for (var e = this; e is not null; e = e.Parent)
+        {
+            var found = e.Get<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public Entity? FindChild(string name)
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.Entity.Name == name) return child.Entity;
+            var deeper = child.Entity.FindChild(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public void Destroy(float delaySeconds = 0f) => Scene.Destroy(this, delaySeconds);
+
+    public void SetPosition(Vector3 world) => Transform.Position = world;
+
+    internal void RefreshActiveInHierarchy()
+    {
+        bool active = _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
+        if (active != ActiveInHierarchy)
+        {
+            ActiveInHierarchy = active;
+            RefreshComponents();
+        }
+        foreach (var child in Transform.Children) child.Entity.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Colliders change first, so that contact exits caused by a deactivation or a destroy still
+    /// reach the other components of this entity while they are live.
+    /// </summary>
+    internal void RefreshComponents()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Physics.Collider) _components[i].RefreshLive();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is not Physics.Collider) _components[i].RefreshLive();
+    }
+
+    internal void DispatchContactEnter(Physics.Collider other)
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is IContactReceiver r && _components[i].IsActiveAndEnabled) r.OnContactEnter(other);
+    }
+
+    internal void DispatchContactExit(Physics.Collider other)
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is IContactReceiver r && _components[i].IsActiveAndEnabled) r.OnContactExit(other);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,141 @@
+using WuDao.Engine.Audio;
+using WuDao.Engine.Input;
+using WuDao.Engine.Platform;
+using WuDao.Engine.Settings;
+using WuDao.Engine.Tweening;
+
+namespace WuDao.Engine;
+
+/// <summary>
+/// The engine: scenes by index, the clock, input, routines, tweens, audio, log, random and platform
+/// services. <see cref="Step"/> runs one frame in the documented order; hosts (headless or window)
+/// call it with the real frame time and render afterwards.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly Dictionary<int, SceneDefinition> _scenes = new();
+    private int? _pendingLoad;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new Log();
+        Random = new GameRandom(options.Seed);
+        Platform = options.Platform ?? new HeadlessPlatform(Log);
+        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
+        Input = new InputSystem();
+        Settings = new SettingsStore(options.ConfigDirectory, Log);
+    }
+
+    public GameTime Time { get; } = new();
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public IPlatform Platform { get; }
+    public AudioSystem Audio { get; }
+    public InputSystem Input { get; }
+    public SettingsStore Settings { get; }
+    public Display Display { get; } = new();
+    public RoutineRunner Routines { get; } = new();
+    public TweenRunner Tweens { get; } = new();
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyCollection<SceneDefinition> RegisteredScenes => _scenes.Values;
+
+    public void RegisterScene(int index, string name, Action<Scene> build) =>
+        _scenes[index] = new SceneDefinition(index, name, build);
+
+    public int? FindSceneIndex(string name)
+    {
+        foreach (var s in _scenes.Values)
+            if (string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)) return s.Index;
+        return null;
+    }
+
+    /// <summary>Loads a scene at the end of the current frame (at once when no frame is running and no scene is loaded).</summary>
+    public void LoadScene(int index)
+    {
+        if (!_scenes.ContainsKey(index))
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered under index {index}.");
+        _pendingLoad = index;
+        if (ActiveScene is null) ApplyPendingLoad();
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame: begins, input, fixed steps, ticks, routines, tweens, animators, after-ticks, destroys, scene load.</summary>
+    public void Step(float realFrameTime)
+    {
+        Time.BeginFrame(realFrameTime);
+        var scene = ActiveScene;
+        if (scene is not null)
+        {
+            scene.RunBegins();
+            Input.Update();
+            scene.UI.Update();
+            RunFixedSteps(scene);
+            scene.RunTicks();
+            Routines.Update(Time.Delta, Time.RealDelta);
+            Tweens.Update(Time.Delta, Time.RealDelta);
+            scene.Animation.Update(Time.Delta, Time.RealDelta);
+            scene.RunAfterTicks();
+            scene.ProcessDestroys(Time.Delta);
+        }
+        else
+        {
+            Input.Update();
+        }
+        ApplyPendingLoad();
+    }
+
+    private void RunFixedSteps(Scene scene)
+    {
+        if (Time.Scale <= 0f) return;
+        Time.FixedAccumulator += Time.Delta;
+        int steps = 0;
+        while (Time.FixedAccumulator >= GameTime.FixedDelta && steps < GameTime.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= GameTime.FixedDelta;
+            scene.RunFixedTicks();
+            scene.Physics.Step(GameTime.FixedDelta);
+            steps++;
+        }
+        // Past the cap the backlog is dropped rather than carried into a spiral of catch-up frames.
+        if (steps == GameTime.MaxFixedStepsPerFrame && Time.FixedAccumulator >= GameTime.FixedDelta)
+            Time.FixedAccumulator %= GameTime.FixedDelta;
+    }
+
+    private void ApplyPendingLoad()
+    {
+        if (_pendingLoad is not { } index) return;
+        _pendingLoad = null;
+        var definition = _scenes[index];
+        if (ActiveScene is { } old)
+        {
+            old.Unload();
+            Routines.Clear();
+            Tweens.Clear();
+        }
+        Time.FixedAccumulator = 0f;
+        var scene = new Scene(this, definition.Index, definition.Name);
+        ActiveScene = scene;
+        definition.Build(scene);
+    }
+}
+
+public sealed record SceneDefinition(int Index, string Name, Action<Scene> Build);
+
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; }
+    public Log? Log { get; init; }
+    public IPlatform? Platform { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
+    public SoundLibrary? SoundLibrary { get; init; }
+
+    /// <summary>Where settings live; null resolves the per-user folder (or WUDAO_CONFIG_DIR).</summary>
+    public string? ConfigDirectory { get; init; }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using WuDao.Engine.Animation;
+using WuDao.Engine.Physics;
+using WuDao.Engine.UI;
+
+namespace WuDao.Engine;
+
+/// <summary>
+/// A loaded scene: the object tree, the per-frame hook lists and the physics world.
+/// Changes to the tree that would disturb iteration (destroy) are queued and applied at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Entity> _entities = new();
+    private readonly List<Component> _pendingBegin = new();
+    private readonly List<ITick> _ticks = new();
+    private readonly List<IFixedTick> _fixedTicks = new();
+    private readonly List<IAfterTick> _afterTicks = new();
+    private readonly List<Entity> _destroyQueue = new();
+    private readonly List<(Entity Entity, float Remaining)> _delayedDestroys = new();
+
+    // Reusable snapshots, so hooks may add or remove objects while a list is walked without allocating.
+    private readonly List<Component> _beginSnapshot = new();
+    private readonly List<ITick> _tickSnapshot = new();
+    private readonly List<IFixedTick> _fixedSnapshot = new();
+    private readonly List<IAfterTick> _afterSnapshot = new();
+
+    internal Scene(Runtime runtime, int index, string name)
+    {
+        Runtime = runtime;
+        Index = index;
+        Name = name;
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimatorSet();
+        UI = new UISystem(this);
+    }
+
+    public Runtime Runtime { get; }
+    public int Index { get; }
+    public string Name { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimatorSet Animation { get; }
+    public UISystem UI { get; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Every entity that exists and is not waiting to be destroyed.</summary>
+    public IEnumerable<Entity> Entities
+    {
+        get
+        {
+            foreach (var e in _entities)
+                if (!e.IsDestroyPending) yield return e;
+        }
+    }
+
+    public int EntityCount => _entities.Count;
+
+    public Entity CreateEntity(string name, Entity? parent = null, Vector3? localPosition = null)
+    {
+        var entity = new Entity(this, name);
+        _entities.Add(entity);
+        if (parent is not null) entity.Transform.SetParent(parent.Transform);
+        if (localPosition is { } p) entity.Transform.LocalPosition = p;
+        return entity;
+    }
+
+    /// <summary>Calls a template: copying a template means calling its factory.</summary>
+    public Entity Instantiate(Template template, Vector3 position) => template(this, position);
+
+    public Entity? FindWithTag(string tag)
+    {
+        foreach (var e in _entities)
+            if (e.Tag == tag && e.ActiveInHierarchy && !e.IsDestroyPending) return e;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<Entity> results)
+    {
+        foreach (var e in _entities)
+            if (e.Tag == tag && e.ActiveInHierarchy && !e.IsDestroyPending) results.Add(e);
+    }
+
+    public Entity? Find(string name)
+    {
+        foreach (var e in _entities)
+            if (e.Name == name && e.ActiveInHierarchy && !e.IsDestroyPending) return e;
+        return null;
+    }
+
+    /// <summary>First component of a type on an active entity.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var e in _entities)
+        {
+            if (!e.ActiveInHierarchy || e.IsDestroyPending) continue;
+            var c = e.Get<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var e in _entities)
+        {
+            if (e.IsDestroyPending || (!includeInactive && !e.ActiveInHierarchy)) continue;
+            e.GetAll(results);
+        }
+    }
+
+    /// <summary>Destroys the entity and its children at the end of this frame, or after a delay of scaled seconds.</summary>
+    public void Destroy(Entity entity, float delaySeconds = 0f)
+    {
+        if (entity.IsDestroyed || entity.Scene != this) return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((entity, delaySeconds));
+            return;
+        }
+        MarkPending(entity);
+    }
+
+    private void MarkPending(Entity entity)
+    {
+        if (entity.IsDestroyPending) return;
+        entity.IsDestroyPending = true;
+        _destroyQueue.Add(entity);
+        foreach (var child in entity.Transform.Children) MarkPending(child.Entity);
+    }
+
+    internal void Register(Component component)
+    {
+        _pendingBegin.Add(component);
+        if (component is ITick t) _ticks.Add(t);
+        if (component is IFixedTick f) _fixedTicks.Add(f);
+        if (component is IAfterTick a) _afterTicks.Add(a);
+    }
+
+    internal void NotifyLive(Component component)
+    {
+        if (!component.HasBegun && !_pendingBegin.Contains(component)) _pendingBegin.Add(component);
+    }
+
+    internal void RunBegins()
+    {
+        if (_pendingBegin.Count == 0) return;
+        _beginSnapshot.Clear();
+        _beginSnapshot.AddRange(_pendingBegin);
+        foreach (var c in _beginSnapshot)
+        {
+            if (c.HasBegun || !c.IsActiveAndEnabled) continue;
+            _pendingBegin.Remove(c);
+            c.RunBegin();
+        }
+        _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
+    }
+
+    internal void RunFixedTicks()
+    {
+        _fixedSnapshot.Clear();
+        _fixedSnapshot.AddRange(_fixedTicks);
+        foreach (var f in _fixedSnapshot)
+            if (Ready((Component)f)) f.FixedTick();
+    }
+
+    internal void RunTicks()
+    {
+        _tickSnapshot.Clear();
+        _tickSnapshot.AddRange(_ticks);
+        foreach (var t in _tickSnapshot)
+            if (Ready((Component)t)) t.Tick();
+    }
+
+    internal void RunAfterTicks()
+    {
+        _afterSnapshot.Clear();
+        _afterSnapshot.AddRange(_afterTicks);
+        foreach (var a in _afterSnapshot)
+            if (Ready((Component)a)) a.AfterTick();
+    }
+
+    private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled;
+
+    /// <summary>Counts down delayed destroys in scaled time, then tears down everything queued.</summary>
+    internal void ProcessDestroys(float scaledDelta)
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (entity, remaining) = _delayedDestroys[i];
+            remaining -= scaledDelta;
+            if (entity.IsDestroyed)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (remaining <= 0f)
+            {
+                _delayedDestroys.RemoveAt(i);
+                MarkPending(entity);
+            }
+            else
+            {
+                _delayedDestroys[i] = (entity, remaining);
+            }
+        }
+
+        if (_destroyQueue.Count == 0) return;
+        // Parents were queued before their children; tear down in that order.
+        for (int i = 0; i < _destroyQueue.Count; i++) TearDown(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        _entities.RemoveAll(static e => e.IsDestroyed);
+        _ticks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        _fixedTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        _afterTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        _pendingBegin.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void TearDown(Entity entity)
+    {
+        if (entity.IsDestroyed) return;
+        entity.IsDestroyed = true;
+        entity.IsDestroyPending = true;
+        entity.RefreshActiveInHierarchy();
+        foreach (var c in entity.Components)
+        {
+            c.ForceNotLive();
+            c.RunDestroyed();
+        }
+        Runtime.Routines.StopAll(entity);
+        Runtime.Tweens.DropTargetsOf(entity);
+    }
+
+    internal void Unload()
+    {
+        foreach (var e in _entities) MarkPending(e);
+        for (int i = 0; i < _destroyQueue.Count; i++) TearDown(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        _entities.Clear();
+        _ticks.Clear();
+        _fixedTicks.Clear();
+        _afterTicks.Clear();
+        _pendingBegin.Clear();
+        _delayedDestroys.Clear();
+        IsUnloaded = true;
+    }
+}
+
+/// <summary>An object template: a factory that builds a new copy at a world position, with no rotation.</summary>
+public delegate Entity Template(Scene scene, Vector3 position);

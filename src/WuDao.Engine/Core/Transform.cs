@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace WuDao.Engine;
+
+/// <summary>
+/// Placement of an entity relative to its parent: position (x, y and depth z), rotation in degrees
+/// about the depth axis (counter-clockwise positive), scale, and an optional half turn about the
+/// vertical axis (<see cref="Mirrored"/>), which mirrors the entity and its children left to right.
+/// World values are computed from the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+
+    internal Transform(Entity entity) => Entity = entity;
+
+    public Entity Entity { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition { get; set; }
+    public float LocalRotation { get; set; }
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>A half turn about the vertical axis: x is mirrored after scale and rotation.</summary>
+    public bool Mirrored { get; set; }
+
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+                    * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f);
+            if (Mirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
+            m.Translation = new Vector2(LocalPosition.X, LocalPosition.Y);
+            return m;
+        }
+    }
+
+    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent is null) return LocalPosition;
+            var p = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), Parent.WorldMatrix);
+            return new Vector3(p, Parent.Position.Z + LocalPosition.Z);
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(Parent.WorldMatrix, out var inverse);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            LocalPosition = new Vector3(p, value.Z - Parent.Position.Z);
+        }
+    }
+
+    /// <summary>World position in the plane.</summary>
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>World rotation about the depth axis in degrees, as it looks on screen.</summary>
+    public float Rotation
+    {
+        get
+        {
+            var up = Up;
+            return MathF.Atan2(-up.X, up.Y) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>The entity's local +y axis in world space, unit length.</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            var m = WorldMatrix;
+            var up = new Vector2(m.M21, m.M22);
+            float len = up.Length();
+            return len > 0f ? up / len : Vector2.UnitY;
+        }
+    }
+
+    /// <summary>Whether the world matrix flips handedness (an odd number of mirrors or negative scales).</summary>
+    public bool IsFlippedInWorld => WorldMatrix.GetDeterminant() < 0f;
+
+    public void SetParent(Transform? parent, bool keepWorldPosition = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Entity.Name}' cannot become a child of its own descendant.");
+
+        var world = Position;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition) Position = world;
+        Entity.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Turns the position about a world point and the rotation with it, both by <paramref name="degrees"/>.</summary>
+    public void RotateAround(Vector3 point, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var p = Position;
+        float dx = p.X - point.X, dy = p.Y - point.Y;
+        Position = new Vector3(point.X + dx * cos - dy * sin, point.Y + dx * sin + dy * cos, p.Z);
+        LocalRotation += IsFlippedInWorld ? -degrees : degrees;
+    }
+
+    /// <summary>Maps a point from this transform's local space to world space.</summary>
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+}

@@ -1,0 +1,91 @@
+namespace WuDao.Engine;
+
+/// <summary>A running routine; <see cref="IsRunning"/> turns false when it ends or is stopped.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator<Wait> Body { get; }
+    internal float Remaining { get; set; }
+    internal bool RealTime { get; set; }
+    public bool IsRunning { get; internal set; } = true;
+}
+
+/// <summary>
+/// Resumable routines: C# iterators yielding <see cref="Wait"/>. A routine runs at once up to its first
+/// wait, then resumes once per frame after every-frame hooks when its wait is over. It ends with its
+/// owner's entity (destroyed or deactivated).
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _snapshot = new();
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        routine.IsRunning = false;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsRunning = false;
+    }
+
+    internal void StopAll(Entity entity)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.Entity == entity) r.IsRunning = false;
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _routines) r.IsRunning = false;
+        _routines.Clear();
+    }
+
+    internal void Update(float scaledDelta, float realDelta)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        foreach (var r in _snapshot)
+        {
+            if (!r.IsRunning) continue;
+            if (r.Owner.IsDestroyed || !r.Owner.Entity.ActiveInHierarchy)
+            {
+                r.IsRunning = false;
+                continue;
+            }
+            r.Remaining -= r.RealTime ? realDelta : scaledDelta;
+            if (r.Remaining <= 0f) Advance(r);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static void Advance(Routine routine)
+    {
+        if (!routine.Body.MoveNext())
+        {
+            routine.IsRunning = false;
+            return;
+        }
+        var wait = routine.Body.Current;
+        routine.Remaining = wait.Seconds;
+        routine.RealTime = wait.RealTime;
+    }
+}
