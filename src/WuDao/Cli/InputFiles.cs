@@ -1,0 +1,39 @@
+using WuDao.Engine.Hosting;
+using WuDao.Engine.Input;
+
+namespace WuDao.Cli;
+
+/// <summary>Loads the scripted input a run asked for, before anything runs, and opens the recording.</summary>
+public static class InputFiles
+{
+    public static IReadOnlyList<IFrameObserver> Load(LaunchOptions options)
+    {
+        string? path = options.InputFile ?? options.ReplayFile;
+        if (path is null) return Array.Empty<IFrameObserver>();
+        if (!File.Exists(path)) throw new InputFileException($"{OptionOf(options)}: no such file: {path}");
+        try
+        {
+            return new IFrameObserver[] { ScriptedInput.Load(path) };
+        }
+        catch (ScriptedInputException e)
+        {
+            throw new InputFileException($"{OptionOf(options)}: {e.Message}");
+        }
+    }
+
+    public static InputRecorder CreateRecorder(string path)
+    {
+        try
+        {
+            return InputRecorder.Create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputFileException($"--record: cannot write {path}: {e.Message}");
+        }
+    }
+
+    private static string OptionOf(LaunchOptions options) => options.InputFile is not null ? "--input" : "--replay";
+}
+
+public sealed class InputFileException(string message) : Exception(message);

@@ -1,0 +1,23 @@
+namespace WuDao.Cli;
+
+/// <summary>Everything the command line asked for, already checked for shape.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public bool ShowHelp { get; init; }
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? ReplayFile { get; init; }
+    public double? MaxTime { get; init; }
+    public string? TraceFile { get; init; }
+    public int TraceEvery { get; init; } = 1;
+    public string? LogFile { get; init; }
+    public int? Level { get; init; }
+    public bool Touch { get; init; }
+    public bool BenchRender { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+}
+
+public sealed record ScreenshotRequest(double GameTime, string Path);

@@ -1,0 +1,57 @@
+using WuDao.Cli;
+
+namespace WuDao.Cli.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "game" }, "unexpected argument 'game'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "--headless" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "seven" }, "--seed needs a whole number, not 'seven'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--max-time", "-1" }, "--max-time must be more than 0 seconds")]
+    [InlineData(new[] { "--max-time", "NaN" }, "--max-time needs a number of seconds")]
+    [InlineData(new[] { "--level", "6" }, "--level must be between 0 and 5, not 6")]
+    [InlineData(new[] { "--trace-every", "0", "--trace", "t.jsonl" }, "--trace-every must be at least 1")]
+    [InlineData(new[] { "--trace-every", "2" }, "--trace-every needs --trace")]
+    [InlineData(new[] { "--screenshot", "shot.png" }, "--screenshot needs TIME:FILE")]
+    [InlineData(new[] { "--screenshot", "x:shot.png" }, "before the colon, not 'x'")]
+    [InlineData(new[] { "--headless", "--screenshot", "2:a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--input", "a.jsonl", "--replay", "b.jsonl" }, "--input and --replay cannot be used together")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    public void Bad_arguments_give_one_clear_message(string[] args, string expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(expected, result.Error);
+    }
+
+    [Fact]
+    public void Good_arguments_are_read_in_both_spellings()
+    {
+        var result = CommandLine.Parse(new[]
+        {
+            "--headless", "--scene=game", "--seed", "-7", "--max-time", "2.5", "--trace", "t.jsonl",
+            "--trace-every=3", "--level", "5", "--input", "in.jsonl", "--log", "l.txt", "--touch",
+        });
+        var o = Assert.IsType<LaunchOptions>(result.Options);
+        Assert.True(o.Headless);
+        Assert.Equal("game", o.Scene);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(2.5, o.MaxTime);
+        Assert.Equal(3, o.TraceEvery);
+        Assert.Equal(5, o.Level);
+        Assert.Equal("in.jsonl", o.InputFile);
+        Assert.Equal("l.txt", o.LogFile);
+        Assert.True(o.Touch);
+    }
+
+    [Fact]
+    public void Screenshots_may_be_asked_for_several_times_and_keep_colons_in_the_path()
+    {
+        var o = CommandLine.Parse(new[] { "--screenshot", "2:a.png", "--screenshot", "0.5:C:/shots/b.png" }).Options!;
+        Assert.Equal(new[] { new ScreenshotRequest(2, "a.png"), new ScreenshotRequest(0.5, "C:/shots/b.png") }, o.Screenshots);
+    }
+}
