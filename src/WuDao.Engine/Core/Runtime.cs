@@ -23,7 +23,7 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
-        Input = new InputSystem();
+        Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
 
