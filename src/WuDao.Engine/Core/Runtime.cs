@@ -23,7 +23,8 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
-        Input = new InputSystem();
+        Routines = new RoutineRunner(Time);
+        Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
 
@@ -35,13 +36,16 @@ public sealed class Runtime
     public InputSystem Input { get; }
     public SettingsStore Settings { get; }
     public Display Display { get; } = new();
-    public RoutineRunner Routines { get; } = new();
+    public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; } = new();
 
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>How the run ended as far as the game is concerned ("victory", "death"), or null while it goes on.</summary>
+    public string? Outcome { get; private set; }
 
     public IReadOnlyCollection<SceneDefinition> RegisteredScenes => _scenes.Values;
 
@@ -65,6 +69,9 @@ public sealed class Runtime
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The game tells hosts that the run has reached an end; a later scene load clears it.</summary>
+    public void ReportOutcome(string outcome) => Outcome = outcome;
 
     /// <summary>Runs one frame: begins, input, fixed steps, ticks, routines, tweens, animators, after-ticks, destroys, scene load.</summary>
     public void Step(float realFrameTime)
@@ -120,6 +127,7 @@ public sealed class Runtime
             Tweens.Clear();
         }
         Time.FixedAccumulator = 0f;
+        Outcome = null;
         var scene = new Scene(this, definition.Index, definition.Name);
         ActiveScene = scene;
         definition.Build(scene);

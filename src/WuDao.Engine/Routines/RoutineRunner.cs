@@ -13,6 +13,9 @@ public sealed class Routine
     internal IEnumerator<Wait> Body { get; }
     internal float Remaining { get; set; }
     internal bool RealTime { get; set; }
+
+    /// <summary>Frame in which the current wait began; the wait counts only frames after it.</summary>
+    internal long WaitFrame { get; set; }
     public bool IsRunning { get; internal set; } = true;
 }
 
@@ -23,8 +26,11 @@ public sealed class Routine
 /// </summary>
 public sealed class RoutineRunner
 {
+    private readonly GameTime _time;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
+
+    internal RoutineRunner(GameTime time) => _time = time;
 
     public int Count => _routines.Count;
 
@@ -71,13 +77,14 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 continue;
             }
+            if (r.WaitFrame == _time.Frame) continue;
             r.Remaining -= r.RealTime ? realDelta : scaledDelta;
             if (r.Remaining <= 0f) Advance(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
-    private static void Advance(Routine routine)
+    private void Advance(Routine routine)
     {
         if (!routine.Body.MoveNext())
         {
@@ -87,5 +94,6 @@ public sealed class RoutineRunner
         var wait = routine.Body.Current;
         routine.Remaining = wait.Seconds;
         routine.RealTime = wait.RealTime;
+        routine.WaitFrame = _time.Frame;
     }
 }

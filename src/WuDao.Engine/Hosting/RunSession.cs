@@ -1,0 +1,85 @@
+namespace WuDao.Engine.Hosting;
+
+/// <summary>
+/// Drives the frames of one run for any host: feeds scripted input before each frame, steps the
+/// runtime, lets observers and the trace watch it, and knows when the run is over.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    private readonly IReadOnlyList<IFrameObserver> _observers;
+    private readonly TraceWriter? _trace;
+
+    public RunSession(Runtime runtime, RunSessionOptions? options = null)
+    {
+        options ??= new RunSessionOptions();
+        Runtime = runtime;
+        MaxTime = options.MaxTime;
+        _observers = options.Observers;
+        _trace = options.Trace;
+    }
+
+    public Runtime Runtime { get; }
+    public double? MaxTime { get; }
+
+    /// <summary>Frames stepped so far; also the index of the next frame.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Seconds the run has lasted, counted in frame time so that hit pauses do not stretch it.</summary>
+    public double GameTime => Runtime.Time.RealElapsed;
+
+    public RunResult? Result { get; private set; }
+    public bool IsFinished => Result is not null;
+
+    public void StepFrame(float realFrameTime)
+    {
+        if (IsFinished) return;
+        long frame = Frame;
+        for (int i = 0; i < _observers.Count; i++) _observers[i].BeforeFrame(frame, Runtime);
+        Runtime.Step(realFrameTime);
+        for (int i = 0; i < _observers.Count; i++) _observers[i].AfterFrame(frame, Runtime);
+        _trace?.WriteFrame(frame, Runtime);
+        Frame++;
+        Result = DecideResult();
+    }
+
+    /// <summary>Ends the run from outside (the window was closed, a frame limit was reached).</summary>
+    public void Stop(RunResult result) => Result ??= result;
+
+    private RunResult? DecideResult()
+    {
+        if (Runtime.QuitRequested) return RunResult.Quit;
+        if (Runtime.Outcome == "victory") return RunResult.Victory;
+        if (Runtime.Outcome == "death") return RunResult.Death;
+        if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
+        return null;
+    }
+
+    /// <summary>The closing line of every run: <c>result: R time=S frames=N seed=N</c>.</summary>
+    public string Summary() =>
+        FormattableString.Invariant($"result: {ResultName(Result ?? RunResult.Quit)} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
+
+    public static string ResultName(RunResult result) => result switch
+    {
+        RunResult.Victory => "victory",
+        RunResult.Death => "death",
+        RunResult.Timeout => "timeout",
+        _ => "quit",
+    };
+
+    public void Dispose() => _trace?.Dispose();
+}
+
+public enum RunResult
+{
+    Victory,
+    Death,
+    Timeout,
+    Quit,
+}
+
+public sealed class RunSessionOptions
+{
+    public double? MaxTime { get; init; }
+    public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
+    public TraceWriter? Trace { get; init; }
+}
