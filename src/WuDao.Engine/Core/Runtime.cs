@@ -24,7 +24,7 @@ public sealed class Runtime
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
         Routines = new RoutineRunner(Time);
-        Input = new InputSystem();
+        Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
 

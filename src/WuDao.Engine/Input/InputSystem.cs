@@ -1,7 +1,199 @@
 namespace WuDao.Engine.Input;
 
-// Placeholder surface for the input helper to replace.
+/// <summary>
+/// All input devices and the action assets that read them. Backends and scripted input write device state at
+/// any time; <see cref="Update"/> (frame step 2) latches every device, so "pressed this frame" holds all frame,
+/// then evaluates the active action assets and fires their callbacks in a fixed order: the order in which the
+/// assets were created, then map order, then action order.
+/// Only assets with an enabled map are held here, so disabled copies cost nothing and can be collected.
+/// </summary>
 public sealed class InputSystem
 {
-    internal void Update() { }
+    public const string GenericGamepadName = "Generic Gamepad";
+
+    private readonly Display _display;
+    private readonly Log? _log;
+    private readonly List<Gamepad> _gamepads = new();
+    private readonly List<InputActionAsset?> _activeAssets = new();
+    private bool _evaluating;
+    private readonly List<InputActionAsset> _pendingActivations = new();
+    private bool _activeAssetsHaveGaps;
+    private long _nextAssetSerial;
+
+    public InputSystem(Display? display = null, Log? log = null)
+    {
+        _display = display ?? new Display();
+        _log = log;
+        VirtualGamepad = new Gamepad(-1, isVirtual: true) { DeadZone = 0f };
+        VirtualGamepad.Connect(VirtualGamepad.Name);
+        Virtual = new VirtualControls(VirtualGamepad);
+    }
+
+    public Keyboard Keyboard { get; } = new();
+    public Mouse Mouse { get; } = new();
+    public Touchscreen Touchscreen { get; } = new();
+    public Pointer Pointer { get; } = new();
+    public VirtualControls Virtual { get; }
+
+    /// <summary>The pad the on-screen stick drives; always connected, never in <see cref="Gamepads"/>.</summary>
+    public Gamepad VirtualGamepad { get; }
+
+    /// <summary>Pad slots by index; a slot stays (disconnected) after its pad goes away.</summary>
+    public IReadOnlyList<Gamepad> Gamepads => _gamepads;
+
+    /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
+    public int ScreenHeight => _display.Height;
+
+    /// <summary>Frames latched so far.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Turns true on the first finger touch (not the mouse) and stays true.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>The device the player touched last: Keyboard, a Gamepad, Touchscreen, Mouse or the on-screen controls; null before any input.</summary>
+    public InputDevice? LastUsedDevice { get; private set; }
+
+    /// <summary>The pad that was in use when it disconnected, until a pad connects in its slot or another device is used.</summary>
+    public Gamepad? AwaitingReconnect { get; private set; }
+
+    /// <summary>Raised during <see cref="Update"/> when the pad in use disconnects (the window shows a "reconnect" prompt).</summary>
+    public event Action<Gamepad>? GamepadInUseDisconnected;
+
+    public Gamepad? GetGamepad(int index) => (uint)index < (uint)_gamepads.Count ? _gamepads[index] : null;
+
+    /// <summary>Backend side: a pad appeared in this slot; its kind is told from the name. Seen from the next frame.</summary>
+    public Gamepad ConnectGamepad(int index, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        while (_gamepads.Count <= index) _gamepads.Add(new Gamepad(_gamepads.Count, isVirtual: false));
+        var pad = _gamepads[index];
+        pad.Connect(string.IsNullOrWhiteSpace(name) ? GenericGamepadName : name);
+        return pad;
+    }
+
+    /// <summary>Backend side: the pad in this slot went away. Seen from the next frame.</summary>
+    public void DisconnectGamepad(int index) => GetGamepad(index)?.Disconnect();
+
+    internal void Update()
+    {
+        Frame++;
+        LatchDevices();
+        EvaluateAssets();
+    }
+
+    private void LatchDevices()
+    {
+        if (Keyboard.Latch()) MarkUsed(Keyboard);
+        for (int i = 0; i < _gamepads.Count; i++) LatchGamepad(_gamepads[i]);
+        if (VirtualGamepad.Latch()) MarkUsed(Virtual);
+        if (Virtual.Latch()) MarkUsed(Virtual);
+        Mouse.Latch();
+        if (Touchscreen.Latch(Mouse))
+        {
+            TouchSeen = true;
+            MarkUsed(Touchscreen);
+        }
+        else if (Mouse.LeftWasPressedThisFrame)
+        {
+            MarkUsed(Mouse);
+        }
+        Pointer.Latch(Touchscreen, Mouse);
+    }
+
+    private void LatchGamepad(Gamepad pad)
+    {
+        bool wasConnected = pad.IsConnected;
+        bool used = pad.Latch();
+        if (pad.IsConnected && !wasConnected)
+        {
+            _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
+            if (AwaitingReconnect?.Index == pad.Index) AwaitingReconnect = null;
+        }
+        else if (!pad.IsConnected && wasConnected)
+        {
+            _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
+            if (ReferenceEquals(LastUsedDevice, pad))
+            {
+                AwaitingReconnect = pad;
+                GamepadInUseDisconnected?.Invoke(pad);
+            }
+        }
+        if (used) MarkUsed(pad);
+    }
+
+    private void MarkUsed(InputDevice device)
+    {
+        LastUsedDevice = device;
+        if (AwaitingReconnect is not null && !ReferenceEquals(device, AwaitingReconnect)) AwaitingReconnect = null;
+    }
+
+    private void EvaluateAssets()
+    {
+        _evaluating = true;
+        try
+        {
+            for (int i = 0; i < _activeAssets.Count; i++)
+                _activeAssets[i]?.Evaluate();
+        }
+        finally
+        {
+            _evaluating = false;
+            if (_activeAssetsHaveGaps)
+            {
+                _activeAssets.RemoveAll(static a => a is null);
+                _activeAssetsHaveGaps = false;
+            }
+            // Assets enabled by a callback join from the next frame, in creation order like the rest.
+            foreach (var asset in _pendingActivations)
+                if (asset.IsEnabled) Insert(asset);
+            _pendingActivations.Clear();
+        }
+    }
+
+    internal long NextAssetSerial() => _nextAssetSerial++;
+
+    internal void Activate(InputActionAsset asset)
+    {
+        if (_evaluating) _pendingActivations.Add(asset);
+        else Insert(asset);
+    }
+
+    internal void Deactivate(InputActionAsset asset)
+    {
+        _pendingActivations.Remove(asset);
+        int i = _activeAssets.IndexOf(asset);
+        if (i < 0) return;
+        if (_evaluating)
+        {
+            _activeAssets[i] = null;
+            _activeAssetsHaveGaps = true;
+        }
+        else
+        {
+            _activeAssets.RemoveAt(i);
+        }
+    }
+
+    private void Insert(InputActionAsset asset)
+    {
+        int at = _activeAssets.Count;
+        for (int i = 0; i < _activeAssets.Count; i++)
+        {
+            var other = _activeAssets[i]!;
+            if (ReferenceEquals(other, asset)) return;
+            if (other.Serial > asset.Serial && at == _activeAssets.Count) at = i;
+        }
+        _activeAssets.Insert(at, asset);
+    }
+
+    internal int ActiveAssetCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var asset in _activeAssets)
+                if (asset is not null) count++;
+            return count;
+        }
+    }
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace WuDao.Engine.Input;
+
+/// <summary>
+/// A named action of a map. A button is started and performed when it goes down and canceled when released.
+/// A value2d action is started when its value leaves (0, 0), performed whenever the value changes while not
+/// zero, and canceled when it returns to (0, 0). With several live bindings a button is held while any is,
+/// and a value2d takes the binding with the largest magnitude.
+/// </summary>
+public sealed class InputAction
+{
+    private readonly ButtonBinding[] _buttonBindings;
+    private readonly VectorBinding[] _vectorBindings;
+    private bool _pressed;
+    private Vector2 _value;
+
+    internal InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings)
+    {
+        Name = name;
+        Kind = kind;
+        _buttonBindings = buttonBindings;
+        _vectorBindings = vectorBindings;
+    }
+
+    public string Name { get; }
+    public InputActionKind Kind { get; }
+
+    /// <summary>Set once when the map is built.</summary>
+    public InputActionMap Map { get; internal set; } = null!;
+
+    public InputActionPhase Phase { get; private set; }
+
+    public event Action<InputContext>? Started;
+    public event Action<InputContext>? Performed;
+    public event Action<InputContext>? Canceled;
+
+    /// <summary>Whether the action is actuated: a button held, or a 2D value away from zero.</summary>
+    public bool IsPressed() => _pressed;
+
+    public Vector2 ReadVector2()
+    {
+        if (Kind != InputActionKind.Value2D)
+            throw new InvalidOperationException($"Action \"{Name}\" is a button; read it with IsPressed().");
+        return _value;
+    }
+
+    public override string ToString() => $"{Map.Name}/{Name}";
+
+    internal void Evaluate(InputActionAsset asset)
+    {
+        if (Kind == InputActionKind.Button) EvaluateButton(asset);
+        else EvaluateVector(asset);
+    }
+
+    /// <summary>Map disabled: an actuated action is canceled and forgets its value.</summary>
+    internal void Cancel()
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        _value = Vector2.Zero;
+        Fire(Canceled, InputActionPhase.Canceled);
+        Phase = InputActionPhase.Waiting;
+    }
+
+    private void EvaluateButton(InputActionAsset asset)
+    {
+        bool held = false;
+        foreach (var binding in _buttonBindings)
+        {
+            if (binding.IsLive(asset) && binding.IsHeld(asset))
+            {
+                held = true;
+                break;
+            }
+        }
+        if (held == _pressed) return;
+        _pressed = held;
+        if (held)
+        {
+            Fire(Started, InputActionPhase.Started);
+            // A started handler may have disabled the map, which already canceled the action.
+            if (!_pressed) return;
+            Fire(Performed, InputActionPhase.Performed);
+        }
+        else
+        {
+            Fire(Canceled, InputActionPhase.Canceled);
+            Phase = InputActionPhase.Waiting;
+        }
+    }
+
+    private void EvaluateVector(InputActionAsset asset)
+    {
+        var value = Vector2.Zero;
+        foreach (var binding in _vectorBindings)
+            if (binding.IsLive(asset)) value = GamepadVectorControl.Larger(value, binding.Read(asset));
+        if (value == _value) return;
+        bool wasPressed = _pressed;
+        _value = value;
+        _pressed = value != Vector2.Zero;
+        if (!_pressed)
+        {
+            Fire(Canceled, InputActionPhase.Canceled);
+            Phase = InputActionPhase.Waiting;
+            return;
+        }
+        if (!wasPressed)
+        {
+            Fire(Started, InputActionPhase.Started);
+            if (!_pressed) return;
+        }
+        Fire(Performed, InputActionPhase.Performed);
+    }
+
+    private void Fire(Action<InputContext>? handlers, InputActionPhase phase)
+    {
+        Phase = phase;
+        handlers?.Invoke(new InputContext(this, phase, _value, _pressed));
+    }
+}
