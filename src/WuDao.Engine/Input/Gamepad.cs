@@ -102,6 +102,8 @@ public sealed class Gamepad : InputDevice
     internal bool Latch()
     {
         IsConnected = _pendingConnected;
+        // Whatever is written to a pad that is not there reads as nothing.
+        if (!IsConnected) Disconnect();
         Array.Copy(_current, _previous, _current.Length);
         Array.Copy(_pending, _current, _pending.Length);
         var oldLeft = LeftStick;
