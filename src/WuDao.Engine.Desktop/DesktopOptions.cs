@@ -1,0 +1,15 @@
+namespace WuDao.Engine.Desktop;
+
+/// <summary>How the window opens and what it does besides playing.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "WuDao";
+
+    /// <summary>PNGs of the window to write once the game clock reaches each time, in seconds.</summary>
+    public IReadOnlyList<(double GameTime, string Path)> Screenshots { get; init; } = Array.Empty<(double, string)>();
+
+    /// <summary>Runs the built-in drawing benchmark instead of the game and prints its figures.</summary>
+    public bool BenchRender { get; init; }
+}

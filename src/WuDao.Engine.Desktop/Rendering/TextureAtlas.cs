@@ -1,0 +1,135 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace WuDao.Engine.Desktop.Rendering;
+
+/// <summary>A picture's place in the atlas: the texture that holds it and its pixel rectangle there.</summary>
+internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Bounds);
+
+/// <summary>
+/// Every PNG under the assets folder, premultiplied and packed into a few large textures at start,
+/// so that drawing switches textures rarely. Pictures are found by their path relative to the assets
+/// folder, with forward slashes ("art/hero.png").
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageSize = 4096;
+    private const int Padding = 2;
+    private const int WhiteBlock = 8;
+    private const string WhiteKey = "\0white";
+
+    private readonly Dictionary<string, AtlasRegion> _regions;
+    private readonly List<Texture2D> _textures;
+
+    private TextureAtlas(Dictionary<string, AtlasRegion> regions, List<Texture2D> textures)
+    {
+        _regions = regions;
+        _textures = textures;
+        var block = regions[WhiteKey];
+        // The inner part of the white block, so that filtering at its edges never reaches the padding.
+        White = new AtlasRegion(block.Texture, new Rectangle(block.Bounds.X + 2, block.Bounds.Y + 2, WhiteBlock - 4, WhiteBlock - 4));
+    }
+
+    /// <summary>A small opaque white area for solid shapes (bars, panels, the pause veil).</summary>
+    public AtlasRegion White { get; }
+
+    public int TextureCount => _textures.Count;
+    public int PictureCount => _regions.Count - 1;
+
+    public bool TryGet(string relativePath, out AtlasRegion region) => _regions.TryGetValue(relativePath, out region);
+
+    public static TextureAtlas Build(GraphicsDevice device, string assetsRoot, Log log)
+    {
+        var images = new List<LoadedImage> { LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock) };
+        if (Directory.Exists(assetsRoot))
+        {
+            var files = Directory.GetFiles(assetsRoot, "*.png", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files) images.Add(LoadedImage.FromFile(device, file, RelativeKey(assetsRoot, file)));
+        }
+        else
+        {
+            log.Info($"No assets folder at {assetsRoot}; drawing without pictures.");
+        }
+
+        // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
+        images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
+        var packer = new ShelfPacker(PageSize, Padding);
+        var slots = new List<(LoadedImage Image, PackedSlot Slot)>();
+        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        var textures = new List<Texture2D>();
+        foreach (var image in images)
+        {
+            if (image.Width + 2 * Padding > PageSize || image.Height + 2 * Padding > PageSize)
+            {
+                var own = new Texture2D(device, image.Width, image.Height);
+                own.SetData(image.Pixels);
+                textures.Add(own);
+                regions[image.Key] = new AtlasRegion(own, new Rectangle(0, 0, image.Width, image.Height));
+                continue;
+            }
+            slots.Add((image, packer.Place(image.Width, image.Height)));
+        }
+
+        for (int page = 0; page < packer.PageCount; page++)
+        {
+            int height = Padding;
+            foreach (var (image, slot) in slots)
+                if (slot.Page == page) height = Math.Max(height, slot.Y + image.Height + Padding);
+
+            var pixels = new Color[PageSize * height];
+            foreach (var (image, slot) in slots)
+                if (slot.Page == page) Blit(image, pixels, slot.X, slot.Y);
+            var texture = new Texture2D(device, PageSize, height);
+            texture.SetData(pixels);
+            textures.Add(texture);
+            foreach (var (image, slot) in slots)
+                if (slot.Page == page) regions[image.Key] = new AtlasRegion(texture, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
+        }
+
+        log.Info($"Loaded {images.Count - 1} pictures into {textures.Count} texture(s).");
+        return new TextureAtlas(regions, textures);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures) texture.Dispose();
+        _textures.Clear();
+    }
+
+    private static string RelativeKey(string root, string file) =>
+        Path.GetRelativePath(root, file).Replace('\\', '/');
+
+    private static void Blit(LoadedImage image, Color[] page, int x, int y)
+    {
+        for (int row = 0; row < image.Height; row++)
+            Array.Copy(image.Pixels, row * image.Width, page, (y + row) * PageSize + x, image.Width);
+    }
+
+    private sealed record LoadedImage(string Key, int Width, int Height, Color[] Pixels)
+    {
+        public static LoadedImage Solid(string key, int width, int height)
+        {
+            var pixels = new Color[width * height];
+            Array.Fill(pixels, Color.White);
+            return new LoadedImage(key, width, height, pixels);
+        }
+
+        public static LoadedImage FromFile(GraphicsDevice device, string path, string key)
+        {
+            try
+            {
+                using var stream = File.OpenRead(path);
+                // FromStream keeps straight alpha; everything is drawn premultiplied, so convert once here.
+                using var texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+                var pixels = new Color[texture.Width * texture.Height];
+                texture.GetData(pixels);
+                return new LoadedImage(key, texture.Width, texture.Height, pixels);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+            {
+                throw new InvalidDataException($"Cannot load picture {path}: {e.Message}", e);
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace WuDao.Engine.Desktop.Window;
+
+internal enum PauseChange
+{
+    None,
+    Paused,
+    Resumed,
+}
+
+/// <summary>
+/// Pauses the game when the window loses focus and keeps it paused, even after focus returns,
+/// until the player presses a key or clicks in the window, so nothing happens while they look away.
+/// </summary>
+internal sealed class FocusPause
+{
+    public bool IsPaused { get; private set; }
+
+    public PauseChange Update(bool windowFocused, bool playerPressed)
+    {
+        if (!IsPaused)
+        {
+            if (windowFocused) return PauseChange.None;
+            IsPaused = true;
+            return PauseChange.Paused;
+        }
+        if (!windowFocused || !playerPressed) return PauseChange.None;
+        IsPaused = false;
+        return PauseChange.Resumed;
+    }
+}
