@@ -15,8 +15,8 @@ public sealed class InputSystem
     private readonly Log? _log;
     private readonly List<Gamepad> _gamepads = new();
     private readonly List<InputActionAsset?> _activeAssets = new();
-    private bool _evaluating;
     private readonly List<InputActionAsset> _pendingActivations = new();
+    private bool _evaluating;
     private bool _activeAssetsHaveGaps;
     private long _nextAssetSerial;
 
@@ -43,9 +43,6 @@ public sealed class InputSystem
 
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
-
-    /// <summary>Frames latched so far.</summary>
-    public long Frame { get; private set; }
 
     /// <summary>Turns true on the first finger touch (not the mouse) and stays true.</summary>
     public bool TouchSeen { get; private set; }
@@ -76,7 +73,6 @@ public sealed class InputSystem
 
     internal void Update()
     {
-        Frame++;
         LatchDevices();
         EvaluateAssets();
     }
