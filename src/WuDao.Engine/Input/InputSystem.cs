@@ -3,7 +3,7 @@ namespace WuDao.Engine.Input;
 /// <summary>
 /// All input devices and the action assets that read them. Backends and scripted input write device state at
 /// any time; <see cref="Update"/> (frame step 2) latches every device, so "pressed this frame" holds all frame,
-/// then evaluates the active action assets and fires their callbacks in a fixed order: the order in which the
+/// then samples every active action and fires the callbacks in a fixed order: the order in which the
 /// assets were created, then map order, then action order.
 /// Only assets with an enabled map are held here, so disabled copies cost nothing and can be collected.
 /// </summary>
@@ -132,8 +132,11 @@ public sealed class InputSystem
         _evaluating = true;
         try
         {
+            // Values first, callbacks after: a callback reads this frame's value of any action.
             for (int i = 0; i < _activeAssets.Count; i++)
-                _activeAssets[i]?.Evaluate();
+                _activeAssets[i]!.Sample();
+            for (int i = 0; i < _activeAssets.Count; i++)
+                _activeAssets[i]?.Report();
         }
         finally
         {

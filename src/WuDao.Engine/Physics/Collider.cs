@@ -1,8 +1,43 @@
+using System.Numerics;
+
 namespace WuDao.Engine.Physics;
 
-// Placeholder surface for the physics helper to replace.
+/// <summary>
+/// A shape that touches other shapes. A trigger reports contacts (enter and exit, through
+/// <see cref="IContactReceiver"/> on its own entity and on its body's entity); a solid one is pushed
+/// out of other solids when it belongs to a dynamic <see cref="Physics.Body"/>.
+/// Two colliders meet only if at least one has a body and they do not share it.
+/// Switching the component off, deactivating its entity or destroying it ends its contacts at once.
+/// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Centre of the shape in the entity's local space.</summary>
+    public Vector2 Offset { get; set; }
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>The entity's tag; handlers tell colliders apart by it.</summary>
     public string Tag => Entity.Tag;
+
+    /// <summary>
+    /// The live body on this entity or its nearest ancestor, or null for a static collider.
+    /// Resolved when the collider goes live and again whenever a body above it comes or goes;
+    /// re-parenting a live collider does not re-resolve it.
+    /// </summary>
+    public Body? Body { get; internal set; }
+
+    /// <summary>The world-space box around the shape as it stands now.</summary>
+    public Aabb Bounds => ComputeShape().Bounds;
+
+    internal int Id { get; set; }
+    internal int WorldSlot { get; set; } = -1;
+    internal bool IsInWorld => WorldSlot >= 0;
+    internal int ContactCount { get; set; }
+    internal bool ReportedBadBounds { get; set; }
+
+    internal abstract ColliderShape ComputeShape();
+
+    protected sealed override void Enabled() => Scene.Physics.Add(this);
+
+    protected sealed override void Disabled() => Scene.Physics.Remove(this);
 }

@@ -1,11 +1,176 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace WuDao.Engine.Physics;
 
-// Placeholder surface for the physics helper to replace.
+/// <summary>
+/// The scene's colliders and bodies. Each physics step (after the fixed-step hooks) moves the bodies,
+/// finds overlapping pairs through a grid, pushes dynamic bodies out of solids and then reports
+/// trigger contacts that began or ended since the last step, however things moved in between.
+/// A step allocates nothing once its buffers have grown to the scene's size.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Body> _bodies = new();
+    private readonly List<CandidatePair> _candidates = new();
+    private readonly SpatialGrid _grid = new();
+    private readonly PushOutSolver _solver = new();
+    private readonly ContactTracker _contacts = new();
+    private ColliderProxy[] _proxies = new ColliderProxy[64];
+    private int _proxyCount;
+    private int _lastColliderId;
+
     internal PhysicsWorld(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
-    internal void Step(float dt) { }
+    /// <summary>Side of a broad-phase grid cell in world units; about twice a typical collider works best.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set => _grid.CellSize = value;
+    }
+
+    /// <summary>Live colliders (enabled, on active entities).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Trigger pairs currently in contact.</summary>
+    public int ContactCount => _contacts.ActiveCount;
+
+    /// <summary>Appends every live collider (triggers included) that contains the point, edges included; returns how many.</summary>
+    public int OverlapPoint(Vector2 point, List<Collider> results) => OverlapCircle(point, 0f, results);
+
+    /// <summary>Appends every live collider (triggers included) that the circle overlaps or touches; returns how many.</summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider> results)
+    {
+        if (!(radius >= 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The query radius cannot be negative.");
+        var probe = ColliderShape.Circle(center, radius);
+        int found = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var shape = _colliders[i].ComputeShape();
+            if (!shape.Bounds.Overlaps(probe.Bounds) || ShapeOverlap.Depth(probe, shape, out _) < 0f) continue;
+            results.Add(_colliders[i]);
+            found++;
+        }
+        return found;
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Id == 0) collider.Id = ++_lastColliderId;
+        collider.WorldSlot = _colliders.Count;
+        _colliders.Add(collider);
+        collider.Body = FindBody(collider.Entity);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.IsInWorld) return;
+        RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
+        collider.WorldSlot = -1;
+        _contacts.EndAllOf(collider);
+        // An exit handler may have switched it straight back on, with a freshly resolved body.
+        if (!collider.IsInWorld) collider.Body = null;
+    }
+
+    internal void Add(Body body)
+    {
+        body.WorldSlot = _bodies.Count;
+        _bodies.Add(body);
+        RebindColliders(body.Entity);
+    }
+
+    internal void Remove(Body body)
+    {
+        if (body.WorldSlot < 0) return;
+        RemoveAt(_bodies, body.WorldSlot, static (b, slot) => b.WorldSlot = slot);
+        body.WorldSlot = -1;
+        RebindColliders(body.Entity);
+    }
+
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Advance(dt);
+        BuildProxies();
+        var proxies = _proxies.AsSpan(0, _proxyCount);
+        _grid.FindPairs(proxies, _candidates);
+        var pairs = CollectionsMarshal.AsSpan(_candidates);
+        _solver.Solve(proxies, pairs, _bodies);
+
+        _contacts.BeginStep();
+        foreach (var pair in pairs)
+        {
+            ref readonly var a = ref proxies[pair.A];
+            ref readonly var b = ref proxies[pair.B];
+            if ((a.IsTrigger || b.IsTrigger) && ShapeOverlap.Depth(a.Shape, b.Shape, out _) > 0f)
+                _contacts.Observe(a.Collider, b.Collider);
+        }
+        // Handlers run from here on; everything above has already been read out of the proxies.
+        _contacts.DispatchChanges();
+    }
+
+    private void BuildProxies()
+    {
+        int count = _colliders.Count;
+        if (_proxies.Length < count) Array.Resize(ref _proxies, Math.Max(count, _proxies.Length * 2));
+        for (int i = 0; i < count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.Body;
+            var shape = c.ComputeShape();
+            bool finite = shape.Bounds.IsFinite;
+            if (!finite && !c.ReportedBadBounds)
+            {
+                c.ReportedBadBounds = true;
+                Scene.Runtime.Log.Info($"physics: collider on '{c.Entity.Name}' has non-finite bounds {shape.Bounds}; it is left out until they are finite");
+            }
+            _proxies[i] = new ColliderProxy
+            {
+                Collider = c,
+                Shape = shape,
+                BodySlot = body?.WorldSlot ?? -1,
+                IsTrigger = c.IsTrigger,
+                IsDynamic = body is { Kind: BodyKind.Dynamic },
+                Excluded = !finite,
+            };
+        }
+        // Let go of colliders that have left since the last step.
+        if (count < _proxyCount) Array.Clear(_proxies, count, _proxyCount - count);
+        _proxyCount = count;
+    }
+
+    /// <summary>The nearest live body on the entity or above it.</summary>
+    private static Body? FindBody(Entity entity)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+        {
+            var components = e.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Body { IsActiveAndEnabled: true } body) return body;
+        }
+        return null;
+    }
+
+    private static void RebindColliders(Entity root)
+    {
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsInWorld: true } c) c.Body = FindBody(c.Entity);
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RebindColliders(children[i].Entity);
+    }
+
+    /// <summary>Swap-removes in O(1), telling the item moved into the gap its new slot.</summary>
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            list[slot] = list[last];
+            setSlot(list[slot], slot);
+        }
+        list.RemoveAt(last);
+    }
 }

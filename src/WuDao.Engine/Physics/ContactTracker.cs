@@ -1,0 +1,139 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace WuDao.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts: compares the pairs overlapping in this step with those of the last one and
+/// tells both sides of every change. Messages go to each collider's own entity and, if different,
+/// to its body's entity; an exit reaches exactly the entities that heard the enter. Handlers may
+/// enable, disable, create or destroy anything: every message re-checks that its pair still holds,
+/// and no collection that a handler can change is walked while one runs.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly Dictionary<long, Contact> _active = new();
+
+    // Used as a stack: a handler that disables a collider ends its contacts in a nested call,
+    // which works above the keys its caller is still going through.
+    private readonly List<long> _ending = new();
+    private readonly List<PendingEnter> _entering = new();
+    private int _step;
+
+    public int ActiveCount => _active.Count;
+
+    public void BeginStep()
+    {
+        _step++;
+        _entering.Clear();
+    }
+
+    /// <summary>Records that two trigger-related colliders overlap in this step.</summary>
+    public void Observe(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = KeyOf(a, b);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_active, key);
+        if (Unsafe.IsNullRef(ref contact)) _entering.Add(new PendingEnter(key, a, b));
+        else contact.LastSeenStep = _step;
+    }
+
+    /// <summary>Sends the exits of pairs no longer seen, then the enters of new ones, each in pair order.</summary>
+    public void DispatchChanges()
+    {
+        int start = _ending.Count;
+        foreach (var (key, contact) in _active)
+            if (contact.LastSeenStep != _step) _ending.Add(key);
+        EndCollected(start);
+
+        _entering.Sort();
+        for (int i = 0; i < _entering.Count; i++) Begin(_entering[i]);
+        _entering.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider that is leaving the world, at once.</summary>
+    public void EndAllOf(Collider collider)
+    {
+        if (collider.ContactCount == 0) return;
+        int start = _ending.Count;
+        foreach (var (key, contact) in _active)
+            if (contact.A == collider || contact.B == collider) _ending.Add(key);
+        EndCollected(start);
+    }
+
+    private void EndCollected(int start)
+    {
+        int end = _ending.Count;
+        _ending.Sort(start, end - start, null);
+        for (int i = start; i < end; i++) End(_ending[i]);
+        _ending.RemoveRange(start, end - start);
+    }
+
+    private void Begin(in PendingEnter enter)
+    {
+        var a = enter.A;
+        var b = enter.B;
+        // An earlier handler in this dispatch may have taken one of them out of the world.
+        if (!a.IsInWorld || !b.IsInWorld) return;
+        var aBody = BodyEntityOf(a);
+        var bBody = BodyEntityOf(b);
+        _active.Add(enter.Key, new Contact(a, b, aBody, bBody, _step));
+        a.ContactCount++;
+        b.ContactCount++;
+
+        if (!TellEnter(enter.Key, Recipients.AOwn, a.Entity, b)) return;
+        if (aBody is not null && !TellEnter(enter.Key, Recipients.ABody, aBody, b)) return;
+        if (!TellEnter(enter.Key, Recipients.BOwn, b.Entity, a)) return;
+        if (bBody is not null) TellEnter(enter.Key, Recipients.BBody, bBody, a);
+    }
+
+    /// <summary>Marks the recipient as told and tells it; false if the contact has already ended.</summary>
+    private bool TellEnter(long key, Recipients recipient, Entity entity, Collider other)
+    {
+        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_active, key);
+        if (Unsafe.IsNullRef(ref contact)) return false;
+        contact.Told |= recipient;
+        entity.DispatchContactEnter(other);
+        return true;
+    }
+
+    private void End(long key)
+    {
+        if (!_active.Remove(key, out var c)) return;
+        c.A.ContactCount--;
+        c.B.ContactCount--;
+        if ((c.Told & Recipients.AOwn) != 0) c.A.Entity.DispatchContactExit(c.B);
+        if ((c.Told & Recipients.ABody) != 0) c.ABody!.DispatchContactExit(c.B);
+        if ((c.Told & Recipients.BOwn) != 0) c.B.Entity.DispatchContactExit(c.A);
+        if ((c.Told & Recipients.BBody) != 0) c.BBody!.DispatchContactExit(c.A);
+    }
+
+    private static Entity? BodyEntityOf(Collider collider) =>
+        collider.Body is { } body && body.Entity != collider.Entity ? body.Entity : null;
+
+    private static long KeyOf(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    [Flags]
+    private enum Recipients : byte
+    {
+        AOwn = 1,
+        ABody = 2,
+        BOwn = 4,
+        BBody = 8,
+    }
+
+    private struct Contact(Collider a, Collider b, Entity? aBody, Entity? bBody, int step)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly Entity? ABody = aBody;
+        public readonly Entity? BBody = bBody;
+        public int LastSeenStep = step;
+        public Recipients Told;
+    }
+
+    private readonly record struct PendingEnter(long Key, Collider A, Collider B) : IComparable<PendingEnter>
+    {
+        public int CompareTo(PendingEnter other) => Key.CompareTo(other.Key);
+    }
+}
