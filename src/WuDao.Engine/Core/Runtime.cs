@@ -24,6 +24,7 @@ public sealed class Runtime
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
@@ -37,7 +38,7 @@ public sealed class Runtime
     public SettingsStore Settings { get; }
     public Display Display { get; } = new();
     public RoutineRunner Routines { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
 
     public Scene? ActiveScene { get; private set; }
 
