@@ -28,6 +28,7 @@ public sealed class Runtime
         Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(p => SoundLibrary.Load(Path.Combine(p, "sounds"), Log), SoundLibrary.Empty), Log);
         _sprites = options.Sprites;
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
@@ -41,7 +42,7 @@ public sealed class Runtime
     public SettingsStore Settings { get; }
     public Display Display { get; } = new();
     public RoutineRunner Routines { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
 
     /// <summary>Sprites by name; read from the assets folder on first use unless given in the options.</summary>
     public SpriteLibrary Sprites => _sprites ??= LoadAssets(p => SpriteLibrary.Load(Path.Combine(p, "art"), Log), new SpriteLibrary(Log));
