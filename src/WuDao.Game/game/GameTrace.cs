@@ -1,6 +1,7 @@
 using System.Text.Json;
 using WuDao.Engine;
 using WuDao.Engine.Hosting;
+using WuDao.Engine.Rendering;
 
 namespace WuDao.Game;
 
@@ -10,28 +11,119 @@ namespace WuDao.Game;
 /// </summary>
 public sealed class GameTrace : ITraceSource
 {
+    private readonly List<ItemPeaWuDao> _items = new();
+    private Scene? _scene;
+    private GameDirector? _director;
+
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
-        json.WriteNull("level");
-        json.WriteNull("gate");
-        json.WriteNull("hero");
-        json.WriteNull("path");
-        json.WriteNull("power");
-        json.WriteNull("maxPower");
-        json.WriteNull("revive");
-        json.WriteNull("whirlpool");
-        json.WriteNull("cam");
-        json.WriteNull("fade");
-        json.WriteStartArray("dialog");
-        json.WriteEndArray();
-        json.WriteNull("panel");
-        json.WriteNull("tips");
+        var scene = runtime.ActiveScene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _director = scene?.FindComponent<GameDirector>();
+        }
+        var director = _director is { IsDestroyed: false } d ? d : null;
+
+        if (director is null) json.WriteNull("level");
+        else json.WriteNumber("level", director.CurrentLevel);
+        json.WriteBoolean("gate", GameController.isPlayerAndEnemyCanMove);
+        WriteHero(json);
+        json.WriteNumber("path", GameController.peaRandomWuDaoNum);
+        json.WriteNumber("power", GameController.currentPower);
+        json.WriteNumber("maxPower", GameController.maxPower);
+        json.WriteBoolean("revive", GameController.isDiYuDaoEnable);
+        json.WriteBoolean("whirlpool", GameController.isEnableWhirlpool);
+        WriteCamera(json, scene);
+        WriteFade(json, director);
+        WriteDialog(json, director);
+        WritePanel(json, director);
+        var hud = UICanvas.MyInstance;
+        if (hud is { IsShowingTips: true }) json.WriteString("tips", hud.TipsText);
+        else json.WriteNull("tips");
         json.WriteStartArray("enemies");
         json.WriteEndArray();
-        json.WriteStartArray("items");
-        json.WriteEndArray();
+        WriteItems(json, scene);
         json.WriteNull("boss");
         json.WriteStartArray("skills");
+        json.WriteEndArray();
+    }
+
+    private static void WriteHero(Utf8JsonWriter json)
+    {
+        var hero = GameController.LivePlayer;
+        var controller = hero?.Entity.Get<PlayerController>();
+        if (hero is null || controller is null)
+        {
+            json.WriteNull("hero");
+            return;
+        }
+        var p = hero.Position;
+        json.WriteStartObject("hero");
+        json.WriteNumber("x", TraceWriter.Round(p.X));
+        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        json.WriteNumber("hp", controller.HP);
+        json.WriteNumber("hpMax", Health.HealthMax);
+        json.WriteBoolean("right", PlayerController.isRight);
+        json.WriteEndObject();
+    }
+
+    private static void WriteCamera(Utf8JsonWriter json, Scene? scene)
+    {
+        var camera = scene?.MainCamera;
+        if (camera is null)
+        {
+            json.WriteNull("cam");
+            return;
+        }
+        var p = camera.Transform.Position;
+        json.WriteStartObject("cam");
+        json.WriteNumber("x", TraceWriter.Round(p.X));
+        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        json.WriteNumber("size", TraceWriter.Round(camera.OrthographicSize));
+        json.WriteEndObject();
+    }
+
+    private static void WriteFade(Utf8JsonWriter json, GameDirector? director)
+    {
+        var fade = director?.imgFadeInOut;
+        if (fade is null) json.WriteNull("fade");
+        else json.WriteNumber("fade", fade.Entity.ActiveInHierarchy ? TraceWriter.Round(fade.Alpha) : 0);
+    }
+
+    private static void WriteDialog(Utf8JsonWriter json, GameDirector? director)
+    {
+        json.WriteStartArray("dialog");
+        if (director?.PeaBox is { IsOpen: true } pea) json.WriteStringValue(pea.VisibleText);
+        if (director?.EnemyBox is { IsOpen: true } other) json.WriteStringValue(other.VisibleText);
+        json.WriteEndArray();
+    }
+
+    private static void WritePanel(Utf8JsonWriter json, GameDirector? director)
+    {
+        var dead = GameController.LivePlayer?.Entity.Get<PlayerController>()?.deadPanel ?? director?.deadPanel;
+        if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
+        else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
+        else json.WriteNull("panel");
+    }
+
+    private void WriteItems(Utf8JsonWriter json, Scene? scene)
+    {
+        json.WriteStartArray("items");
+        if (scene is not null)
+        {
+            _items.Clear();
+            scene.FindComponents(_items);
+            foreach (var item in _items)
+            {
+                var p = item.Transform.Position;
+                json.WriteStartObject();
+                json.WriteNumber("path", item.itemID);
+                json.WriteNumber("x", TraceWriter.Round(p.X));
+                json.WriteNumber("y", TraceWriter.Round(p.Y));
+                json.WriteEndObject();
+            }
+        }
         json.WriteEndArray();
     }
 }

@@ -20,9 +20,9 @@ public static class Launcher
             return ExitOk;
         }
 
-        var scenes = GameSetup.SceneNames;
+        var scenes = GameScenes.SceneNames;
         int sceneIndex;
-        if (options.Scene is null) sceneIndex = GameSetup.DefaultSceneIndex;
+        if (options.Scene is null) sceneIndex = GameScenes.DefaultSceneIndex;
         else if (!TryResolveScene(options.Scene, scenes, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", scenes.Values)}).");
 
@@ -49,7 +49,7 @@ public static class Launcher
         if (options.Seed is null) log.Info($"seed: {seed}");
 
         var runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = log });
-        GameSetup.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
 
         var observers = new List<IFrameObserver>(scripted);
         using var recorder = options.RecordFile is null ? null : InputFiles.CreateRecorder(options.RecordFile);

@@ -13,20 +13,24 @@ public sealed record GameLaunchSettings
     public bool Touch { get; init; }
 }
 
-/// <summary>Registers the game's scenes with a runtime.</summary>
-public static class GameSetup
+/// <summary>The game's scenes by index, and their registration with a runtime.</summary>
+public static class GameScenes
 {
+    public const int GameSceneIndex = 1;
     public const int SandboxSceneIndex = 9;
 
     public static IReadOnlyDictionary<int, string> SceneNames { get; } = new Dictionary<int, string>
     {
+        [GameSceneIndex] = "game",
         [SandboxSceneIndex] = "sandbox",
     };
 
-    public static int DefaultSceneIndex => SandboxSceneIndex;
+    /// <summary>The scene a plain start opens (the main menu, once it exists, comes first).</summary>
+    public static int DefaultSceneIndex => GameSceneIndex;
 
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
+        runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));
     }
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using WuDao.Engine;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+using WuDao.Game.Scenes.Rooms;
+
+namespace WuDao.Game.Scenes;
+
+/// <summary>
+/// Builds the game scene: six rooms, the hero, the view that follows him, the HUD with its speech
+/// boxes and fade overlay, spawn and drop points, and the level director that runs the play-through.
+/// </summary>
+public static class GameScene
+{
+    public const float CameraSmoothing = 0.12f;
+
+    public static void Build(Scene scene, GameLaunchSettings settings)
+    {
+        // A restart during a hit pause must not carry the frozen clock into the new run.
+        scene.Runtime.Time.Scale = 1f;
+
+        var rooms = RoomBuilder.BuildAll(scene);
+        var hud = HudBuilder.Build(scene);
+        var hero = HeroBuilder.Build(scene, rooms.Levels[0].Spawn);
+        hero.Get<PlayerController>()!.deadPanel = hud.DeadPanel;
+
+        var view = scene.CreateEntity("CameraFollow");
+        var camera = view.Add<Camera>(c => c.OrthographicSize = GameController.camOrignalSize);
+        view.Add<CameraFollow>(f =>
+        {
+            f.target = hero.Transform;
+            f.smoothing = CameraSmoothing;
+            f.minPosition = GameController.lv1CamMinPos;
+            f.maxPosition = GameController.lv1CamMaxPos;
+        });
+
+        var spawns = new Entity[GameDirector.LevelCount];
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms.Levels[i].Spawn);
+        var drops = new Entity[GameDirector.LevelCount - 1];
+        for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms.Levels[i].ItemDrop);
+
+        var boss = BossStatue(scene, rooms);
+
+        var director = scene.CreateEntity("GameDirector", localPosition: new Vector3(rooms.SpikePassZone.Center, 0));
+        director.Tag = "GameDirector";
+        director.Add<BoxCollider>(c =>
+        {
+            c.Size = rooms.SpikePassZone.Size;
+            c.IsTrigger = true;
+        });
+        director.Add<GameDirector>(d =>
+        {
+            d.cameraMain = camera;
+            d.imgFadeInOut = hud.Fade;
+            d.player = hero;
+            d.playerLv1Pos = spawns[0];
+            d.playerLv2Pos = spawns[1];
+            d.playerLv3Pos = spawns[2];
+            d.playerLv4Pos = spawns[3];
+            d.playerLv5Pos = spawns[4];
+            d.playerLv6Pos = spawns[5];
+            d.bossSans = boss;
+            d.successPanel = hud.SuccessPanel;
+            d.deadPanel = hud.DeadPanel;
+            d.dialogBoxPea = hud.PeaBox;
+            d.txtDialogPea = hud.PeaText;
+            d.dialogBoxEnemy = hud.EnemyBox;
+            d.textDialogEnemyName = hud.EnemyName;
+            d.textDialogEnemySays = hud.EnemyText;
+            d.wuDaoText = hud.PathLabel;
+            d.wuDaoImage = hud.PathIcon;
+            d.wuDaoImageList = hud.PathIcons;
+            d.power = hud.PowerFill;
+            d.itemWuDaoList = ItemTemplates.All();
+            d.Lv1ItemPos = drops[0];
+            d.Lv2ItemPos = drops[1];
+            d.Lv3ItemPos = drops[2];
+            d.Lv4ItemPos = drops[3];
+            d.Lv5ItemPos = drops[4];
+            d.startLevel = settings.StartLevel ?? 0;
+        });
+    }
+
+    private static Entity Marker(Scene scene, string name, Vector3 position) => scene.CreateEntity(name, localPosition: position);
+
+    /// <summary>The boss waits in the last room; the director shows the success panel once this object is gone.</summary>
+    private static Entity BossStatue(Scene scene, RoomSet rooms)
+    {
+        var boss = scene.CreateEntity("Boss", localPosition: rooms.Boss.StartPoint);
+        boss.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = scene.Runtime.Sprites.Get("boss_idle/0");
+            r.SortingLayer = SortingLayers.Characters;
+        });
+        return boss;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using WuDao.Engine;
+using WuDao.Engine.Input;
+
+namespace WuDao.Game.Tests;
+
+/// <summary>
+/// The real game scene, headless: a fresh process state, a runtime with the game's scenes, input fed
+/// at the device layer and frames of 1/60 s.
+/// </summary>
+public sealed class GameWorld
+{
+    public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex)
+    {
+        GameController.ResetProcessValues();
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed });
+        GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
+        Runtime.LoadScene(scene);
+    }
+
+    public Runtime Runtime { get; }
+    public Scene Scene => Runtime.ActiveScene!;
+    public Keyboard Keyboard => Runtime.Input.Keyboard;
+    public GameDirector Director => Scene.FindComponent<GameDirector>()!;
+    public Entity Hero => GameController.playerTransform!.Entity;
+    public Vector2 HeroPosition => GameController.playerTransform!.Position2;
+    public UICanvas Hud => UICanvas.MyInstance!;
+    public IReadOnlyList<string> LogLines => Runtime.Log.Lines;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(GameTime.HeadlessFrameTime);
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * 60 - 1e-6));
+
+    /// <summary>Steps until the condition holds; fails the test after the time limit.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        Assert.Fail($"Not reached within {maxSeconds} s: {what}");
+    }
+
+    /// <summary>Presses a key for one frame, as a player tapping it.</summary>
+    public void Tap(Key key)
+    {
+        Keyboard.SetKey(key, true);
+        Step();
+        Keyboard.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Runs until the opening line has been typed and the hero may move.</summary>
+    public void SkipOpening() => StepUntil(() => GameController.isPlayerAndEnemyCanMove, 6, "the movement gate opens");
+
+    /// <summary>Walks the hero with the keyboard until he stands within <paramref name="tolerance"/> of a point.</summary>
+    public void WalkTo(Vector2 target, double maxSeconds = 15, float tolerance = 0.15f)
+    {
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            var d = target - HeroPosition;
+            if (d.Length() <= tolerance)
+            {
+                ReleaseMoveKeys();
+                Step(2);
+                return;
+            }
+            Keyboard.SetKey(Key.D, d.X > tolerance / 2);
+            Keyboard.SetKey(Key.A, d.X < -tolerance / 2);
+            Keyboard.SetKey(Key.W, d.Y > tolerance / 2);
+            Keyboard.SetKey(Key.S, d.Y < -tolerance / 2);
+            Step();
+        }
+        ReleaseMoveKeys();
+        Assert.Fail($"The hero did not reach {target} within {maxSeconds} s; he stands at {HeroPosition}.");
+    }
+
+    public void ReleaseMoveKeys()
+    {
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) Keyboard.SetKey(key, false);
+    }
+
+    public IReadOnlyList<ItemPeaWuDao> Items()
+    {
+        var items = new List<ItemPeaWuDao>();
+        Scene.FindComponents(items);
+        return items;
+    }
+}
