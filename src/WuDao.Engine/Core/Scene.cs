@@ -18,7 +18,7 @@ public sealed class Scene
     private readonly List<IFixedTick> _fixedTicks = new();
     private readonly List<IAfterTick> _afterTicks = new();
     private readonly List<Entity> _destroyQueue = new();
-    private readonly List<(Entity Entity, float Remaining)> _delayedDestroys = new();
+    private readonly List<(Entity Entity, double Remaining, long Frame)> _delayedDestroys = new();
 
     // Reusable snapshots, so hooks may add or remove objects while a list is walked without allocating.
     private readonly List<Component> _beginSnapshot = new();
@@ -119,7 +119,7 @@ public sealed class Scene
         if (entity.IsDestroyed || entity.Scene != this) return;
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((entity, delaySeconds));
+            _delayedDestroys.Add((entity, delaySeconds, Runtime.Time.Frame));
             return;
         }
         MarkPending(entity);
@@ -191,20 +191,23 @@ public sealed class Scene
     {
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (entity, remaining) = _delayedDestroys[i];
+            var (entity, remaining, frame) = _delayedDestroys[i];
+            // Like routine waits: counted from the next frame, in double with a little slack, so that
+            // 5 s is exactly 300 frames of 1/60 s.
+            if (frame == Runtime.Time.Frame) continue;
             remaining -= scaledDelta;
             if (entity.IsDestroyed)
             {
                 _delayedDestroys.RemoveAt(i);
             }
-            else if (remaining <= 0f)
+            else if (remaining <= 1e-6)
             {
                 _delayedDestroys.RemoveAt(i);
                 MarkPending(entity);
             }
             else
             {
-                _delayedDestroys[i] = (entity, remaining);
+                _delayedDestroys[i] = (entity, remaining, frame);
             }
         }
 

@@ -83,6 +83,19 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_delayed_destroy_of_two_seconds_lands_exactly_120_frames_after_the_request()
+    {
+        var world = new TestWorld();
+        var entity = world.Scene.CreateEntity("monster root");
+        world.Step();
+        entity.Destroy(2f);
+        world.Step(119);
+        Assert.False(entity.IsDestroyed);
+        world.Step();
+        Assert.True(entity.IsDestroyed);
+    }
+
+    [Fact]
     public void Destroying_a_parent_destroys_its_children_and_their_components()
     {
         var world = new TestWorld();
