@@ -55,13 +55,13 @@ public sealed class Animator : Component
     /// <summary>Told the new frame key whenever the shown frame changes, so a renderer can follow.</summary>
     public Action<string>? FrameChanged { get; set; }
 
-    /// <summary>The state being played; before the first frame, the default state at time 0.</summary>
+    /// <summary>The state being played; before the first frame, the default state at time 0; without a controller, an empty name.</summary>
     public AnimatorStateInfo CurrentState
     {
         get
         {
             var state = State ?? _controller?.DefaultState;
-            if (state is null) return default;
+            if (state is null) return new AnimatorStateInfo("", 0f, 0f, false);
             return new AnimatorStateInfo(state.Name, State is null ? 0f : (float)_time, state.Clip.Length, state.Clip.Loop);
         }
     }
