@@ -125,13 +125,13 @@ public sealed class TextLayoutTests : IDisposable
     public void Without_wrapping_a_long_line_is_cut_at_the_box_edge()
     {
         var box = Box(width: 150f, wrap: false);
-        Build("The quick brown fox jumps\n第二行", box);
+        Build("The quick brown fox jumps\n人来人往", box);
 
         var lines = Lines();
         Assert.Equal(2, lines.Count);
         Assert.StartsWith("The qu", lines[0]);
         Assert.True(lines[0].Length < "The quick brown fox jumps".Length);
-        Assert.Equal("第二行", lines[1]);
+        Assert.Equal("人来人往", lines[1]);
         Assert.True(_layout.Clipped);
         AssertInsideBox(box);
     }
