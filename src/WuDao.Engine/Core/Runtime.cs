@@ -1,6 +1,7 @@
 using WuDao.Engine.Audio;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
+using WuDao.Engine.Rendering;
 using WuDao.Engine.Settings;
 using WuDao.Engine.Tweening;
 
@@ -15,6 +16,7 @@ public sealed class Runtime
 {
     private readonly Dictionary<int, SceneDefinition> _scenes = new();
     private int? _pendingLoad;
+    private SpriteLibrary? _sprites;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -22,8 +24,11 @@ public sealed class Runtime
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
-        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), options.SoundLibrary ?? SoundLibrary.Empty);
+        var sounds = options.SoundLibrary;
+        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(p => SoundLibrary.Load(Path.Combine(p, "sounds"), Log), SoundLibrary.Empty), Log);
+        _sprites = options.Sprites;
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log);
     }
@@ -37,7 +42,10 @@ public sealed class Runtime
     public SettingsStore Settings { get; }
     public Display Display { get; } = new();
     public RoutineRunner Routines { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Sprites by name; read from the assets folder on first use unless given in the options.</summary>
+    public SpriteLibrary Sprites => _sprites ??= LoadAssets(p => SpriteLibrary.Load(Path.Combine(p, "art"), Log), new SpriteLibrary(Log));
 
     public Scene? ActiveScene { get; private set; }
 
@@ -70,6 +78,18 @@ public sealed class Runtime
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Opens a web page if it is an absolute http or https URL; anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.TryAccept(url, out var accepted, out var reason))
+        {
+            Log.Info($"platform: refused to open '{url}': {reason}");
+            return false;
+        }
+        Platform.OpenUrl(accepted);
+        return true;
+    }
+
     /// <summary>The game tells hosts that the run has reached an end; a later scene load clears it.</summary>
     public void ReportOutcome(string outcome) => Outcome = outcome;
 
@@ -96,6 +116,20 @@ public sealed class Runtime
             Input.Update();
         }
         ApplyPendingLoad();
+    }
+
+    /// <summary>Reads something from the assets folder; without one, logs why and uses the fallback.</summary>
+    private T LoadAssets<T>(Func<string, T> load, T fallback)
+    {
+        try
+        {
+            return load(AssetPaths.Root);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Log.Info($"assets: {e.Message}");
+            return fallback;
+        }
     }
 
     private void RunFixedSteps(Scene scene)
@@ -142,7 +176,11 @@ public sealed class RuntimeOptions
     public Log? Log { get; init; }
     public IPlatform? Platform { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
+    /// <summary>Sounds to use; null reads assets/sounds on first use.</summary>
     public SoundLibrary? SoundLibrary { get; init; }
+
+    /// <summary>Sprites to use; null reads assets/art on first use.</summary>
+    public SpriteLibrary? Sprites { get; init; }
 
     /// <summary>Where settings live; null resolves the per-user folder (or WUDAO_CONFIG_DIR).</summary>
     public string? ConfigDirectory { get; init; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Animation;
 using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
 
 namespace WuDao.Engine;
@@ -41,6 +42,10 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public AnimatorSet Animation { get; }
     public UISystem UI { get; }
+    public RenderList Rendering { get; } = new();
+
+    /// <summary>The first live camera marked main, or null.</summary>
+    public Camera? MainCamera => Rendering.MainCamera;
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Every entity that exists and is not waiting to be destroyed.</summary>

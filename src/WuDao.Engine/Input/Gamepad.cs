@@ -77,9 +77,10 @@ public sealed class Gamepad : InputDevice
     }
 
     internal bool IsPendingConnected => _pendingConnected;
-    internal bool IsPendingDown(GamepadButton button) => _pending[Index0(button)];
-    internal Vector2 PendingLeftStick => _pendingLeft;
-    internal Vector2 PendingRightStick => _pendingRight;
+
+    /// <summary>Sticks as the backend wrote them before the dead zone, latched with the rest; the recorder keeps these.</summary>
+    internal Vector2 RawLeftStick { get; private set; }
+    internal Vector2 RawRightStick { get; private set; }
 
     internal void Connect(string name)
     {
@@ -101,10 +102,14 @@ public sealed class Gamepad : InputDevice
     internal bool Latch()
     {
         IsConnected = _pendingConnected;
+        // Whatever is written to a pad that is not there reads as nothing.
+        if (!IsConnected) Disconnect();
         Array.Copy(_current, _previous, _current.Length);
         Array.Copy(_pending, _current, _pending.Length);
         var oldLeft = LeftStick;
         var oldRight = RightStick;
+        RawLeftStick = _pendingLeft;
+        RawRightStick = _pendingRight;
         LeftStick = ApplyDeadZone(_pendingLeft, _deadZone);
         RightStick = ApplyDeadZone(_pendingRight, _deadZone);
         DPad = Direction.FromParts(

@@ -14,6 +14,8 @@ public sealed class InputAction
     private readonly VectorBinding[] _vectorBindings;
     private bool _pressed;
     private Vector2 _value;
+    private bool _reportedPressed;
+    private Vector2 _reportedValue;
 
     internal InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings)
     {
@@ -47,58 +49,37 @@ public sealed class InputAction
 
     public override string ToString() => $"{Map.Name}/{Name}";
 
-    internal void Evaluate(InputActionAsset asset)
+    /// <summary>First pass of an update: every action takes its new value before any callback runs, so a callback reads current values.</summary>
+    internal void Sample(InputActionAsset asset)
     {
-        if (Kind == InputActionKind.Button) EvaluateButton(asset);
-        else EvaluateVector(asset);
-    }
-
-    /// <summary>Map disabled: an actuated action is canceled and forgets its value.</summary>
-    internal void Cancel()
-    {
-        if (!_pressed) return;
-        _pressed = false;
-        _value = Vector2.Zero;
-        Fire(Canceled, InputActionPhase.Canceled);
-        Phase = InputActionPhase.Waiting;
-    }
-
-    private void EvaluateButton(InputActionAsset asset)
-    {
-        bool held = false;
-        foreach (var binding in _buttonBindings)
+        if (Kind == InputActionKind.Button)
         {
-            if (binding.IsLive(asset) && binding.IsHeld(asset))
+            bool held = false;
+            foreach (var binding in _buttonBindings)
             {
-                held = true;
-                break;
+                if (binding.IsLive(asset) && binding.IsHeld(asset))
+                {
+                    held = true;
+                    break;
+                }
             }
+            _pressed = held;
+            return;
         }
-        if (held == _pressed) return;
-        _pressed = held;
-        if (held)
-        {
-            Fire(Started, InputActionPhase.Started);
-            // A started handler may have disabled the map, which already canceled the action.
-            if (!_pressed) return;
-            Fire(Performed, InputActionPhase.Performed);
-        }
-        else
-        {
-            Fire(Canceled, InputActionPhase.Canceled);
-            Phase = InputActionPhase.Waiting;
-        }
-    }
-
-    private void EvaluateVector(InputActionAsset asset)
-    {
         var value = Vector2.Zero;
         foreach (var binding in _vectorBindings)
             if (binding.IsLive(asset)) value = GamepadVectorControl.Larger(value, binding.Read(asset));
-        if (value == _value) return;
-        bool wasPressed = _pressed;
         _value = value;
         _pressed = value != Vector2.Zero;
+    }
+
+    /// <summary>Second pass: fires the phases that lead from what was last reported to the sampled value.</summary>
+    internal void Report()
+    {
+        if (_pressed == _reportedPressed && _value == _reportedValue) return;
+        bool wasPressed = _reportedPressed;
+        _reportedPressed = _pressed;
+        _reportedValue = _value;
         if (!_pressed)
         {
             Fire(Canceled, InputActionPhase.Canceled);
@@ -108,14 +89,28 @@ public sealed class InputAction
         if (!wasPressed)
         {
             Fire(Started, InputActionPhase.Started);
-            if (!_pressed) return;
+            // A started handler may have disabled the map, which already canceled the action.
+            if (!_reportedPressed) return;
         }
-        Fire(Performed, InputActionPhase.Performed);
+        // A button performs once per press; a 2D value on every change.
+        if (!wasPressed || Kind == InputActionKind.Value2D) Fire(Performed, InputActionPhase.Performed);
+    }
+
+    /// <summary>Map disabled: an actuated action is canceled and forgets its value.</summary>
+    internal void Cancel()
+    {
+        _pressed = false;
+        _value = Vector2.Zero;
+        if (!_reportedPressed) return;
+        _reportedPressed = false;
+        _reportedValue = Vector2.Zero;
+        Fire(Canceled, InputActionPhase.Canceled);
+        Phase = InputActionPhase.Waiting;
     }
 
     private void Fire(Action<InputContext>? handlers, InputActionPhase phase)
     {
         Phase = phase;
-        handlers?.Invoke(new InputContext(this, phase, _value, _pressed));
+        handlers?.Invoke(new InputContext(this, phase, _reportedValue, _reportedPressed));
     }
 }

@@ -127,10 +127,16 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         else Input.Deactivate(this);
     }
 
-    internal void Evaluate()
+    internal void Sample()
     {
         foreach (var map in _maps)
-            if (map.IsEnabled) map.Evaluate();
+            if (map.IsEnabled) map.Sample();
+    }
+
+    internal void Report()
+    {
+        foreach (var map in _maps)
+            if (map.IsEnabled) map.Report();
     }
 
     public override string ToString() => Name;

@@ -47,13 +47,18 @@ public sealed class InputActionMap
         Asset.MapEnabledChanged();
     }
 
-    internal void Evaluate()
+    internal void Sample()
+    {
+        foreach (var action in _actions) action.Sample(Asset);
+    }
+
+    internal void Report()
     {
         foreach (var action in _actions)
         {
             // A callback may disable this map part-way.
             if (!IsEnabled) return;
-            action.Evaluate(Asset);
+            action.Report();
         }
     }
 }

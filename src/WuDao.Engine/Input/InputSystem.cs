@@ -3,7 +3,7 @@ namespace WuDao.Engine.Input;
 /// <summary>
 /// All input devices and the action assets that read them. Backends and scripted input write device state at
 /// any time; <see cref="Update"/> (frame step 2) latches every device, so "pressed this frame" holds all frame,
-/// then evaluates the active action assets and fires their callbacks in a fixed order: the order in which the
+/// then samples every active action and fires the callbacks in a fixed order: the order in which the
 /// assets were created, then map order, then action order.
 /// Only assets with an enabled map are held here, so disabled copies cost nothing and can be collected.
 /// </summary>
@@ -15,8 +15,8 @@ public sealed class InputSystem
     private readonly Log? _log;
     private readonly List<Gamepad> _gamepads = new();
     private readonly List<InputActionAsset?> _activeAssets = new();
-    private bool _evaluating;
     private readonly List<InputActionAsset> _pendingActivations = new();
+    private bool _evaluating;
     private bool _activeAssetsHaveGaps;
     private long _nextAssetSerial;
 
@@ -43,9 +43,6 @@ public sealed class InputSystem
 
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
-
-    /// <summary>Frames latched so far.</summary>
-    public long Frame { get; private set; }
 
     /// <summary>Turns true on the first finger touch (not the mouse) and stays true.</summary>
     public bool TouchSeen { get; private set; }
@@ -76,7 +73,6 @@ public sealed class InputSystem
 
     internal void Update()
     {
-        Frame++;
         LatchDevices();
         EvaluateAssets();
     }
@@ -132,8 +128,11 @@ public sealed class InputSystem
         _evaluating = true;
         try
         {
+            // Values first, callbacks after: a callback reads this frame's value of any action.
             for (int i = 0; i < _activeAssets.Count; i++)
-                _activeAssets[i]?.Evaluate();
+                _activeAssets[i]!.Sample();
+            for (int i = 0; i < _activeAssets.Count; i++)
+                _activeAssets[i]?.Report();
         }
         finally
         {

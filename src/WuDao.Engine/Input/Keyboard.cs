@@ -27,9 +27,6 @@ public sealed class Keyboard : InputDevice
         return !_current[i] && _previous[i];
     }
 
-    /// <summary>Pending (not yet latched) state, for the recorder.</summary>
-    internal bool IsPendingDown(Key key) => _pending[Index(key)];
-
     /// <summary>Latches the pending state; returns whether any key went down.</summary>
     internal bool Latch()
     {

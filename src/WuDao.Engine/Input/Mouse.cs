@@ -24,9 +24,6 @@ public sealed class Mouse : InputDevice
 
     public void SetLeftButton(bool down) => _pendingLeft = down;
 
-    internal Vector2 PendingPosition => _pendingPosition;
-    internal bool IsPendingLeftDown => _pendingLeft;
-
     internal void Latch()
     {
         MovedThisFrame = _pendingPosition != Position;

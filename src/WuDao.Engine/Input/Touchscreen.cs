@@ -32,13 +32,16 @@ public sealed class Touchscreen : InputDevice
         _pendingPosition = windowPixels;
     }
 
-    internal bool IsPendingPressed => _pendingPressed;
-    internal Vector2 PendingPosition => _pendingPosition;
+    /// <summary>The finger alone as the backend wrote it, latched with the rest; the recorder keeps this.</summary>
+    internal bool FingerPressed { get; private set; }
+    internal Vector2 FingerPosition { get; private set; }
 
     /// <summary>Latches after the mouse; returns whether a finger (not the mouse) went down this frame.</summary>
     internal bool Latch(Mouse mouse)
     {
         bool wasPressed = IsPressed;
+        FingerPressed = _pendingPressed;
+        FingerPosition = _pendingPosition;
         bool fingerWentDown = false;
         if (_pendingPressed)
         {

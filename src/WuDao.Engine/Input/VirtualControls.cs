@@ -10,7 +10,6 @@ namespace WuDao.Engine.Input;
 public sealed class VirtualControls : InputDevice
 {
     private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
-    private readonly List<string> _names = new();
     private bool[] _pending = new bool[8];
     private bool[] _current = new bool[8];
     private bool[] _previous = new bool[8];
@@ -19,9 +18,6 @@ public sealed class VirtualControls : InputDevice
     internal VirtualControls(Gamepad pad) => _pad = pad;
 
     public override string DisplayName => "On-screen controls";
-
-    /// <summary>Names of the buttons seen so far, in the order they were first used.</summary>
-    public IReadOnlyList<string> ButtonNames => _names;
 
     /// <summary>The on-screen stick's deflection, each axis in -1..1, y up.</summary>
     public void SetStick(Vector2 value) => _pad.SetLeftStick(value);
@@ -32,16 +28,13 @@ public sealed class VirtualControls : InputDevice
 
     internal bool IsDown(int slot) => _current[slot];
 
-    internal bool WasPressedThisFrame(int slot) => _current[slot] && !_previous[slot];
-
     /// <summary>Slot of a named button, made on first use so bindings and controls can meet in any order.</summary>
     internal int Slot(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (_slots.TryGetValue(name, out int slot)) return slot;
-        slot = _names.Count;
+        slot = _slots.Count;
         _slots.Add(name, slot);
-        _names.Add(name);
         if (slot >= _pending.Length)
         {
             Array.Resize(ref _pending, _pending.Length * 2);
@@ -54,7 +47,7 @@ public sealed class VirtualControls : InputDevice
     /// <summary>Returns whether any on-screen button went down this frame.</summary>
     internal bool Latch()
     {
-        int count = _names.Count;
+        int count = _slots.Count;
         Array.Copy(_current, _previous, count);
         Array.Copy(_pending, _current, count);
         for (int i = 0; i < count; i++)

@@ -1,5 +1,8 @@
 namespace WuDao.Engine.Platform;
 
-// Placeholder surface for the platform helper to replace.
-public interface IPlatform { }
-public sealed class HeadlessPlatform : IPlatform { public HeadlessPlatform(Log log) { } }
+/// <summary>What the game asks of the machine beyond drawing, sound and input.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens a web page in the user's browser. Callers pass only URLs that <see cref="UrlPolicy"/> accepted.</summary>
+    void OpenUrl(Uri url);
+}

@@ -11,7 +11,7 @@ public sealed class Routine
 
     internal Component Owner { get; }
     internal IEnumerator<Wait> Body { get; }
-    internal float Remaining { get; set; }
+    internal double Remaining { get; set; }
     internal bool RealTime { get; set; }
 
     /// <summary>Frame in which the current wait began; the wait counts only frames after it.</summary>
@@ -26,6 +26,10 @@ public sealed class Routine
 /// </summary>
 public sealed class RoutineRunner
 {
+    // Subtracting float frame times in float drifted past exact multiples and made a 1 s wait take 61 frames
+    // of 1/60 s; the remainder is kept in double and a wait within this slack of its end is over.
+    private const double EndTolerance = 1e-6;
+
     private readonly GameTime _time;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
@@ -79,7 +83,7 @@ public sealed class RoutineRunner
             }
             if (r.WaitFrame == _time.Frame) continue;
             r.Remaining -= r.RealTime ? realDelta : scaledDelta;
-            if (r.Remaining <= 0f) Advance(r);
+            if (r.Remaining <= EndTolerance) Advance(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }

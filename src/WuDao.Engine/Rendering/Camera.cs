@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace WuDao.Engine.Rendering;
+
+/// <summary>
+/// An orthographic view centred on its entity's world position, always 16:9 (the window is letterboxed).
+/// The view does not turn with the entity. The scene's main camera is the first live one marked <see cref="IsMain"/>.
+/// </summary>
+public sealed class Camera : Component
+{
+    private float _orthographicSize = 5f;
+
+    internal long Sequence { get; private set; }
+
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A camera's size must be a positive number.");
+            _orthographicSize = value;
+        }
+    }
+
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>Clear colour of the game rectangle (the letterbox bars stay black).</summary>
+    public Color Background { get; set; } = Palette.Ink;
+
+    public static float Aspect => ViewportLayout.Aspect;
+
+    public float HalfHeight => _orthographicSize;
+    public float HalfWidth => _orthographicSize * Aspect;
+
+    public Vector2 Center => Transform.Position2;
+
+    /// <summary>0..1 across the visible area, origin bottom-left; points outside the view fall outside 0..1.</summary>
+    public Vector2 WorldToViewport(Vector3 world)
+    {
+        var c = Center;
+        return new Vector2((world.X - c.X) / (2f * HalfWidth) + 0.5f, (world.Y - c.Y) / (2f * HalfHeight) + 0.5f);
+    }
+
+    /// <summary>The world point under a viewport point, at depth 0.</summary>
+    public Vector3 ViewportToWorld(Vector2 viewport)
+    {
+        var c = Center;
+        return new Vector3(c.X + (viewport.X - 0.5f) * 2f * HalfWidth, c.Y + (viewport.Y - 0.5f) * 2f * HalfHeight, 0f);
+    }
+
+    public Vector2 WorldToWindow(Vector3 world, in ViewportLayout layout) => layout.ViewportToWindow(WorldToViewport(world));
+
+    public Vector3 WindowToWorld(Vector2 windowPixel, in ViewportLayout layout) => ViewportToWorld(layout.WindowToViewport(windowPixel));
+
+    /// <summary>Window pixels per world unit in this layout.</summary>
+    public float PixelsPerWorldUnit(in ViewportLayout layout) => layout.GameRect.Height / (2f * HalfHeight);
+
+    protected override void Created() => Sequence = Scene.Rendering.NextSequence();
+
+    protected override void Enabled() => Scene.Rendering.AddCamera(this);
+
+    protected override void Disabled() => Scene.Rendering.RemoveCamera(this);
+}

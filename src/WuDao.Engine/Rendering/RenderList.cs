@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+
+namespace WuDao.Engine.Rendering;
+
+/// <summary>
+/// The scene's live sprite renderers and cameras. Renderers join when they become live and leave when they
+/// stop; the list is sorted again only after a change, so a steady frame costs no sorting and no allocation.
+/// </summary>
+public sealed class RenderList
+{
+    private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private long _nextSequence;
+    private bool _sorted = true;
+
+    internal RenderList() { }
+
+    public int Count => _renderers.Count;
+
+    /// <summary>The first live camera marked main, by creation; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? main = null;
+            foreach (var camera in _cameras)
+                if (camera.IsMain && (main is null || camera.Sequence < main.Sequence)) main = camera;
+            return main;
+        }
+    }
+
+    /// <summary>
+    /// Live renderers in drawing order (layer, order, creation). Do not keep the span across frames;
+    /// renderers that are live but not <see cref="SpriteRenderer.Visible"/> or have no sprite are included.
+    /// </summary>
+    public ReadOnlySpan<SpriteRenderer> GetSorted()
+    {
+        if (!_sorted)
+        {
+            _renderers.Sort(DrawOrder.Instance);
+            _sorted = true;
+        }
+        return CollectionsMarshal.AsSpan(_renderers);
+    }
+
+    internal long NextSequence() => _nextSequence++;
+
+    internal void MarkUnsorted() => _sorted = false;
+
+    internal void AddRenderer(SpriteRenderer renderer)
+    {
+        _renderers.Add(renderer);
+        _sorted = false;
+    }
+
+    internal void RemoveRenderer(SpriteRenderer renderer)
+    {
+        // Removing keeps the remaining order, so the list stays sorted.
+        _renderers.Remove(renderer);
+    }
+
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    private sealed class DrawOrder : IComparer<SpriteRenderer>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

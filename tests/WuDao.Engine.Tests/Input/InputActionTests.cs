@@ -1,0 +1,351 @@
+using System.Numerics;
+using WuDao.Engine.Input;
+
+namespace WuDao.Engine.Tests.Input;
+
+public sealed class InputActionTests
+{
+    private static readonly float Diagonal = 1f / MathF.Sqrt(2f);
+
+    private readonly TestWorld _world = new();
+    private InputSystem Input => _world.Runtime.Input;
+
+    private InputActionAsset NewEnabledAsset()
+    {
+        var asset = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        asset.Enable();
+        return asset;
+    }
+
+    private void Hold(params Key[] keys)
+    {
+        foreach (var key in keys) Input.Keyboard.SetKey(key, true);
+        _world.Step();
+    }
+
+    private void Release(params Key[] keys)
+    {
+        foreach (var key in keys) Input.Keyboard.SetKey(key, false);
+        _world.Step();
+    }
+
+    public static TheoryData<Key[], float, float> CompositeCases => new()
+    {
+        { [Key.W], 0f, 1f },
+        { [Key.Down], 0f, -1f },
+        { [Key.W, Key.D], Diagonal, Diagonal },
+        { [Key.Left, Key.S], -Diagonal, -Diagonal },
+        { [Key.A, Key.Right], 0f, 0f },
+        { [Key.W, Key.S, Key.D], 1f, 0f },
+        { [Key.W, Key.Up], 0f, 1f },
+        { [Key.W, Key.A, Key.S, Key.D], 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompositeCases))]
+    public void Composite_sums_held_parts_and_normalises(Key[] keys, float x, float y)
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+
+        Hold(keys);
+
+        Assert.Equal(new Vector2(x, y), move.ReadVector2());
+        Assert.Equal(x != 0f || y != 0f, move.IsPressed());
+    }
+
+    [Fact]
+    public void Value2d_starts_performs_on_each_change_and_cancels_to_zero()
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+        var log = new ActionLog().Watch(move);
+
+        Hold(Key.W);
+        Hold(Key.D);
+        _world.Step();
+        Release(Key.W);
+        Release(Key.D);
+
+        Assert.Equal(
+            [
+                ("Move", InputActionPhase.Started, new Vector2(0, 1)),
+                ("Move", InputActionPhase.Performed, new Vector2(0, 1)),
+                ("Move", InputActionPhase.Performed, new Vector2(Diagonal, Diagonal)),
+                ("Move", InputActionPhase.Performed, new Vector2(1, 0)),
+                ("Move", InputActionPhase.Canceled, Vector2.Zero),
+            ],
+            log.Calls);
+        Assert.Equal(Vector2.Zero, move.ReadVector2());
+        Assert.Equal(InputActionPhase.Waiting, move.Phase);
+    }
+
+    [Fact]
+    public void Opposite_keys_cancel_the_action_while_both_are_held()
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+        var log = new ActionLog().Watch(move);
+
+        Hold(Key.A);
+        Hold(Key.D);
+
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], log.PhasesOf("Move"));
+        Assert.False(move.IsPressed());
+    }
+
+    [Fact]
+    public void Button_starts_and_performs_on_press_then_cancels_on_release_only()
+    {
+        var atk = NewEnabledAsset().FindAction("Atk1");
+        var log = new ActionLog().Watch(atk);
+
+        Hold(Key.J);
+        Assert.True(atk.IsPressed());
+        _world.Step(5);
+        Release(Key.J);
+
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], log.PhasesOf("Atk1"));
+        Assert.False(atk.IsPressed());
+    }
+
+    [Fact]
+    public void Button_pressed_and_released_between_two_frames_is_not_seen()
+    {
+        var atk = NewEnabledAsset().FindAction("Atk1");
+        var log = new ActionLog().Watch(atk);
+
+        Input.Keyboard.SetKey(Key.J, true);
+        Input.Keyboard.SetKey(Key.J, false);
+        _world.Step();
+
+        Assert.Empty(log.Calls);
+    }
+
+    [Fact]
+    public void Two_copies_of_one_asset_are_enabled_separately()
+    {
+        var first = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        var second = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        var log = new ActionLog().Watch(first.FindAction("PickItem"), "first").Watch(second.FindAction("PickItem"), "second");
+
+        first.FindMap("GamePlay").Enable();
+        Hold(Key.U);
+
+        Assert.True(first.IsEnabled);
+        Assert.False(second.IsEnabled);
+        Assert.False(second.FindMap("GamePlay").IsEnabled);
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.PhasesOf("first"));
+        Assert.Empty(log.PhasesOf("second"));
+        Assert.NotSame(first.FindAction("PickItem"), second.FindAction("PickItem"));
+    }
+
+    [Fact]
+    public void One_key_reaches_every_enabled_copy_in_creation_order()
+    {
+        var assets = Enumerable.Range(0, 3).Select(_ => InputActionAsset.Parse(TestAssets.GamePlay, Input)).ToArray();
+        var log = new ActionLog();
+        for (int i = 0; i < assets.Length; i++) log.Watch(assets[i].FindAction("PickItem"), $"copy{i}");
+        // Enabled out of order: callbacks still follow creation order.
+        assets[2].Enable();
+        assets[0].Enable();
+        assets[1].Enable();
+
+        Hold(Key.U);
+
+        Assert.Equal(["copy0", "copy0", "copy1", "copy1", "copy2", "copy2"], log.Calls.Select(c => c.Action));
+    }
+
+    [Fact]
+    public void Disabling_a_map_cancels_its_actuated_actions_at_once_and_silences_it()
+    {
+        var asset = NewEnabledAsset();
+        var map = asset.FindMap("GamePlay");
+        var log = new ActionLog().Watch(asset.FindAction("Move")).Watch(asset.FindAction("Atk1")).Watch(asset.FindAction("Quit"));
+        Hold(Key.W, Key.J, Key.Escape);
+        log.Calls.Clear();
+
+        map.Disable();
+
+        Assert.Equal([("Move", InputActionPhase.Canceled, Vector2.Zero), ("Atk1", InputActionPhase.Canceled, Vector2.Zero)], log.Calls);
+        Assert.Equal(Vector2.Zero, asset.FindAction("Move").ReadVector2());
+        Assert.True(asset.FindMap("Menu").IsEnabled);
+        Assert.True(asset.FindAction("Quit").IsPressed());
+
+        log.Calls.Clear();
+        Release(Key.W, Key.J);
+        Hold(Key.D);
+        Assert.Empty(log.Calls);
+    }
+
+    [Fact]
+    public void Re_enabling_a_map_with_a_key_still_held_starts_the_action_again_on_the_next_frame()
+    {
+        var asset = NewEnabledAsset();
+        var log = new ActionLog().Watch(asset.FindAction("Atk1"));
+        Hold(Key.J);
+        asset.Disable();
+        asset.Enable();
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], log.PhasesOf("Atk1"));
+
+        _world.Step();
+
+        Assert.Equal(5, log.Calls.Count);
+        Assert.Equal(InputActionPhase.Started, log.Calls[3].Phase);
+    }
+
+    [Fact]
+    public void Keyboard_and_gamepad_drive_one_action_and_the_larger_value_wins()
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+        var pad = Input.ConnectGamepad(0, "Xbox Wireless Controller");
+
+        pad.SetLeftStick(new Vector2(0.6f, 0f));
+        _world.Step();
+        var fromStick = move.ReadVector2();
+        Hold(Key.W);
+        var withKey = move.ReadVector2();
+        Release(Key.W);
+
+        Assert.Equal(0.5f, fromStick.X, 5);
+        Assert.Equal(new Vector2(0, 1), withKey);
+        Assert.Equal(fromStick, move.ReadVector2());
+    }
+
+    [Fact]
+    public void Kind_bound_dpad_answers_only_to_that_kind_of_pad()
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+        var generic = Input.ConnectGamepad(0, "USB Gamepad");
+        var dualShock = Input.ConnectGamepad(1, "Sony DualShock 4");
+
+        generic.SetButton(GamepadButton.DPadLeft, true);
+        _world.Step();
+        Assert.Equal(Vector2.Zero, move.ReadVector2());
+
+        dualShock.SetButton(GamepadButton.DPadUp, true);
+        dualShock.SetButton(GamepadButton.DPadLeft, true);
+        _world.Step();
+        Assert.Equal(new Vector2(-Diagonal, Diagonal), move.ReadVector2());
+    }
+
+    [Fact]
+    public void Binding_mask_keeps_only_that_group_live()
+    {
+        var asset = NewEnabledAsset();
+        var move = asset.FindAction("Move");
+        var pad = Input.ConnectGamepad(0, "Xbox 360 Controller");
+        pad.SetLeftStick(new Vector2(0f, -1f));
+        asset.BindingMask = "Keyboard";
+
+        _world.Step();
+        Assert.Equal(Vector2.Zero, move.ReadVector2());
+        Hold(Key.D);
+        Assert.Equal(new Vector2(1, 0), move.ReadVector2());
+
+        asset.BindingMask = null;
+        Release(Key.D);
+        Assert.Equal(new Vector2(0, -1), move.ReadVector2());
+    }
+
+    [Fact]
+    public void Device_restriction_ignores_other_devices()
+    {
+        var asset = NewEnabledAsset();
+        var move = asset.FindAction("Move");
+        var first = Input.ConnectGamepad(0, "Generic USB");
+        var second = Input.ConnectGamepad(1, "Generic USB");
+        asset.Devices = [second];
+
+        first.SetLeftStick(new Vector2(1f, 0f));
+        Hold(Key.W);
+        Assert.Equal(Vector2.Zero, move.ReadVector2());
+
+        second.SetLeftStick(new Vector2(-1f, 0f));
+        _world.Step();
+        Assert.Equal(new Vector2(-1, 0), move.ReadVector2());
+    }
+
+    [Fact]
+    public void On_screen_stick_and_button_drive_the_actions_bound_to_any_pad_and_to_the_virtual_button()
+    {
+        var asset = NewEnabledAsset();
+        var log = new ActionLog().Watch(asset.FindAction("Atk1"));
+
+        Input.Virtual.SetStick(new Vector2(0f, 0.5f));
+        Input.Virtual.SetButton("attack", true);
+        _world.Step();
+
+        Assert.Equal(new Vector2(0f, 0.5f), asset.FindAction("Move").ReadVector2());
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.PhasesOf("Atk1"));
+        Assert.Same(Input.Virtual, Input.LastUsedDevice);
+    }
+
+    [Fact]
+    public void A_callback_that_disables_its_own_map_gets_no_performed_after_started()
+    {
+        var asset = NewEnabledAsset();
+        var atk = asset.FindAction("Atk1");
+        var log = new ActionLog().Watch(atk);
+        atk.Started += _ => asset.FindMap("GamePlay").Disable();
+
+        Hold(Key.J);
+
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Canceled], log.PhasesOf("Atk1"));
+    }
+
+    [Fact]
+    public void An_asset_enabled_by_a_callback_joins_from_the_next_frame()
+    {
+        var menu = NewEnabledAsset();
+        var game = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        var log = new ActionLog().Watch(game.FindAction("PickItem"));
+        menu.FindAction("PickItem").Started += _ => game.Enable();
+
+        Hold(Key.U);
+        Assert.Empty(log.Calls);
+        _world.Step();
+
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.PhasesOf("PickItem"));
+    }
+
+    [Fact]
+    public void Disabled_and_disposed_assets_are_not_held_by_the_input_system()
+    {
+        var kept = NewEnabledAsset();
+        var disabled = NewEnabledAsset();
+        var disposed = NewEnabledAsset();
+        disabled.Disable();
+        disposed.Dispose();
+
+        Assert.Equal(1, Input.ActiveAssetCount);
+        Assert.True(kept.IsEnabled);
+        Assert.Throws<ObjectDisposedException>(() => disposed.Enable());
+    }
+
+    [Fact]
+    public void Context_refuses_a_vector_read_of_a_button()
+    {
+        var atk = NewEnabledAsset().FindAction("Atk1");
+        Exception? error = null;
+        atk.Started += c =>
+        {
+            Assert.True(c.ReadButton());
+            error = Record.Exception(() => c.ReadVector2());
+        };
+
+        Hold(Key.J);
+
+        Assert.IsType<InvalidOperationException>(error);
+        Assert.Throws<InvalidOperationException>(() => atk.ReadVector2());
+    }
+
+    [Fact]
+    public void Asset_lists_and_contains_its_own_actions_only()
+    {
+        var asset = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        var other = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+
+        Assert.Equal(["Move", "Atk1", "TouchPress", "TouchPosition", "PickItem", "Quit"], asset.Select(a => a.Name));
+        Assert.True(asset.Contains(asset.FindAction("Quit")));
+        Assert.False(asset.Contains(other.FindAction("Quit")));
+        Assert.Same(asset.FindAction("Quit"), asset.FindAction("Menu/Quit"));
+    }
+}
