@@ -37,7 +37,7 @@ public sealed class RenderList
     {
         if (!_sorted)
         {
-            _renderers.Sort(DrawOrder.Instance);
+            CollectionsMarshal.AsSpan(_renderers).Sort(DrawOrder);
             _sorted = true;
         }
         return CollectionsMarshal.AsSpan(_renderers);
@@ -63,16 +63,12 @@ public sealed class RenderList
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
-    private sealed class DrawOrder : IComparer<SpriteRenderer>
+    // A cached delegate: sorting a span with it allocates nothing, unlike List.Sort with a comparer object.
+    private static readonly Comparison<SpriteRenderer> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
-        {
-            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -148,18 +148,13 @@ public sealed class UISystem
     private void SortCanvases()
     {
         if (_canvasesSorted) return;
-        _canvases.Sort(CanvasOrder.Instance);
+        CollectionsMarshal.AsSpan(_canvases).Sort(CanvasOrder);
         _canvasesSorted = true;
     }
 
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            int c = a!.SortOrder.CompareTo(b!.SortOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

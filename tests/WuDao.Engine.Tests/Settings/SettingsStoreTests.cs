@@ -1,0 +1,137 @@
+using WuDao.Engine.Settings;
+
+namespace WuDao.Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly Log _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private SettingsStore Store() => new(_dir.Path, _log);
+
+    private string SettingsFile => _dir.File(SettingsStore.FileName);
+
+    [Fact]
+    public void Values_survive_a_new_store()
+    {
+        var first = Store();
+        Assert.False(first.HasKey("musicVolume"));
+        Assert.Equal(0.8f, first.GetFloat("musicVolume", 0.8f));
+
+        first.SetFloat("musicVolume", 0.35f);
+        first.SetFloat("sfx", 1f);
+        var second = Store();
+
+        Assert.True(second.HasKey("musicVolume"));
+        Assert.Equal(0.35f, second.GetFloat("musicVolume", 0.8f));
+        Assert.Equal(1f, second.GetFloat("sfx"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Each_write_replaces_the_file_and_leaves_no_temp_file()
+    {
+        var store = Store();
+
+        store.SetFloat("musicVolume", 0.1f);
+        store.SetFloat("musicVolume", 0.2f);
+
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
+        Assert.Contains("0.2", File.ReadAllText(SettingsFile));
+    }
+
+    [Theory]
+    [InlineData("{ \"musicVolume\": ")]
+    [InlineData("[0.5]")]
+    [InlineData("{ \"musicVolume\": \"loud\" }")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("")]
+    public void A_corrupt_file_is_moved_aside_with_one_line_and_defaults_are_used(string contents)
+    {
+        File.WriteAllText(SettingsFile + ".bad", "an older bad file");
+        File.WriteAllText(SettingsFile, contents);
+
+        var store = Store();
+        float volume = store.GetFloat("musicVolume", 0.8f);
+        store.HasKey("musicVolume");
+
+        Assert.Equal(0.8f, volume);
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Equal(contents, File.ReadAllText(SettingsFile + ".bad"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(SettingsFile, line);
+        Assert.Contains(".bad", line);
+
+        store.SetFloat("musicVolume", 0.5f);
+        Assert.Equal(0.5f, Store().GetFloat("musicVolume"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Non_finite_values_are_refused_and_nothing_is_written(float value)
+    {
+        var store = Store();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("musicVolume", value));
+
+        Assert.False(store.HasKey("musicVolume"));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_the_value_kept_in_memory()
+    {
+        File.WriteAllText(_dir.File("blocker"), "a file where the folder should be");
+        var store = new SettingsStore(Path.Combine(_dir.File("blocker"), "wudao"), _log);
+
+        store.SetFloat("musicVolume", 0.4f);
+
+        Assert.Equal(0.4f, store.GetFloat("musicVolume"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("settings: could not save"));
+    }
+
+    [Fact]
+    public void A_runtime_touches_no_disk_until_settings_are_used()
+    {
+        var folder = Path.Combine(_dir.Path, "config");
+        var runtime = new Runtime(new RuntimeOptions { ConfigDirectory = folder });
+        runtime.RegisterScene(0, "s", _ => { });
+        runtime.LoadScene(0);
+        runtime.Step(GameTime.HeadlessFrameTime);
+        Assert.False(Directory.Exists(folder));
+
+        runtime.Settings.SetFloat("musicVolume", 1f);
+        Assert.True(File.Exists(Path.Combine(folder, SettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void The_given_folder_beats_the_environment_override_which_beats_the_user_folder()
+    {
+        var env = new Dictionary<string, string?>
+        {
+            [SettingsStore.DirectoryVariable] = "/tmp/override",
+            ["HOME"] = "/home/player",
+            ["XDG_CONFIG_HOME"] = null,
+            ["APPDATA"] = @"C:\Users\player\AppData\Roaming",
+        };
+        string? Lookup(string name) => env.GetValueOrDefault(name);
+
+        Assert.Equal("/tmp/given", SettingsStore.ResolveDirectory("/tmp/given", Lookup));
+        Assert.Equal("/tmp/override", SettingsStore.ResolveDirectory(null, Lookup));
+
+        env[SettingsStore.DirectoryVariable] = "";
+        var userFolder = SettingsStore.ResolveDirectory(null, Lookup);
+        if (OperatingSystem.IsWindows()) Assert.Equal(Path.Combine(env["APPDATA"]!, "WuDao"), userFolder);
+        else if (OperatingSystem.IsMacOS()) Assert.Equal("/home/player/Library/Application Support/WuDao", userFolder);
+        else
+        {
+            Assert.Equal("/home/player/.config/wudao", userFolder);
+            env["XDG_CONFIG_HOME"] = "/xdg";
+            Assert.Equal("/xdg/wudao", SettingsStore.ResolveDirectory(null, Lookup));
+        }
+    }
+}
