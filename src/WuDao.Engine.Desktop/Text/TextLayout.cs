@@ -35,10 +35,10 @@ internal sealed class TextLayout
 
     /// <summary>
     /// Lays out <paramref name="text"/>, styled by rich-text <paramref name="runs"/> over it; runs without
-    /// their own colour or size take <paramref name="color"/> and <paramref name="size"/>. Sizes are in
-    /// text units, drawn at <paramref name="pixelsPerUnit"/>; the box is in pixels.
+    /// their own size take <paramref name="size"/>. Sizes are em sizes in text units, drawn at
+    /// <paramref name="pixelsPerUnit"/>; the box is in pixels.
     /// </summary>
-    public void Build(string text, List<TextRun> runs, Color color, float size, float pixelsPerUnit, TextBox box, FontLibrary fonts)
+    public void Build(string text, List<TextRun> runs, float size, float pixelsPerUnit, TextBox box, FontLibrary fonts)
     {
         _text = text;
         _tokens.Clear();
@@ -50,7 +50,7 @@ internal sealed class TextLayout
         fonts.CheckGlyphs(text);
         foreach (var run in runs)
         {
-            var runColor = run.Color is { } c ? new Color(c.R, c.G, c.B, c.A) : color;
+            Color? runColor = run.Color is { } c ? new Color(c.R, c.G, c.B, c.A) : null;
             _styles.Add(new Style(run.Start, run.Length, runColor, fonts.At((run.Size ?? size) * pixelsPerUnit)));
         }
         Tokenize(box);
@@ -274,12 +274,14 @@ internal sealed class TextLayout
 
     private void Emit(TextBox box)
     {
-        float total = 0f;
+        // Lines advance by their height times the spacing; the last one shown must fit whole.
+        float lineTop = 0f, total = 0f;
         int visible = 0;
         foreach (var line in _lines)
         {
-            if (total + line.Height > box.Height + Slack) break;
-            total += line.Height;
+            if (lineTop + line.Height > box.Height + Slack) break;
+            total = lineTop + line.Height;
+            lineTop += line.Height * box.LineSpacing;
             visible++;
         }
         if (visible < _lines.Count) Clipped = true;
@@ -316,7 +318,7 @@ internal sealed class TextLayout
                 _runs.Add(new PlacedRun(text, style.Font, new Vector2(left + first.X, y), style.Color));
                 j = k;
             }
-            top += line.Height;
+            top += line.Height * box.LineSpacing;
         }
         Size = new Vector2(widest, total);
     }
@@ -343,7 +345,7 @@ internal sealed class TextLayout
         public int Line;
     }
 
-    private readonly record struct Style(int Start, int Length, Color Color, SpriteFontBase Font);
+    private readonly record struct Style(int Start, int Length, Color? Color, SpriteFontBase Font);
 
     private readonly record struct Line(int Start, int End, float Width, int Height);
 }

@@ -19,7 +19,7 @@ public sealed class TextLayoutTests : IDisposable
     {
         var runs = new List<TextRun>();
         RichText.Parse(text, runs);
-        _layout.Build(text, runs, Color.White, size, 1f, box, _fonts);
+        _layout.Build(text, runs, size, 1f, box, _fonts);
         // A character outside the font subset measures as a blank and would make these cases meaningless.
         if (!fontMayLackCharacters) Assert.DoesNotContain(_log.Lines, line => line.Contains("no glyph"));
     }
@@ -143,7 +143,7 @@ public sealed class TextLayoutTests : IDisposable
 
         var runs = _layout.Runs.ToArray();
         Assert.Equal(new[] { "普通", "红色", "大山" }, runs.Select(r => r.Text));
-        Assert.Equal(Color.White, runs[0].Color);
+        Assert.Null(runs[0].Color);
         Assert.Equal(new Color(0xd6, 0x45, 0x3d), runs[1].Color);
         Assert.Same(_fonts.At(64f), runs[2].Font);
         Assert.Equal(_fonts.At(64f).LineHeight, _layout.Size.Y, 1f);
