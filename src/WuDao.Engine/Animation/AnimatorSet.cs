@@ -1,7 +1,31 @@
 namespace WuDao.Engine.Animation;
 
-// Placeholder surface for the animation helper to replace.
+/// <summary>The live animators of a scene, advanced together once a frame after tweens.</summary>
 public sealed class AnimatorSet
 {
-    internal void Update(float scaledDelta, float realDelta) { }
+    private readonly List<Animator> _animators = new();
+    private readonly List<Animator> _snapshot = new();
+
+    internal AnimatorSet()
+    {
+    }
+
+    public int Count => _animators.Count;
+
+    internal void Add(Animator animator) => _animators.Add(animator);
+
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+
+    internal void Update(float scaledDelta, float realDelta)
+    {
+        // Behaviours and events may switch animators on or off while the set is walked.
+        _snapshot.Clear();
+        _snapshot.AddRange(_animators);
+        for (int i = 0; i < _snapshot.Count; i++)
+        {
+            var animator = _snapshot[i];
+            if (animator.HasBegun && animator.IsActiveAndEnabled) animator.Advance(scaledDelta, realDelta);
+        }
+        _snapshot.Clear();
+    }
 }

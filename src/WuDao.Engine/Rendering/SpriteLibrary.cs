@@ -15,6 +15,7 @@ public sealed class SpriteLibrary
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]> _strips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite[]> _singleFrames = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly SortedSet<string> _files = new(StringComparer.Ordinal);
     private readonly Log? _log;
@@ -71,6 +72,7 @@ public sealed class SpriteLibrary
     public void Add(Sprite sprite)
     {
         _sprites[sprite.Name] = sprite;
+        _singleFrames.Remove(sprite.Name);
         if (sprite.File.Length > 0) _files.Add(sprite.File);
     }
 
@@ -107,7 +109,13 @@ public sealed class SpriteLibrary
     public IReadOnlyList<Sprite> GetFrames(string name)
     {
         if (_strips.TryGetValue(name, out var frames)) return frames;
-        if (_sprites.TryGetValue(name, out var single)) return [single];
+        if (_singleFrames.TryGetValue(name, out frames)) return frames;
+        if (_sprites.TryGetValue(name, out var single))
+        {
+            frames = [single];
+            _singleFrames[name] = frames;
+            return frames;
+        }
         ReportMissing(name);
         return PlaceholderFrames;
     }

@@ -29,8 +29,8 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>
-    /// Puts a fresh tween into the timeline, starting at <paramref name="atTime"/> seconds; from then on the
-    /// sequence drives it on its own clock. Killing the sequence kills it too.
+    /// Puts a fresh tween into the timeline, starting at <paramref name="atTime"/> seconds; from then on it
+    /// follows the sequence's clock, not its own real-time setting. Killing the sequence kills it too.
     /// </summary>
     public Sequence Insert(float atTime, Tween tween)
     {
@@ -68,7 +68,7 @@ public sealed class Sequence : Tween
                 tween.Stop();
                 continue;
             }
-            tween.Advance(elapsed - Math.Max(previousElapsed, start));
+            tween.Advance(Math.Max(0d, elapsed - Math.Max(previousElapsed, start)));
             if (!IsActive) return;
         }
         RunCallbacksUpTo(elapsed);
