@@ -23,6 +23,8 @@ var runtime = new Runtime(new RuntimeOptions
     SoundLibrary = SoundLibrary.Load(args[0], log),
     ConfigDirectory = Path.Combine(Path.GetTempPath(), "wudao-sound-probe"),
 });
+// Load every clip up front, as the window does, so a sound the output cannot read shows up in the log.
+(output as MonoGameAudioOutput)?.Preload(runtime.Audio.Library);
 AudioSource source = null!;
 runtime.RegisterScene(0, "probe", scene => source = scene.CreateEntity("speaker").Add<AudioSource>());
 runtime.LoadScene(0);

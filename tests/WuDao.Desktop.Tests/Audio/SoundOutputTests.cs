@@ -1,3 +1,5 @@
+using WuDao.Engine.Audio;
+using WuDao.Engine.Rendering;
 using System.Runtime.InteropServices;
 
 namespace WuDao.Desktop.Tests.Audio;
@@ -43,6 +45,24 @@ public class SoundOutputTests
         Assert.InRange(RecordedSound.Length(span), 0.5 - RecordedSound.Slack, 0.5 + RecordedSound.Slack);
         Assert.InRange(recording.ZeroCrossingsPerSecond(span.Start + 0.1, span.End - 0.1), 880 * 0.97, 880 * 1.03);
         Assert.True(recording.Rms(span.Start, span.End) > 0.1, "the tone came out far quieter than it was written");
+    }
+
+    [SkippableTheory]
+    [InlineData("dog")]
+    [InlineData("ui_click")]
+    public void Every_game_sound_loads_and_one_plays_for_about_its_length(string name)
+    {
+        RecordedSound.SkipWithoutOpenAl();
+        using var probe = new SoundProbe(AssetPaths.Sounds);
+        float duration = SoundLibrary.Load(AssetPaths.Sounds).Load(name)!.Duration;
+
+        // The probe loads every clip in the folder first; one it cannot read would log a line and fail here.
+        var recording = RecordedSound.Record(probe, name, "play");
+
+        var spans = recording.SoundingSpans();
+        Assert.NotEmpty(spans);
+        double heard = spans[^1].End - spans[0].Start;
+        Assert.InRange(heard, duration * 0.6, duration + RecordedSound.Slack);
     }
 
     [SkippableFact]

@@ -10,12 +10,13 @@ internal sealed class SoundProbe : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("wudao-sound-").FullName;
 
-    public SoundProbe()
+    /// <param name="soundsFolder">Where the clips are; null makes an empty folder for the test to write clips into.</param>
+    public SoundProbe(string? soundsFolder = null)
     {
-        Directory.CreateDirectory(SoundsFolder);
+        SoundsFolder = soundsFolder ?? Directory.CreateDirectory(Path.Combine(_folder, "sounds")).FullName;
     }
 
-    public string SoundsFolder => Path.Combine(_folder, "sounds");
+    public string SoundsFolder { get; }
     public string RecordingPath => Path.Combine(_folder, "recording.wav");
 
     /// <summary>OpenAL writes everything it plays into <see cref="RecordingPath"/>.</summary>
