@@ -1,5 +1,6 @@
 """Every sprite of the game, grouped as the README lists them."""
 import hero
+import paths
 import rooms
 import ui
 from palette import GOLD, GOLD_DARK, GOLD_LIGHT, PAPER, PAPER_DEEP, WHITE, RED, RED_DARK, SKY, SKY_DARK, JADE, \
@@ -10,7 +11,7 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 
 def sprites():
-    return _hero() + _ui() + _floors()
+    return _hero() + _ui() + _floors() + _walls_and_props() + _paths()
 
 
 def _hero():
@@ -101,3 +102,46 @@ def readme(sprites_list):
             lines += ["", f"## {group}", "", "| Sprite | Frame size | Frames | Purpose |", "|---|---|---|---|"]
         lines.append(f"| `{s.name}` | {s.width}×{s.height} | {s.frames} | {s.purpose} |")
     return "\n".join(lines) + "\n"
+
+
+def _walls_and_props():
+    g = "Walls (128-px tiles)"
+    base = (0.5, 0.0)
+    out = [
+        Sprite("wall_top", 128, 128, rooms.wall_top(), "wall top face, fills behind the front row and thick walls", g),
+        Sprite("wall_front", 128, 128, rooms.wall_front(), "top edge of a room: cap strip over the brick face", g),
+        Sprite("wall_front_end_l", 128, 128, rooms.wall_front("l"), "left end (corner) of a wall_front run", g),
+        Sprite("wall_front_end_r", 128, 128, rooms.wall_front("r"), "right end (corner) of a wall_front run", g),
+        Sprite("wall_side_l", 128, 128, rooms.wall_side("l"), "left wall (room to its right)", g),
+        Sprite("wall_side_r", 128, 128, rooms.wall_side("r"), "right wall (room to its left)", g),
+        Sprite("wall_bottom", 128, 128, rooms.wall_bottom(), "bottom wall (room above it)", g),
+        Sprite("wall_shadow_h", 128, 40, rooms.wall_shadow_h(), "shadow on the floor under a wall_front row", g, (0.5, 1.0)),
+        Sprite("wall_shadow_v", 28, 128, rooms.wall_shadow_v(), "shadow on the floor beside a left wall (mirror for right)",
+               g, (0.0, 0.5)),
+        Sprite("wall_pillar", 128, 224, rooms.wall_pillar(), "stone pillar standing against a wall", g, base),
+    ]
+    g = "Props (pivot at the base)"
+    out += [
+        Sprite("prop_stone", 128, 104, rooms.prop_stone(), "boulder", g, (0.5, 0.06)),
+        Sprite("prop_stone_small", 72, 60, rooms.prop_stone_small(), "small stone", g, (0.5, 0.06)),
+        Sprite("prop_grass_tuft", 80, 72, rooms.prop_grass_tuft(), "grass tuft", g, (0.5, 0.08)),
+        Sprite("prop_bush", 144, 128, rooms.prop_bush(), "berry bush", g, (0.5, 0.06)),
+        Sprite("prop_lantern", 104, 208, rooms.prop_lantern(), "stone lantern with a lit window", g, (0.5, 0.02)),
+        Sprite("prop_crate", 128, 128, rooms.prop_crate(), "wooden crate", g, (0.45, 0.06)),
+        Sprite("prop_pot", 96, 116, rooms.prop_pot(), "clay pot", g, (0.5, 0.04)),
+        Sprite("prop_gate", 320, 304, rooms.prop_gate(), "wooden archway: the way on to the next room", g, (0.5, 0.02)),
+        Sprite("prop_exit_marker", 192, 96, rooms.prop_exit_marker(), "glowing floor ring at the way on", g,
+               blend="additive"),
+        Sprite("fx_lantern_glow", 192, 192, rooms.fx_lantern_glow(), "warm glow over a lantern", g, blend="additive"),
+        Sprite("shadow", 128, 40, rooms.shadow(), "blob shadow under characters and items", g),
+    ]
+    return out
+
+
+def _paths():
+    g = "Paths (1 light shield, 2 whirlpool, 3 revival, 4 missile, 5 pet dog)"
+    out = [Sprite(f"path_icon_{n}", 128, 128, paths.icon(n), f"HUD icon of path {n}", g) for n in range(1, 6)]
+    out += [Sprite(f"item_path_{n}", 96, 96, paths.item(n), f"world pickup of path {n}", g) for n in range(1, 6)]
+    out.append(Sprite("item_glow", 160, 160, paths.item_glow(), "halo under a pickup (tint with the path colour)", g,
+                      blend="additive"))
+    return out
