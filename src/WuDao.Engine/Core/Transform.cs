@@ -29,8 +29,9 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                    * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f);
+            var m = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
+            // Most objects never turn; skipping the trigonometry keeps world lookups cheap for physics and drawing.
+            if (LocalRotation != 0f) m *= Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f);
             if (Mirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
             m.Translation = new Vector2(LocalPosition.X, LocalPosition.Y);
             return m;

@@ -1,3 +1,5 @@
+using WuDao.Game.Scenes;
+
 namespace WuDao.Game.Content;
 
 /// <summary>
@@ -15,6 +17,21 @@ public static class TextCatalogue
         get
         {
             yield return PausedOverlay;
+            yield return SandboxScene.Title;
+            foreach (var path in PathTable.All)
+            {
+                yield return path.HudLabel;
+                yield return path.ItemDescription;
+            }
+            foreach (var script in StoryLines.Arrival)
+            {
+                foreach (var line in script)
+                {
+                    if (line.Speaker is not null) yield return line.Speaker;
+                    yield return line.Text;
+                }
+            }
+            foreach (var label in HudBuilder.Labels) yield return label;
         }
     }
 }

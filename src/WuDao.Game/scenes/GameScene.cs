@@ -21,7 +21,7 @@ public static class GameScene
 
         var rooms = RoomBuilder.BuildAll(scene);
         var hud = HudBuilder.Build(scene);
-        var hero = HeroBuilder.Build(scene, rooms.Levels[0].Spawn);
+        var hero = HeroBuilder.Build(scene, rooms[0].Spawn);
         hero.Get<PlayerController>()!.deadPanel = hud.DeadPanel;
 
         var view = scene.CreateEntity("CameraFollow");
@@ -35,17 +35,17 @@ public static class GameScene
         });
 
         var spawns = new Entity[GameDirector.LevelCount];
-        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms.Levels[i].Spawn);
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms[i].Spawn);
         var drops = new Entity[GameDirector.LevelCount - 1];
-        for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms.Levels[i].ItemDrop);
+        for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms[i].ItemDrop!.Value);
 
         var boss = BossStatue(scene, rooms);
 
-        var director = scene.CreateEntity("GameDirector", localPosition: new Vector3(rooms.SpikePassZone.Center, 0));
+        var director = scene.CreateEntity("GameDirector", localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
         director.Tag = "GameDirector";
         director.Add<BoxCollider>(c =>
         {
-            c.Size = rooms.SpikePassZone.Size;
+            c.Size = rooms.Spikes.PassZoneSize;
             c.IsTrigger = true;
         });
         director.Add<GameDirector>(d =>
@@ -86,7 +86,7 @@ public static class GameScene
     /// <summary>The boss waits in the last room; the director shows the success panel once this object is gone.</summary>
     private static Entity BossStatue(Scene scene, RoomSet rooms)
     {
-        var boss = scene.CreateEntity("Boss", localPosition: rooms.Boss.StartPoint);
+        var boss = scene.CreateEntity("Boss", localPosition: rooms.Boss.Start);
         boss.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("boss_idle/0");

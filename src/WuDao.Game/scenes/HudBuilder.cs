@@ -39,6 +39,8 @@ public static class HudBuilder
     public const string ReplayLabel = "重新开始";
     public const string QuitLabel = "退出";
 
+    public static IEnumerable<string> Labels => new[] { PickLabel, GoOnLabel, SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel };
+
     public static Hud Build(Scene scene)
     {
         var ui = new UiFactory(scene);
@@ -47,11 +49,11 @@ public static class HudBuilder
         var canvasRect = canvasEntity.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
 
         var icons = new Sprite[PathTable.All.Count];
-        for (int i = 0; i < icons.Length; i++) icons[i] = scene.Runtime.Sprites.Get($"icon_path{i + 1}");
+        for (int i = 0; i < icons.Length; i++) icons[i] = scene.Runtime.Sprites.Get($"path_icon_{i + 1}");
 
         // Path panel, power gauge and health bar: the top-left corner.
         var panel = ui.Image("Path Panel", canvasEntity, new Vector2(-730, 435), "ui_path_panel");
-        var pathIcon = ui.Image("Path Icon", panel.Entity, new Vector2(-121, 0), "icon_path1", new Vector2(128, 128));
+        var pathIcon = ui.Image("Path Icon", panel.Entity, new Vector2(-121, 0), "path_icon_1", new Vector2(128, 128));
         var pathLabel = ui.Text("Path Label", panel.Entity, new Vector2(80, 0), new Vector2(220, 140), "", 34, Palette.Ink);
         ui.Image("Power Icon", canvasEntity, new Vector2(-904, 308), "ui_icon_power");
         var powerFrame = ui.Image("Power Gauge", canvasEntity, new Vector2(-640, 308), "ui_power_frame");

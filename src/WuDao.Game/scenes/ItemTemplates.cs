@@ -21,6 +21,16 @@ public static class ItemTemplates
         return templates;
     }
 
+    /// <summary>Each path glows in its own colour of the palette.</summary>
+    public static Color GlowColour(int path) => path switch
+    {
+        1 => Palette.Gold,
+        2 => Palette.Violet,
+        3 => Palette.Danger,
+        4 => Palette.Sky,
+        _ => Palette.Grass,
+    };
+
     public static Entity Create(Scene scene, Vector3 position, int path)
     {
         var item = scene.CreateEntity($"Item {path}", localPosition: position);
@@ -30,10 +40,26 @@ public static class ItemTemplates
             c.IsTrigger = true;
         });
         item.Add<ItemPeaWuDao>(i => i.itemID = path);
+        var shadow = scene.CreateEntity("Item Shadow", item, new Vector3(0, -0.45f, 0));
+        shadow.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = scene.Runtime.Sprites.Get("shadow");
+            r.SortingLayer = SortingLayers.FloorDecals;
+            r.Alpha = 0.5f;
+        });
+        var glow = scene.CreateEntity("Item Glow", item);
+        glow.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = scene.Runtime.Sprites.Get("item_glow");
+            r.Color = GlowColour(path);
+            r.Additive = true;
+            r.SortingLayer = SortingLayers.FloorDecals;
+        });
+        glow.Add<Hover>(h => { h.amplitude = 0f; h.pulse = 0.2f; });
         var picture = scene.CreateEntity("Item Picture", item);
         picture.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = scene.Runtime.Sprites.Get($"item_path{path}");
+            r.Sprite = scene.Runtime.Sprites.Get($"item_path_{path}");
             r.SortingLayer = SortingLayers.Characters;
         });
         picture.Add<Hover>();

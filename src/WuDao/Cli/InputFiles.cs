@@ -3,7 +3,7 @@ using WuDao.Engine.Input;
 
 namespace WuDao.Cli;
 
-/// <summary>Loads the scripted input a run asked for, before anything runs, and opens the recording.</summary>
+/// <summary>Loads the scripted input a run asked for, before anything runs.</summary>
 public static class InputFiles
 {
     public static IReadOnlyList<IFrameObserver> Load(LaunchOptions options)
@@ -18,18 +18,6 @@ public static class InputFiles
         catch (ScriptedInputException e)
         {
             throw new InputFileException($"{OptionOf(options)}: {e.Message}");
-        }
-    }
-
-    public static InputRecorder CreateRecorder(string path)
-    {
-        try
-        {
-            return InputRecorder.Create(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputFileException($"--record: cannot write {path}: {e.Message}");
         }
     }
 

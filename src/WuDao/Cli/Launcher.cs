@@ -1,6 +1,11 @@
 using WuDao.Engine;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Desktop;
+using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Hosting;
+using WuDao.Engine.Platform;
 using WuDao.Game;
+using WuDao.Game.Content;
 
 namespace WuDao.Cli;
 
@@ -20,53 +25,83 @@ public static class Launcher
             return ExitOk;
         }
 
-        var scenes = GameScenes.SceneNames;
-        int sceneIndex;
-        if (options.Scene is null) sceneIndex = GameScenes.DefaultSceneIndex;
-        else if (!TryResolveScene(options.Scene, scenes, out sceneIndex))
-            return Refuse(stderr, $"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", scenes.Values)}).");
+        int sceneIndex = GameScenes.DefaultSceneIndex;
+        if (options.Scene is not null && !TryResolveScene(options.Scene, out sceneIndex))
+            return Refuse(stderr, $"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
+
+        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
 
         IReadOnlyList<IFrameObserver> scripted;
+        RunOutputs outputs;
         try
         {
             scripted = InputFiles.Load(options);
+            outputs = RunOutputs.Open(options, stderr);
         }
         catch (InputFileException e)
         {
             return Refuse(stderr, e.Message);
         }
 
-        if (!options.Headless) return Refuse(stderr, "the window mode is not available in this build yet; run with --headless.");
-
-        return RunHeadless(options, sceneIndex, scripted, stdout, stderr);
-    }
-
-    private static int RunHeadless(LaunchOptions options, int sceneIndex, IReadOnlyList<IFrameObserver> scripted, TextWriter stdout, TextWriter stderr)
-    {
-        using var log = new Log(stderr);
-        if (options.LogFile is not null) log.WriteToFile(options.LogFile);
-        int seed = options.Seed ?? Environment.TickCount;
-        if (options.Seed is null) log.Info($"seed: {seed}");
-
-        var runtime = new Runtime(new RuntimeOptions { Seed = seed, Log = log });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
-
-        var observers = new List<IFrameObserver>(scripted);
-        using var recorder = options.RecordFile is null ? null : InputFiles.CreateRecorder(options.RecordFile);
-        if (recorder is not null) observers.Add(recorder);
-        var trace = options.TraceFile is null
-            ? null
-            : new TraceWriter(File.Create(options.TraceFile), new GameTrace(), options.TraceEvery);
-
-        using var session = new RunSession(runtime, new RunSessionOptions { MaxTime = options.MaxTime, Observers = observers, Trace = trace });
-        runtime.LoadScene(sceneIndex);
-        HeadlessHost.Run(session);
-        stdout.WriteLine(session.Summary());
+        using (outputs)
+        {
+            using var session = CreateSession(options, sceneIndex, scripted, outputs);
+            if (options.Headless)
+            {
+                HeadlessHost.Run(session);
+            }
+            else
+            {
+                try
+                {
+                    DesktopHost.Run(session, WindowOptions(options));
+                }
+                catch (NoDisplayException e)
+                {
+                    return Refuse(stderr, e.Message);
+                }
+            }
+            stdout.WriteLine(session.Summary());
+        }
         return ExitOk;
     }
 
-    private static bool TryResolveScene(string name, IReadOnlyDictionary<int, string> scenes, out int index)
+    private static DesktopOptions WindowOptions(LaunchOptions options) => new()
     {
+        BenchRender = options.BenchRender,
+        Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
+        PauseText = TextCatalogue.PausedOverlay,
+    };
+
+    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, IReadOnlyList<IFrameObserver> scripted, RunOutputs outputs)
+    {
+        int seed = options.Seed ?? Environment.TickCount;
+        if (options.Seed is null) outputs.Log.Info($"seed: {seed}");
+
+        var log = outputs.Log;
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = seed,
+            Log = log,
+            // Headless runs have no window and no sound, and open nothing on the machine.
+            AudioOutput = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(log),
+            Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
+        });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
+
+        // The recorder watches what the devices did, so it goes after everything that writes to them.
+        var observers = new List<IFrameObserver>(scripted);
+        if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
+
+        var session = new RunSession(runtime, new RunSessionOptions { MaxTime = options.MaxTime, Observers = observers, Trace = outputs.Trace });
+        runtime.LoadScene(sceneIndex);
+        return session;
+    }
+
+    private static bool TryResolveScene(string name, out int index)
+    {
+        var scenes = GameScenes.SceneNames;
         if (int.TryParse(name, out index) && scenes.ContainsKey(index)) return true;
         foreach (var (i, n) in scenes)
         {

@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using WuDao.Engine;
+using WuDao.Engine.Input;
+using WuDao.Game;
+
+namespace WuDao.Benchmarks.Game;
+
+/// <summary>
+/// One headless frame of the game scene while the hero walks back and forth in the first room.
+/// Target: under 100 µs and 0 bytes a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmark
+{
+    private const int FramesPerLeg = 90;
+    private Runtime _runtime = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameController.ResetProcessValues();
+        _runtime = new Runtime(new RuntimeOptions { Seed = 7 });
+        GameScenes.Register(_runtime, new GameLaunchSettings());
+        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        // Past the opening fade and line, then a few laps so buffers reach their working size.
+        for (int i = 0; i < 4 * 60 + 4 * FramesPerLeg; i++) Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        var keyboard = _runtime.Input.Keyboard;
+        bool right = _frame / FramesPerLeg % 2 == 0;
+        keyboard.SetKey(Key.D, right);
+        keyboard.SetKey(Key.A, !right);
+        keyboard.SetKey(Key.W, _frame / (FramesPerLeg / 2) % 2 == 0);
+        _frame++;
+        _runtime.Step(GameTime.HeadlessFrameTime);
+    }
+}

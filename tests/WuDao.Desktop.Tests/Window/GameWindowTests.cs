@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace WuDao.Desktop.Tests.Window;
+
+/// <summary>
+/// The real executable in a 1280×720 window, photographed 2.6 s into a run: the first room with the
+/// hero at his spawn point, the HUD's path panel, and the hero's speech box typing the opening line.
+/// At that size the camera's 10 units of height are 72 pixels each and the room's centre is the window's.
+/// </summary>
+public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
+{
+    private const float PixelsPerUnit = 72f;
+    private const float CanvasScale = 1280f / 1920f;
+    private readonly Screenshot _shot;
+
+    public GameWindowTests(Screenshot shot) => _shot = shot;
+
+    public sealed class Screenshot : IDisposable
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("wudao-game-window-").FullName;
+
+        public Screenshot()
+        {
+            if (WindowProbeRun.SkipReason.Length > 0) return;
+            Path = System.IO.Path.Combine(_folder, "room.png");
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(System.IO.Path.Combine(AppContext.BaseDirectory, "wudao.dll"));
+            foreach (var a in new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--screenshot", $"2.6:{Path}" }) start.ArgumentList.Add(a);
+            start.Environment["WUDAO_ASSETS"] = TestAssets.Root;
+            start.Environment["WUDAO_CONFIG_DIR"] = _folder;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(90))) process.Kill(entireProcessTree: true);
+            ExitCode = process.HasExited ? process.ExitCode : -1;
+            Log = output.Result + errors.Result;
+            if (File.Exists(Path))
+            {
+                using var file = File.OpenRead(Path);
+                Image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
+            }
+        }
+
+        public string Path { get; } = "";
+        public int ExitCode { get; }
+        public string Log { get; } = "";
+        public ImageResult? Image { get; }
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
+    }
+
+    private ImageResult Image()
+    {
+        Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
+        Assert.True(_shot.ExitCode == 0, $"the game exited with {_shot.ExitCode}:\n{_shot.Log}");
+        Assert.True(_shot.Image is not null, $"no screenshot was written:\n{_shot.Log}");
+        Assert.Equal((1280, 720), (_shot.Image!.Width, _shot.Image.Height));
+        return _shot.Image;
+    }
+
+    /// <summary>How many pixels of a window rectangle lie within a small distance of a colour.</summary>
+    private static int CountNear(ImageResult image, (int X0, int Y0, int X1, int Y1) box, (int R, int G, int B) colour, int tolerance)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, box.Y0); y < Math.Min(image.Height, box.Y1); y++)
+        for (int x = Math.Max(0, box.X0); x < Math.Min(image.Width, box.X1); x++)
+        {
+            int i = (y * image.Width + x) * 3;
+            if (Math.Abs(image.Data[i] - colour.R) <= tolerance && Math.Abs(image.Data[i + 1] - colour.G) <= tolerance && Math.Abs(image.Data[i + 2] - colour.B) <= tolerance)
+                count++;
+        }
+        return count;
+    }
+
+    private static (int, int, int, int) CanvasBox(float cx, float cy, float w, float h) =>
+        ((int)(640 + (cx - w / 2) * CanvasScale), (int)(360 - (cy + h / 2) * CanvasScale), (int)(640 + (cx + w / 2) * CanvasScale), (int)(360 - (cy - h / 2) * CanvasScale));
+
+    [SkippableFact]
+    public void The_hero_stands_at_his_spawn_point_in_jade()
+    {
+        var image = Image();
+        // Spawn (-6.5, -0.3) with the feet on the point: the robe is in the unit above it.
+        int x = (int)(640 - 6.5f * PixelsPerUnit), feet = (int)(360 + 0.3f * PixelsPerUnit);
+        int jade = CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x3f, 0xa3, 0x7a), 40) + CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x2c, 0x7a, 0x5a), 40);
+        Assert.True(jade > 150, $"only {jade} jade pixels around the hero's spawn point");
+    }
+
+    [SkippableFact]
+    public void The_speech_box_shows_paper_with_chinese_ink_being_typed()
+    {
+        var image = Image();
+        var textArea = CanvasBox(-320 + 4, -395 + 16, 1112, 142);
+        int paper = CountNear(image, textArea, (0xf4, 0xec, 0xd8), 24);
+        int ink = CountNear(image, textArea, (0x1d, 0x1a, 0x2b), 60);
+        Assert.True(paper > 20000, $"the speech box is not there: {paper} paper pixels");
+        Assert.True(ink > 300, $"no line is being typed: {ink} ink pixels");
+    }
+
+    [SkippableFact]
+    public void The_path_panel_sits_in_the_top_left_corner()
+    {
+        var image = Image();
+        var panel = CanvasBox(-730, 435, 420, 170);
+        Assert.True(CountNear(image, panel, (0xf4, 0xec, 0xd8), 24) > 3000, "no paper panel in the top-left corner");
+        Assert.True(CountNear(image, panel, (0x1d, 0x1a, 0x2b), 60) > 500, "the panel has no ink outline or label");
+    }
+}
