@@ -165,8 +165,8 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout, _batcher);
             _ui.Draw(scene, layout, _batcher);
         }
-        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas.White, layout, DesktopInputBridge.ReconnectPrompt);
-        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas.White, layout, _options.PauseText);
+        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, DesktopInputBridge.ReconnectPrompt);
+        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();
         device.Viewport = full;
 
