@@ -2,10 +2,10 @@
 import math
 import random
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK,
-                     RED_LIGHT, SKY, SKY_DARK, SKY_LIGHT, VIOLET, VIOLET_DARK, VIOLET_LIGHT, JADE, JADE_DARK, JADE_LIGHT,
-                     STONE, STONE_DARK, STONE_LIGHT, STONE_PALE, WOOD, WOOD_DARK, WOOD_LIGHT, WHITE)
-from svg import Figure, Part, capsule, circle, ellipse, smooth, poly, rrect, line, shape, star, arc_band, group, f
+from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_LIGHT, RED, RED_LIGHT, SKY,
+                     SKY_LIGHT, VIOLET, VIOLET_DARK, JADE, JADE_LIGHT, STONE, STONE_DARK, STONE_LIGHT, STONE_PALE,
+                     WOOD, WOOD_LIGHT, WHITE)
+from svg import Figure, Part, circle, ellipse, smooth, poly, rrect, line, shape, star, arc_band, f
 
 
 def hit_spark(i):

@@ -3,9 +3,8 @@ import math
 import random
 
 from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, VIOLET,
-                     VIOLET_DARK, VIOLET_DEEP, VIOLET_LIGHT, JADE, JADE_DARK, JADE_LIGHT, GRASS_DARK, WHITE, STONE,
-                     STONE_DARK)
-from svg import rrect, poly, smooth, circle, ellipse, star, line, shape, group, f
+                     VIOLET_DARK, VIOLET_DEEP, VIOLET_LIGHT, JADE_DARK, WHITE)
+from svg import rrect, poly, smooth, circle, ellipse, line, shape, f
 import ui
 
 W, H = 1920, 1080

@@ -1,10 +1,10 @@
 """Monsters (dog, flower, wood stake), the pet dog and the boss, all facing right unless noted."""
 import math
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK,
-                     RED_LIGHT, JADE, JADE_DARK, JADE_LIGHT, GRASS, GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WOOD_LIGHT,
-                     VIOLET, VIOLET_DARK, VIOLET_DEEP, VIOLET_LIGHT, SKY, SKY_LIGHT, WHITE, STONE, STONE_DARK)
-from svg import Figure, Part, capsule, circle, ellipse, smooth, poly, rrect, line, shape, star, f
+from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, RED, RED_DARK, RED_LIGHT,
+                     JADE, GRASS, GRASS_DARK, WOOD, WOOD_DARK, WOOD_LIGHT, VIOLET, VIOLET_DARK, VIOLET_DEEP,
+                     VIOLET_LIGHT, WHITE)
+from svg import Figure, Part, capsule, circle, ellipse, smooth, poly, rrect, line, shape, f
 
 
 def _eye(x, y, r=5.5, angry=True, closed=False, squint=False):

@@ -2,10 +2,10 @@
 import math
 import random
 
-from palette import (INK, INK_SOFT, PAPER, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, RED_LIGHT, STONE, STONE_DARK, STONE_LIGHT,
-                     STONE_PALE, GRASS, GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WOOD_LIGHT, VIOLET, VIOLET_DARK,
-                     VIOLET_DEEP, VIOLET_LIGHT, WHITE, SKY_LIGHT, JADE, JADE_DARK)
-from svg import Figure, Part, rrect, poly, smooth, circle, ellipse, capsule, star, line, shape, group, f
+from palette import (INK, INK_SOFT, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, STONE, STONE_DARK, STONE_LIGHT,
+                     STONE_PALE, GRASS, GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WOOD_LIGHT, VIOLET,
+                     VIOLET_LIGHT, WHITE, JADE, JADE_DARK)
+from svg import Figure, Part, rrect, poly, smooth, circle, ellipse, star, line, shape, group, f
 
 TILE = 128
 

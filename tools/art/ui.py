@@ -1,10 +1,9 @@
 """UI pieces for the 1920 x 1080 canvas: paper panels with ink outline, 12 px corners, gold accents."""
 import math
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED,
-                     RED_DARK, RED_LIGHT, JADE, JADE_DARK, JADE_LIGHT, SKY, SKY_DARK, SKY_LIGHT, WHITE,
-                     STONE_DARK, VIOLET, WOOD, WOOD_DARK, SKIN)
-from svg import (OUTLINE, rrect, poly, smooth, circle, ellipse, capsule, star, arc_band, line, shape, group, f)
+from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_LIGHT,
+                     JADE, JADE_LIGHT, WHITE, STONE_DARK, WOOD, SKIN)
+from svg import OUTLINE, rrect, poly, smooth, circle, ellipse, capsule, star, arc_band, line, shape, f
 
 RADIUS = 12
 HALF = OUTLINE / 2
