@@ -72,6 +72,36 @@ public sealed class RoomMarkTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(CameraTable.Levels), MemberType = typeof(CameraTable))]
+    public void Solid_props_stand_against_a_wall_or_leave_the_hero_room_to_pass(int level)
+    {
+        // A gap narrower than the hero jams him between two solids that push him opposite ways.
+        const float passable = 0.8f;
+        var world = new RoomScene();
+        var area = world.Rooms[level].PlayArea;
+        var props = world.StaticSolids().FindAll(s => area.Contains(s.Bounds.Center));
+        var walls = new Aabb[]
+        {
+            new(area.Min - new Vector2(1f, 0f), new Vector2(area.Min.X, area.Max.Y)),
+            new(new Vector2(area.Max.X, area.Min.Y), area.Max + new Vector2(1f, 0f)),
+            new(area.Min - new Vector2(0f, 1f), new Vector2(area.Max.X, area.Min.Y)),
+            new(new Vector2(area.Min.X, area.Max.Y), area.Max + new Vector2(0f, 1f)),
+        };
+
+        foreach (var prop in props)
+        {
+            var others = new List<Aabb>(walls);
+            foreach (var other in props)
+                if (other != prop) others.Add(other.Bounds);
+            foreach (var other in others)
+            {
+                float gap = Gap(prop.Bounds, other);
+                Assert.False(gap > 0.001f && gap < passable, $"{prop.Entity.Name} at {prop.Bounds.Center} leaves a {gap:0.00} gap to {other.Center}");
+            }
+        }
+    }
+
     [Fact]
     public void The_spike_section_bars_the_second_room_and_the_pass_strip_lies_between_it_and_the_item()
     {
@@ -119,6 +149,9 @@ public sealed class RoomMarkTests
         Assert.Equal(0f, boss.Start.Z);
         Assert.Equal(0f, boss.WeaponPoint.Z);
     }
+
+    private static float Gap(Aabb a, Aabb b) =>
+        MathF.Max(MathF.Max(b.Min.X - a.Max.X, a.Min.X - b.Max.X), MathF.Max(b.Min.Y - a.Max.Y, a.Min.Y - b.Max.Y));
 
     private static void AssertClear(List<BoxCollider> solids, Aabb area)
     {
