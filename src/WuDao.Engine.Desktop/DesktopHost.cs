@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Desktop.Capture;
 using WuDao.Engine.Desktop.Input;
 using WuDao.Engine.Desktop.Rendering;
@@ -29,7 +30,6 @@ public sealed class DesktopHost : Game
     private readonly FocusPause _focusPause = new();
     private readonly ScreenshotSchedule _screenshots;
     private readonly BackBufferCapture _capture = new();
-    private readonly SoundPause _sound;
     private FullscreenToggle _fullscreen = null!;
     private DesktopInputBridge _devices = null!;
     private SpriteBatcher _batcher = null!;
@@ -50,7 +50,6 @@ public sealed class DesktopHost : Game
         _runtime = session.Runtime;
         _log = _runtime.Log;
         _screenshots = new ScreenshotSchedule(options.Screenshots);
-        _sound = new SoundPause(_runtime.Audio.Output);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -134,10 +133,14 @@ public sealed class DesktopHost : Game
         if (_runtime.QuitRequested && !_session.IsFinished) _session.Stop(RunResult.Quit);
     }
 
+    /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>
     private void SetPaused(bool paused)
     {
+        if (paused == _paused) return;
         _paused = paused;
-        _sound.Set(paused);
+        if (_runtime.Audio.Output is not MonoGameAudioOutput sound) return;
+        if (paused) sound.Mute();
+        else sound.Unmute();
     }
 
     private void SyncDisplaySize()
@@ -162,8 +165,8 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout, _batcher);
             _ui.Draw(scene, layout, _batcher);
         }
-        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas.White, layout, DesktopInputBridge.ReconnectPrompt);
-        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas.White, layout, _options.PauseText);
+        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, DesktopInputBridge.ReconnectPrompt);
+        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();
         device.Viewport = full;
 

@@ -19,6 +19,7 @@ internal sealed class TextureAtlas : IDisposable
     private const int WhiteBlock = 32;
     private const int WhiteInset = 8;
     private const string WhiteKey = "\0white";
+    private const string RoundKey = "\0round";
 
     private readonly Dictionary<string, AtlasRegion> _regions;
     private readonly List<Texture2D> _textures;
@@ -30,20 +31,27 @@ internal sealed class TextureAtlas : IDisposable
         var block = regions[WhiteKey];
         // The inner part of the white block, so that filtering at its edges never reaches the padding.
         White = new AtlasRegion(block.Texture, new Rectangle(block.Bounds.X + WhiteInset, block.Bounds.Y + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset));
+        Round = regions[RoundKey];
     }
 
     /// <summary>An opaque white area for solid shapes (bars, panels, the pause veil), with a white margin around it.</summary>
     public AtlasRegion White { get; }
 
+    /// <summary>A white square with round corners of <see cref="RoundedPanel.SourceRadius"/> texels, for nine-slice panels.</summary>
+    public AtlasRegion Round { get; }
+
     public int TextureCount => _textures.Count;
-    public int PictureCount => _regions.Count - 1;
 
     public bool TryGet(string relativePath, out AtlasRegion region) => _regions.TryGetValue(relativePath, out region);
 
     /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>
     public static TextureAtlas Build(GraphicsDevice device, string artDirectory, IEnumerable<string> files, Log log)
     {
-        var images = new List<LoadedImage> { LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock) };
+        var images = new List<LoadedImage>
+        {
+            LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
+            new(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
+        };
         foreach (var file in files) images.Add(LoadedImage.FromFile(device, Path.Combine(artDirectory, file), file));
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
@@ -79,7 +87,7 @@ internal sealed class TextureAtlas : IDisposable
                 if (slot.Page == page) regions[image.Key] = new AtlasRegion(texture, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
         }
 
-        log.Info($"Loaded {images.Count - 1} pictures into {textures.Count} texture(s).");
+        log.Info($"Loaded {images.Count - 2} pictures into {textures.Count} texture(s).");
         return new TextureAtlas(regions, textures);
     }
 

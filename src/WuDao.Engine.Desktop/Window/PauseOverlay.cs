@@ -16,6 +16,7 @@ internal sealed class PauseOverlay
     private const float PanelHeight = 360f;
     private const float Margin = 48f;
     private const float Border = 6f;
+    private const float CornerRadius = 12f;
     private const float FontSize = 40f;
 
     private readonly FontLibrary _fonts;
@@ -26,20 +27,23 @@ internal sealed class PauseOverlay
 
     public PauseOverlay(FontLibrary fonts) => _fonts = fonts;
 
-    public void Draw(SpriteBatcher batcher, AtlasRegion white, in ViewportLayout layout, string message)
+    public void Draw(SpriteBatcher batcher, TextureAtlas atlas, in ViewportLayout layout, string message)
     {
+        var white = atlas.White;
         var rect = layout.GameRect;
         float scale = layout.CanvasScale;
         var batch = batcher.Normal;
         batch.Draw(white.Texture, new Rectangle(0, 0, (int)rect.Width, (int)rect.Height), white.Bounds,
             ColorConversion.Premultiplied(Palette.Ink.WithAlpha(0.72f)));
 
+        // House style: a paper panel with an ink outline, round corners and a gold line near its foot.
         var panel = Centered(rect, PanelWidth * scale, PanelHeight * scale);
         int border = Math.Max(1, (int)MathF.Round(Border * scale));
-        batch.Draw(white.Texture, panel, white.Bounds, ColorConversion.Premultiplied(Palette.Ink));
+        int radius = (int)MathF.Round(CornerRadius * scale);
+        RoundedPanel.Draw(batch, atlas.Round, panel, radius + border, ColorConversion.Premultiplied(Palette.Ink));
         panel.Inflate(-border, -border);
-        batch.Draw(white.Texture, panel, white.Bounds, ColorConversion.Premultiplied(Palette.Paper));
-        var accent = new Rectangle(panel.X, panel.Bottom - border * 2, panel.Width, border);
+        RoundedPanel.Draw(batch, atlas.Round, panel, radius, ColorConversion.Premultiplied(Palette.Paper));
+        var accent = new Rectangle(panel.X + radius, panel.Bottom - border * 3, panel.Width - 2 * radius, border);
         batch.Draw(white.Texture, accent, white.Bounds, ColorConversion.Premultiplied(Palette.Gold));
 
         if (!ReferenceEquals(_laidOut, message) || _laidOutScale != scale)
