@@ -6,6 +6,6 @@ repo="$(cd "$(dirname "$0")/.." && pwd)"
 out=${1:-/tmp/wudao-contact-sheet.png}
 glob=${2:-*}
 cd "$repo/assets/art"
-montage -background '#6f6a7d' -fill white -pointsize 14 -label '%t %wx%h' \
-  $(ls $glob.png) -geometry '+10+10' -tile 4x "$out"
+montage -background '#6f6a7d' -fill white -pointsize 11 -label '%t %wx%h' \
+  $(ls $glob.png) -geometry '300x220>+8+8' -tile 10x "$out"
 echo "$out"

@@ -12,4 +12,7 @@ public sealed class DesktopOptions
 
     /// <summary>Runs the built-in drawing benchmark instead of the game and prints its figures.</summary>
     public bool BenchRender { get; init; }
+
+    /// <summary>Shown while the game is paused because the window lost focus; may hold rich-text tags.</summary>
+    public string PauseText { get; init; } = "Paused — press any key or click to continue";
 }

@@ -1,2 +1,2 @@
-// The game keeps process-wide state, as a real run does; its tests therefore run one at a time.
+// The game keeps process-wide state, so its tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

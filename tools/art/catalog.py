@@ -1,5 +1,8 @@
 """Every sprite of the game, grouped as the README lists them."""
+import effects
 import hero
+import menu
+import monsters
 import paths
 import rooms
 import ui
@@ -11,7 +14,7 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 
 def sprites():
-    return _hero() + _ui() + _floors() + _walls_and_props() + _paths()
+    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu()
 
 
 def _hero():
@@ -62,10 +65,10 @@ def _ui():
         Sprite("ui_touch_goon", 170, 170, ui.round_button(170, JADE, JADE_DARK, ui.icon_arrow), "touch button: go on", g),
         Sprite("ui_stick_base", 260, 260, ui.stick_base(260), "touch stick base", g),
         Sprite("ui_stick_knob", 120, 120, ui.stick_knob(120), "touch stick knob", g),
-        Sprite("ui_panel_dead", 760, 480, ui.end_panel(760, 480, RED, RED_DARK, ui.emblem_skull),
-               "dead panel: title on the ribbon (y 34..126), body y 150..440", g),
+        Sprite("ui_panel_dead", 760, 480, ui.end_panel(760, 480, RED, RED_DARK, ui.emblem_broken_jade),
+               "dead panel: emblem y 0..80, title on the ribbon (y 74..158), body y 170..440", g),
         Sprite("ui_panel_success", 760, 480, ui.end_panel(760, 480, GOLD, GOLD_DARK, ui.emblem_sun),
-               "success panel: title on the ribbon (y 34..126), body y 150..440", g),
+               "success panel: emblem y 0..80, title on the ribbon (y 74..158), body y 170..440", g),
         Sprite("ui_slider_track", 420, 36, ui.slider_track(420, 36), "volume slider track", g),
         Sprite("ui_slider_handle", 64, 64, ui.slider_handle(64), "volume slider handle", g),
         Sprite("pixel", 8, 8, ui.pixel(8), "white pixel for tinted overlays (fade to black, flashes)", g),
@@ -94,7 +97,18 @@ def readme(sprites_list):
              "`tools/art/build.py`; `tools/render-art.sh` rebuilds sources, manifest, this list and the PNGs.",
              "`sprites.json` is what the engine reads: `frames` > 1 means a horizontal strip of equal frames,",
              "`pivot` is 0..1 from the bottom-left (default the centre), `blend` is `additive` for glow effects.",
-             "Characters face right (+x); the pet dog faces left (-x) at scale +1.", ""]
+             "Characters face right (+x); the pet dog faces left (-x) at scale +1.", "",
+             "Notes for using them:", "",
+             "- Frame rates that suit the strips: idle 6 fps, walks 10 fps, attacks 16 fps (the smear is on frames 1-2),",
+             "  effects 12-16 fps; `fx_whirlpool`, `fx_shield` and the idle/walk strips loop.",
+             "- Floors: lay `floor_stone_a` (or `floor_grass_a`) as the base and sprinkle the b/c variants; tint the",
+             "  whole floor per room (the tiles are light on purpose). The boss room uses `floor_boss_*` untinted or",
+             "  darkened.",
+             "- Walls: a room's top edge is a row of `wall_front` (ends `wall_front_end_l/_r`) with `wall_top` above it",
+             "  and `wall_shadow_h` on the floor below it; the sides are `wall_side_l/_r` with `wall_shadow_v` (mirror",
+             "  it for the right side); the bottom edge is `wall_bottom`.",
+             "- UI sizes are canvas pixels; the coordinates in the list say where text or icons go inside a piece.",
+             "- Hurt flashes, death squash/fade and the boss's hit flash are done by tinting/tweening in the game.", ""]
     group = None
     for s in sprites_list:
         if s.group != group:
@@ -145,3 +159,76 @@ def _paths():
     out.append(Sprite("item_glow", 160, 160, paths.item_glow(), "halo under a pickup (tint with the path colour)", g,
                       blend="additive"))
     return out
+
+
+def _shift(frames, dx, dy=0):
+    """Widens a frame's margin: the same drawing moved right by dx (and down by dy)."""
+    frames = frames if isinstance(frames, list) else [frames]
+    return [f'<g transform="translate({dx},{dy})">{m}</g>' for m in frames]
+
+
+def _monsters():
+    g = "Monsters, pet and boss"
+    dog_feet = 1 - monsters.DOG_FEET / monsters.DOG_H
+    fl = 1 - monsters.FLOWER_FEET / monsters.FLOWER_H
+    st = 1 - monsters.STAKE_BASE / monsters.STAKE_H
+    bb = 1 - (monsters.BOSS_BASE + 14) / monsters.BOSS_H
+    dog_x, fl_x, st_x = (16 + 88) / 192, (16 + 70) / 176, (16 + 62) / 160
+    return [
+        Sprite("dog_walk", 192, 128, _shift(monsters.dog_walk(), 16), "dog monster: idle/walk trot", g, (dog_x, dog_feet)),
+        Sprite("dog_attack", 192, 128, _shift(monsters.dog_attack(), 16), "dog monster: lunging bite", g, (dog_x, dog_feet)),
+        Sprite("dog_hurt", 192, 128, _shift(monsters.dog_hurt(), 16), "dog monster: flinch", g, (dog_x, dog_feet)),
+        Sprite("flower_walk", 176, 160, _shift(monsters.flower_walk(), 16), "flower monster: idle/walk sway", g, (fl_x, fl)),
+        Sprite("flower_attack", 176, 160, _shift(monsters.flower_attack(), 16), "flower monster: head-butt bite", g,
+               (fl_x, fl)),
+        Sprite("flower_hurt", 176, 160, _shift(monsters.flower_hurt(), 16), "flower monster: flinch", g, (fl_x, fl)),
+        Sprite("stake_walk", 160, 176, _shift(monsters.stake_walk(), 16), "wood-stake monster: idle/walk hop", g, (st_x, st)),
+        Sprite("stake_attack", 160, 176, _shift(monsters.stake_attack(), 16), "wood-stake monster: peg-arm swing", g,
+               (st_x, st)),
+        Sprite("stake_hurt", 160, 176, _shift(monsters.stake_hurt(), 16), "wood-stake monster: flinch", g, (st_x, st)),
+        Sprite("pet_dog", 192, 128, _shift(monsters.pet_frames(), 16), "summoned pet dog trot; faces LEFT at scale +1", g,
+               (1 - dog_x, dog_feet)),
+        Sprite("boss_sleep", 384, 352, _shift(monsters.boss_sleep(), 32, 14), "boss asleep before the fight", g, (0.5, bb)),
+        Sprite("boss_idle", 384, 352, _shift(monsters.boss_idle(), 32, 14), "boss idle float bob", g, (0.5, bb)),
+        Sprite("boss_attack", 384, 352, _shift(monsters.boss_attack(), 32, 14), "boss throwing", g, (0.5, bb)),
+        Sprite("boss_hurt", 384, 352, _shift(monsters.boss_hurt(), 32, 14), "boss hit", g, (0.5, bb)),
+    ]
+
+
+def _effects():
+    g = "Effects, skills, hazards and projectiles"
+    return [
+        Sprite("fx_hit_spark", 128, 128, [effects.hit_spark(i) for i in range(4)], "hit spark", g, blend="additive"),
+        Sprite("fx_explosion", 256, 256, [effects.explosion(i) for i in range(6)], "missile explosion", g),
+        Sprite("fx_whirlpool", 320, 320, [effects.whirlpool(i) for i in range(6)], "devouring whirlpool (loops)", g),
+        Sprite("fx_shield", 224, 224, [effects.shield(i) for i in range(4)], "light shield bubble (loops)", g,
+               blend="additive"),
+        Sprite("fx_revive", 192, 192, [effects.revive(i) for i in range(4)], "revival flames rising round the hero", g,
+               (0.5, 0.15), blend="additive"),
+        Sprite("fx_dust", 64, 64, [effects.dust(i) for i in range(4)], "footstep dust puff", g, (0.5, 0.2)),
+        Sprite("missile", 48, 96, effects.missile(), "homing missile, nose up (+y)", g),
+        Sprite("orbit_ball", 64, 64, effects.orbit_ball(), "ball circling its target", g),
+        Sprite("bone", 112, 40, effects.bone(), "boss projectile (pattern 1) and orbiting bone", g),
+        Sprite("icecream", 72, 112, effects.icecream(), "boss projectile (pattern 2), spins in flight", g),
+        Sprite("icecream_bone", 128, 128, effects.icecream_bone(), "boss projectile (pattern 3)", g),
+        Sprite("spike_trap_armed", 128, 128, effects.spike_trap(False), "spike trap, armed (tips in their holes)", g),
+        Sprite("spike_trap_sprung", 128, 128, effects.spike_trap(True), "spike trap, sprung", g),
+        Sprite("spike_ball", 112, 112, effects.spike_ball(), "spiked ball for rotating hazards", g),
+        Sprite("fx_target_ring", 256, 80, effects.enemy_shadow_ring(), "ring under the boss while it can be hurt", g,
+               blend="additive"),
+    ]
+
+
+def _menu():
+    g = "Menu"
+    return [
+        Sprite("menu_background", 1920, 1080, menu.background(), "main menu backdrop: dusk hills, pagoda, lanterns", g),
+        Sprite("ui_title_plate", 960, 240, menu.title_plate(960, 240), "title plaque (name written by the game, centred)", g),
+        Sprite("ui_panel_large", 1100, 720, menu.large_panel(1100, 720),
+               "how-to-play / settings panel: title band y 26..90, body x 60..1040, y 120..640", g),
+        Sprite("ui_button_close", 88, 88, menu.close_button(88), "close button for panels", g),
+        Sprite("ui_key_cap", 80, 80, menu.key_cap(80), "keyboard key for control hints (letter drawn by the game, "
+               "centred at 40,34)", g),
+        Sprite("ui_tip_bubble", 520, 190, menu.tip_bubble(520, 190),
+               "tutorial tip bubble with a tail down (text x 80..500, y 20..140; tail tip at 260,186)", g),
+    ]

@@ -3,11 +3,12 @@ import math
 
 from palette import (INK, INK_SOFT, PAPER, JADE, JADE_DARK, JADE_LIGHT, SKIN, SKIN_SHADE, GOLD,
                      GOLD_DARK, RED_LIGHT, STONE_PALE, STONE, WOOD, WOOD_DARK, WHITE, SKY_LIGHT)
-from svg import Figure, Part, capsule, circle, ellipse, smooth, poly, rrect, line, shape, arc_band, f
+from svg import OUTLINE, Figure, Part, capsule, circle, ellipse, smooth, poly, rrect, line, shape, arc_band, f
 
 FRAME = 192          # idle/walk/hurt frames are 192 x 192
 FOOT_Y = 178         # ground line inside the frame
 HIP_X = 96
+SCALE = 0.83        # drawn at 1.45 units, shown at ~1.2 units (about 150 px with the outline)
 HAIR = INK_SOFT
 HAIR_SHINE = "#4a4463"
 
@@ -34,9 +35,17 @@ def _leg(fig, hip_x, hip_y, dx, lift, shade):
                          (foot_x + 12, foot_y + 5), (foot_x - 9, foot_y + 5)]), shade, line=0))
 
 
+def _scaled(markup, cx, cy):
+    return f'<g transform="translate({cx},{cy}) scale({SCALE}) translate({-cx},{-cy})">{markup}</g>'
+
+
 def hero(p: Pose):
     """Markup of one hero frame in a 192 x 192 box, feet on FOOT_Y, body centred on HIP_X."""
-    fig = Figure()
+    return _scaled(_hero_drawing(p), HIP_X, FOOT_Y)
+
+
+def _hero_drawing(p: Pose):
+    fig = Figure(outline=OUTLINE / SCALE)
     ox = HIP_X + p.dx
     hip_y = 148 + p.bob
     body_tf = f"rotate({f(p.lean)} {f(ox)} {f(hip_y + 6)})"
@@ -157,8 +166,8 @@ def walk_frames():
         lift_b = max(0.0, -math.cos(t)) * 7
         out.append(hero(Pose(bob=-abs(math.cos(t)) * 3 + 1, lean=3,
                              front_leg=(stride * 13, lift_f), back_leg=(-stride * 13, lift_b),
-                             front_arm=70 - stride * 22, back_arm=95 + stride * 25,
-                             sword=30 - stride * 8, hem_sway=-stride * 2.5)))
+                             front_arm=70 - stride * 14, back_arm=95 + stride * 25,
+                             sword=24 - stride * 8, hem_sway=-stride * 2.5)))
     return out
 
 
@@ -167,8 +176,8 @@ def hurt_frame():
                      back_arm=160, sword=-40, face="hurt", head_tilt=-8, hem_sway=3))
 
 
-ATTACK_W, ATTACK_H = 352, 272
-ATTACK_X, ATTACK_Y = 32, 56      # where the 192-frame hero sits inside an attack frame
+ATTACK_W, ATTACK_H = 320, 208
+ATTACK_X, ATTACK_Y = 32, -16      # where the 192-frame hero sits inside an attack frame
 
 
 def _smear_arc(a0, a1, r_out, r_in, opacity, cx=112, cy=112):
@@ -193,8 +202,9 @@ def _thrust_smear(length, opacity):
             f'<path d="{body}" fill="none" stroke="{INK}" stroke-width="3" opacity="{f(opacity * 0.5)}"/>' + lines)
 
 
-def _in_attack_frame(hero_markup, smear_before="", smear_after=""):
-    return (smear_before + f'<g transform="translate({ATTACK_X},{ATTACK_Y})">{hero_markup}</g>' + smear_after)
+def _in_attack_frame(pose, smear):
+    body = f'<g transform="translate({ATTACK_X},{ATTACK_Y})">{_hero_drawing(pose)}</g>' + smear
+    return _scaled(body, ATTACK_X + HIP_X, ATTACK_Y + FOOT_Y)
 
 
 def attack_frames(step):
@@ -219,5 +229,5 @@ def attack_frames(step):
         smears = ["", _thrust_smear(140, 0.95), _thrust_smear(100, 0.5), ""]
     frames = []
     for i, (pose, smear) in enumerate(zip(poses, smears)):
-        frames.append(_in_attack_frame(hero(pose), smear_after=smear))
+        frames.append(_in_attack_frame(pose, smear))
     return frames

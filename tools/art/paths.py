@@ -1,10 +1,9 @@
 """The five paths: HUD icons (128 px badges) and world pickups (glowing charms, ~96 px)."""
 import math
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, GOLD, GOLD_DARK, GOLD_LIGHT, SKY, SKY_DARK, SKY_LIGHT, RED,
-                     RED_DARK, RED_LIGHT, VIOLET, VIOLET_DARK, VIOLET_LIGHT, JADE, JADE_DARK, JADE_LIGHT, GRASS,
-                     GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WHITE, STONE_PALE)
-from svg import rrect, poly, smooth, circle, ellipse, capsule, star, arc_band, line, shape, group, f
+from palette import (INK, PAPER, GOLD, GOLD_DARK, GOLD_LIGHT, SKY, SKY_DARK, SKY_LIGHT, RED, RED_DARK, RED_LIGHT,
+                     VIOLET, VIOLET_DARK, VIOLET_LIGHT, GRASS, GRASS_DARK, GRASS_LIGHT, WHITE)
+from svg import poly, smooth, circle, ellipse, star, arc_band, line, shape, f
 
 # Path number -> (main, dark, light) colour. Each path has its own colour everywhere it shows.
 COLOURS = {

@@ -2,10 +2,10 @@
 import math
 import random
 
-from palette import (INK, INK_SOFT, PAPER, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, RED_LIGHT, STONE, STONE_DARK, STONE_LIGHT,
-                     STONE_PALE, GRASS, GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WOOD_LIGHT, VIOLET, VIOLET_DARK,
-                     VIOLET_DEEP, VIOLET_LIGHT, WHITE, SKY_LIGHT, JADE, JADE_DARK)
-from svg import Figure, Part, rrect, poly, smooth, circle, ellipse, capsule, star, line, shape, group, f
+from palette import (INK, INK_SOFT, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, STONE, STONE_DARK, STONE_LIGHT,
+                     STONE_PALE, GRASS, GRASS_DARK, GRASS_LIGHT, WOOD, WOOD_DARK, WOOD_LIGHT, VIOLET,
+                     VIOLET_LIGHT, WHITE, JADE, JADE_DARK)
+from svg import Figure, Part, rrect, poly, smooth, circle, ellipse, star, line, shape, group, f
 
 TILE = 128
 
@@ -163,9 +163,9 @@ def floor_boss_b():
 # A room's top edge is a row of wall_front tiles (cap + face), its sides are wall_side_l/_r and its
 # bottom edge wall_bottom; wall_top fills the rest. Shadows are laid on the floor next to the walls.
 
-CAP = "#cfccd6"
-CAP_SHADE = "#b9b6c1"
-CAP_LIGHT = "#e0dee5"
+CAP = "#b4b1be"
+CAP_SHADE = "#9e9bab"
+CAP_LIGHT = "#c8c5d0"
 FACE = STONE
 FACE_SHADE = "#7a7784"
 FACE_LIGHT = "#a3a0ac"
@@ -181,10 +181,10 @@ def _cap_blocks(y0, y1):
         y = y0 + r * h
         off = 0 if r % 2 == 0 else 32
         out.append(shape(poly([(0, y + h - 5), (TILE, y + h - 5), (TILE, y + h), (0, y + h)]), CAP_SHADE))
-        out.append(line([(0, y + h), (TILE, y + h)], 2, STONE_LIGHT))
+        out.append(line([(0, y + h), (TILE, y + h)], 2, STONE))
         for k in range(3):
             x = off + k * 64
-            out.append(line([(x, y + 2), (x, y + h - 2)], 2, STONE_LIGHT))
+            out.append(line([(x, y + 2), (x, y + h - 2)], 2, STONE))
             out.append(line([(x + 3, y + 3), (x + 30, y + 3)], 2, CAP_LIGHT))
     return "".join(out)
 

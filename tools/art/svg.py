@@ -87,12 +87,6 @@ def arc_band(cx, cy, r_out, r_in, a0, a1):
             f"L{f(q1[0])},{f(q1[1])}A{f(r_in)},{f(r_in)} 0 {large},{1 - sweep} {f(q0[0])},{f(q0[1])}Z")
 
 
-def rotate_points(points, cx, cy, deg):
-    a = math.radians(deg)
-    c, s = math.cos(a), math.sin(a)
-    return [(cx + (x - cx) * c - (y - cy) * s, cy + (x - cx) * s + (y - cy) * c) for x, y in points]
-
-
 # ---------------------------------------------------------------- figures
 
 class Part:

@@ -1,10 +1,9 @@
 """UI pieces for the 1920 x 1080 canvas: paper panels with ink outline, 12 px corners, gold accents."""
 import math
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED,
-                     RED_DARK, RED_LIGHT, JADE, JADE_DARK, JADE_LIGHT, SKY, SKY_DARK, SKY_LIGHT, WHITE,
-                     STONE_DARK, VIOLET, WOOD, WOOD_DARK, SKIN)
-from svg import (OUTLINE, rrect, poly, smooth, circle, ellipse, capsule, star, arc_band, line, shape, group, f)
+from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_LIGHT,
+                     JADE, JADE_LIGHT, WHITE, STONE_DARK, WOOD, SKIN)
+from svg import OUTLINE, rrect, poly, smooth, circle, ellipse, capsule, star, arc_band, line, shape, f
 
 RADIUS = 12
 HALF = OUTLINE / 2
@@ -49,6 +48,7 @@ def speech_box(width, height, tail_x, name_plate=False):
     box_h = height - top - 30
     tip = tail_x + 14 if not name_plate else tail_x + 50
     out = [paper_panel(0, top, width, box_h, tail=(tail_x, 64, 30, tip), corners=False)]
+    out.append(cloud_motif(width - 110, top + box_h - 52, 1.0, PAPER_SHADE))
     if name_plate:
         out.append(_name_plate(36, 0, 300, 62))
         out.append(_diamond(width - 16, top + 16, 7))
@@ -118,6 +118,7 @@ def tips_box(width, height):
     """Item tips box: paper with a gold title band; the description text goes below the band."""
     band = rrect(22, 20, width - 44, 56, 10)
     return (paper_panel(0, 0, width, height, corners=False) + shape(band, GOLD, INK, 3) +
+            cloud_motif(width - 100, height - 50, 0.9, PAPER_SHADE) +
             shape(rrect(30, 26, width - 60, 10, 5), GOLD_LIGHT) +
             _diamond(22, 48, 9, PAPER) + _diamond(width - 22, 48, 9, PAPER))
 
@@ -204,29 +205,50 @@ def stick_knob(size):
 
 
 def end_panel(width, height, ribbon, ribbon_shade, emblem):
-    """Dead/success panel: paper with a coloured ribbon header and an emblem badge in the middle top."""
-    rib_y, rib_h = 34, 92
-    ribbon_d = poly([(-2 + 30, rib_y), (width - 30, rib_y), (width - 6, rib_y + rib_h / 2), (width - 30, rib_y + rib_h),
+    """Dead/success panel: an emblem badge on top, a coloured title ribbon under it, paper body below."""
+    rib_y, rib_h = 74, 84
+    ribbon_d = poly([(30, rib_y), (width - 30, rib_y), (width - 6, rib_y + rib_h / 2), (width - 30, rib_y + rib_h),
                      (30, rib_y + rib_h), (6, rib_y + rib_h / 2)])
-    return (paper_panel(0, 40, width, height - 40) +
+    return (paper_panel(0, 44, width, height - 44) +
             shape(ribbon_d, ribbon, INK, OUTLINE) +
-            shape(poly([(30, rib_y + rib_h - 18), (width - 30, rib_y + rib_h - 18), (width - 30, rib_y + rib_h),
-                        (30, rib_y + rib_h)]), ribbon_shade) +
-            line([(50, rib_y + 14), (width - 50, rib_y + 14)], 3, WHITE, opacity=0.5) +
-            shape(ribbon_d, "none", INK, OUTLINE) + emblem(width / 2, 0))
+            f'<clipPath id="rib"><path d="{ribbon_d}"/></clipPath>' +
+            f'<path d="{poly([(0, rib_y + rib_h - 16), (width, rib_y + rib_h - 16), (width, rib_y + rib_h), (0, rib_y + rib_h)])}" '
+            f'fill="{ribbon_shade}" clip-path="url(#rib)"/>' +
+            line([(50, rib_y + 12), (width - 50, rib_y + 12)], 3, WHITE, opacity=0.5) +
+            shape(ribbon_d, "none", INK, OUTLINE) + emblem(width / 2, 0) +
+            cloud_motif(width - 120, height - 70, 1.0, PAPER_SHADE) + cloud_motif(70, height - 70, 1.0, PAPER_SHADE))
 
 
-def emblem_skull(cx, top):
-    """A cracked ink lantern badge for the dead panel: sombre, not gory."""
-    c = circle(cx, top + 40, 36)
-    return (shape(c, INK_SOFT, INK, OUTLINE) + shape(circle(cx, top + 40, 26), "none", RED, 4) +
-            line([(cx - 10, top + 30), (cx + 4, top + 42), (cx - 4, top + 50), (cx + 8, top + 60)], 4, RED_LIGHT))
+def emblem_broken_jade(cx, top):
+    """A cracked jade disc: the hero's own colour, broken."""
+    cy = top + 40
+    return (shape(circle(cx, cy, 38), JADE, INK, OUTLINE) + shape(arc_band(cx, cy, 34, 24, 200, 290), JADE_LIGHT) +
+            shape(circle(cx, cy, 12), PAPER_SHADE, INK, 4) +
+            line([(cx + 6, cy - 36), (cx - 2, cy - 20), (cx + 8, cy - 12)], 4) +
+            line([(cx - 4, cy + 12), (cx + 6, cy + 22), (cx - 2, cy + 36)], 4))
 
 
 def emblem_sun(cx, top):
-    rays = star(cx, top + 40, 46, 30, 12, -90)
-    return (shape(rays, GOLD, INK, 4) + shape(circle(cx, top + 40, 28), GOLD_LIGHT, INK, OUTLINE) +
-            shape(star(cx, top + 40, 16, 7, 5), WHITE, INK, 2.5))
+    cy = top + 40
+    rays = star(cx, cy, 42, 28, 12, -90)
+    return (shape(rays, GOLD, INK, 4) + shape(circle(cx, cy, 26), GOLD_LIGHT, INK, OUTLINE) +
+            shape(star(cx, cy, 15, 6.5, 5), WHITE, INK, 2.5))
+
+
+def cloud_motif(x, y, s, color):
+    """A small auspicious-cloud scroll, pressed faintly into the paper."""
+    def spiral(cx, cy, r, turn):
+        pts = []
+        for i in range(22):
+            t = i / 21
+            a = turn * (t * math.pi * 1.6) + math.pi
+            rr = r * (1 - 0.75 * t)
+            pts.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
+        return pts
+    k = s
+    out = line(spiral(x, y, 16 * k, 1), 4, color) + line(spiral(x + 34 * k, y, 16 * k, -1), 4, color)
+    out += line([(x - 16 * k, y), (x - 16 * k, y + 14 * k), (x + 50 * k, y + 14 * k), (x + 50 * k, y)], 4, color)
+    return out
 
 
 def vignette(width, height):

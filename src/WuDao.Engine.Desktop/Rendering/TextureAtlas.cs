@@ -7,16 +7,19 @@ namespace WuDao.Engine.Desktop.Rendering;
 internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Bounds);
 
 /// <summary>
-/// Every PNG under the assets folder, premultiplied and packed into a few large textures at start,
-/// so that drawing switches textures rarely. Pictures are found by their path relative to the assets
-/// folder, with forward slashes ("art/hero.png").
+/// The game's pictures, premultiplied and packed into a few large textures at start, so that drawing
+/// switches textures rarely. Pictures are found by their path relative to the art folder, with forward
+/// slashes ("hero.png"), as sprites name them.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
     public const int PageSize = 4096;
-    private const int Padding = 2;
-    private const int WhiteBlock = 8;
+    // Wide enough that the first mip levels, which sprites drawn small read from, do not mix neighbours.
+    private const int Padding = 8;
+    private const int WhiteBlock = 32;
+    private const int WhiteInset = 8;
     private const string WhiteKey = "\0white";
+    private const string RoundKey = "\0round";
 
     private readonly Dictionary<string, AtlasRegion> _regions;
     private readonly List<Texture2D> _textures;
@@ -27,30 +30,29 @@ internal sealed class TextureAtlas : IDisposable
         _textures = textures;
         var block = regions[WhiteKey];
         // The inner part of the white block, so that filtering at its edges never reaches the padding.
-        White = new AtlasRegion(block.Texture, new Rectangle(block.Bounds.X + 2, block.Bounds.Y + 2, WhiteBlock - 4, WhiteBlock - 4));
+        White = new AtlasRegion(block.Texture, new Rectangle(block.Bounds.X + WhiteInset, block.Bounds.Y + WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset));
+        Round = regions[RoundKey];
     }
 
-    /// <summary>A small opaque white area for solid shapes (bars, panels, the pause veil).</summary>
+    /// <summary>An opaque white area for solid shapes (bars, panels, the pause veil), with a white margin around it.</summary>
     public AtlasRegion White { get; }
 
+    /// <summary>A white square with round corners of <see cref="RoundedPanel.SourceRadius"/> texels, for nine-slice panels.</summary>
+    public AtlasRegion Round { get; }
+
     public int TextureCount => _textures.Count;
-    public int PictureCount => _regions.Count - 1;
 
     public bool TryGet(string relativePath, out AtlasRegion region) => _regions.TryGetValue(relativePath, out region);
 
-    public static TextureAtlas Build(GraphicsDevice device, string assetsRoot, Log log)
+    /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>
+    public static TextureAtlas Build(GraphicsDevice device, string artDirectory, IEnumerable<string> files, Log log)
     {
-        var images = new List<LoadedImage> { LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock) };
-        if (Directory.Exists(assetsRoot))
+        var images = new List<LoadedImage>
         {
-            var files = Directory.GetFiles(assetsRoot, "*.png", SearchOption.AllDirectories);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files) images.Add(LoadedImage.FromFile(device, file, RelativeKey(assetsRoot, file)));
-        }
-        else
-        {
-            log.Info($"No assets folder at {assetsRoot}; drawing without pictures.");
-        }
+            LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
+            new(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
+        };
+        foreach (var file in files) images.Add(LoadedImage.FromFile(device, Path.Combine(artDirectory, file), file));
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
         images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
@@ -62,8 +64,7 @@ internal sealed class TextureAtlas : IDisposable
         {
             if (image.Width + 2 * Padding > PageSize || image.Height + 2 * Padding > PageSize)
             {
-                var own = new Texture2D(device, image.Width, image.Height);
-                own.SetData(image.Pixels);
+                var own = MipChain.Upload(device, image.Width, image.Height, image.Pixels);
                 textures.Add(own);
                 regions[image.Key] = new AtlasRegion(own, new Rectangle(0, 0, image.Width, image.Height));
                 continue;
@@ -80,14 +81,13 @@ internal sealed class TextureAtlas : IDisposable
             var pixels = new Color[PageSize * height];
             foreach (var (image, slot) in slots)
                 if (slot.Page == page) Blit(image, pixels, slot.X, slot.Y);
-            var texture = new Texture2D(device, PageSize, height);
-            texture.SetData(pixels);
+            var texture = MipChain.Upload(device, PageSize, height, pixels);
             textures.Add(texture);
             foreach (var (image, slot) in slots)
                 if (slot.Page == page) regions[image.Key] = new AtlasRegion(texture, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
         }
 
-        log.Info($"Loaded {images.Count - 1} pictures into {textures.Count} texture(s).");
+        log.Info($"Loaded {images.Count - 2} pictures into {textures.Count} texture(s).");
         return new TextureAtlas(regions, textures);
     }
 
@@ -96,9 +96,6 @@ internal sealed class TextureAtlas : IDisposable
         foreach (var texture in _textures) texture.Dispose();
         _textures.Clear();
     }
-
-    private static string RelativeKey(string root, string file) =>
-        Path.GetRelativePath(root, file).Replace('\\', '/');
 
     private static void Blit(LoadedImage image, Color[] page, int x, int y)
     {

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using static WuDao.Engine.Desktop.Text.OpenTypeTables;
 
 namespace WuDao.Engine.Desktop.Text;
 
@@ -20,7 +20,7 @@ public sealed class FontCharacterMap
 
     public static FontCharacterMap Read(ReadOnlySpan<byte> font, string nameForErrors = "font")
     {
-        var cmap = FindTable(font, "cmap", nameForErrors);
+        var cmap = OpenTypeTables.Find(font, "cmap", nameForErrors);
         int count = U16(cmap, 2);
         int format4 = -1, format12 = -1;
         for (int i = 0; i < count; i++)
@@ -41,23 +41,6 @@ public sealed class FontCharacterMap
         else if (format4 >= 0) ReadFormat4(cmap[format4..], codePoints);
         else throw new InvalidDataException($"{nameForErrors} has no Unicode character map (cmap format 4 or 12).");
         return new FontCharacterMap(codePoints);
-    }
-
-    private static ReadOnlySpan<byte> FindTable(ReadOnlySpan<byte> font, string tag, string name)
-    {
-        if (font.Length < 12) throw new InvalidDataException($"{name} is too short to be a font.");
-        int tables = U16(font, 4);
-        for (int i = 0; i < tables; i++)
-        {
-            int record = 12 + i * 16;
-            if (font[record] == tag[0] && font[record + 1] == tag[1] && font[record + 2] == tag[2] && font[record + 3] == tag[3])
-            {
-                int offset = (int)U32(font, record + 8);
-                int length = (int)U32(font, record + 12);
-                return font.Slice(offset, length);
-            }
-        }
-        throw new InvalidDataException($"{name} has no '{tag}' table.");
     }
 
     private static void ReadFormat12(ReadOnlySpan<byte> table, HashSet<int> codePoints)
@@ -99,8 +82,4 @@ public sealed class FontCharacterMap
             }
         }
     }
-
-    private static int U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
-
-    private static uint U32(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data[at..]);
 }

@@ -5,7 +5,7 @@ namespace WuDao.Engine.Physics;
 /// <summary>
 /// A shape that touches other shapes. A trigger reports contacts (enter and exit, through
 /// <see cref="IContactReceiver"/> on its own entity and on its body's entity); a solid one is pushed
-/// out of other solids when it belongs to a dynamic <see cref="Physics.Body"/>.
+/// out of other solids when it belongs to a dynamic <see cref="Physics.Body"/>, and sends no messages.
 /// Two colliders meet only if at least one has a body and they do not share it.
 /// Switching the component off, deactivating its entity or destroying it ends its contacts at once.
 /// </summary>

@@ -5,21 +5,24 @@ internal struct ColliderProxy
 {
     public Collider Collider;
     public ColliderShape Shape;
-
-    /// <summary>Slot of the collider's body in the world, or -1 for a static collider.</summary>
-    public int BodySlot;
-
-    public bool IsTrigger;
-    public bool IsDynamic;
+    public MeetingRole Role;
 
     /// <summary>Left out of this step (its bounds are not finite numbers).</summary>
     public bool Excluded;
 
+    public readonly int BodySlot => Role.BodySlot;
+    public readonly bool IsTrigger => Role.IsTrigger;
+    public readonly bool IsDynamic => Role.IsDynamic;
+}
+
+/// <summary>How a collider takes part in pairs: its body's slot in the world (-1 for none), trigger or solid, dynamic or not.</summary>
+internal readonly record struct MeetingRole(int BodySlot, bool IsTrigger, bool IsDynamic)
+{
     /// <summary>
     /// Whether a pair can matter at all: one side needs a body and they may not share it (the same
     /// slot covers both: two static colliders share slot -1); solids matter only if one is dynamic.
     /// </summary>
-    public static bool MayMeet(in ColliderProxy a, in ColliderProxy b)
+    public static bool MayMeet(MeetingRole a, MeetingRole b)
     {
         if (a.BodySlot == b.BodySlot) return false;
         if (a.IsTrigger || b.IsTrigger) return true;

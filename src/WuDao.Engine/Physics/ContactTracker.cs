@@ -12,7 +12,7 @@ namespace WuDao.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, Contact> _active = new();
+    private readonly Dictionary<long, Contact> _active = new(PairKeyComparer.Instance);
 
     // Used as a stack: a handler that disables a collider ends its contacts in a nested call,
     // which works above the keys its caller is still going through.
@@ -112,6 +112,19 @@ internal sealed class ContactTracker
         collider.Body is { } body && body.Entity != collider.Entity ? body.Entity : null;
 
     private static long KeyOf(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    /// <summary>
+    /// The default hash of a long folds its halves with xor, so pairs of neighbouring ids (an object
+    /// and the child made right after it) would all land in one bucket; mix the bits instead.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
 
     [Flags]
     private enum Recipients : byte

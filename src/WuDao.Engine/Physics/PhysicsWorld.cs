@@ -130,9 +130,7 @@ public sealed class PhysicsWorld
             {
                 Collider = c,
                 Shape = shape,
-                BodySlot = body?.WorldSlot ?? -1,
-                IsTrigger = c.IsTrigger,
-                IsDynamic = body is { Kind: BodyKind.Dynamic },
+                Role = new MeetingRole(body?.WorldSlot ?? -1, c.IsTrigger, body is { Kind: BodyKind.Dynamic }),
                 Excluded = !finite,
             };
         }

@@ -5,6 +5,8 @@ namespace WuDao.Engine.Physics;
 /// candidate pairs costs about O(n) at a steady density. A pair that shares several cells is reported
 /// only from the cell holding the lower corner of its bounds' overlap. Colliders spanning more than
 /// <see cref="MaxCellsPerCollider"/> cells (room walls) are tested against everything instead.
+/// Each cell entry carries the collider's bounds and role, so the pair tests read the entries in
+/// order instead of jumping about the proxies.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -17,7 +19,6 @@ internal sealed class SpatialGrid
     private float _inverseCellSize = 0.5f;
     private CellRange[] _ranges = new CellRange[64];
     private Entry[] _entries = new Entry[128];
-    private Entry[] _sorted = new Entry[128];
     private int[] _bucketStarts = new int[257];
     private int[] _oversized = new int[16];
 
@@ -39,9 +40,9 @@ internal sealed class SpatialGrid
         pairs.Clear();
         int entryCount = MeasureCells(proxies, out int oversizedCount);
         int mask = PrepareBuckets(entryCount);
-        FillEntries(proxies, mask);
-        SortIntoBuckets(entryCount, mask);
-        PairWithinBuckets(proxies, mask, pairs);
+        CountBuckets(proxies.Length, mask);
+        FillBuckets(proxies, mask);
+        PairWithinBuckets(mask, pairs);
         PairOversized(proxies, oversizedCount, pairs);
     }
 
@@ -58,14 +59,14 @@ internal sealed class SpatialGrid
                 _ranges[i] = CellRange.Skipped;
                 continue;
             }
-            var range = new CellRange(Cell(p.Shape.Bounds.Min.X), Cell(p.Shape.Bounds.Min.Y),
-                Cell(p.Shape.Bounds.Max.X), Cell(p.Shape.Bounds.Max.Y), false);
+            var b = p.Shape.Bounds;
+            var range = new CellRange(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Max.X), Cell(b.Max.Y), CellKind.Listed);
             long cells = range.CellCount;
             if (cells > MaxCellsPerCollider)
             {
                 Grow(ref _oversized, oversizedCount + 1);
                 _oversized[oversizedCount++] = i;
-                range = range with { Oversized = true };
+                range = range with { Kind = CellKind.Oversized };
             }
             else
             {
@@ -79,63 +80,58 @@ internal sealed class SpatialGrid
     private int PrepareBuckets(int entryCount)
     {
         int buckets = 64;
-        while (buckets < entryCount * 2) buckets <<= 1;
+        while (buckets < entryCount) buckets <<= 1;
         Grow(ref _bucketStarts, buckets + 1);
         Array.Clear(_bucketStarts, 0, buckets + 1);
         Grow(ref _entries, entryCount);
-        Grow(ref _sorted, entryCount);
         return buckets - 1;
     }
 
-    private void FillEntries(ReadOnlySpan<ColliderProxy> proxies, int mask)
+    /// <summary>First half of a counting sort: after it, starts[b] is where bucket b begins.</summary>
+    private void CountBuckets(int proxyCount, int mask)
     {
-        int n = 0;
+        for (int i = 0; i < proxyCount; i++)
+        {
+            var r = _ranges[i];
+            if (r.Kind != CellKind.Listed) continue;
+            for (int cy = r.MinY; cy <= r.MaxY; cy++)
+            for (int cx = r.MinX; cx <= r.MaxX; cx++)
+                _bucketStarts[Bucket(cx, cy, mask) + 1]++;
+        }
+        for (int b = 0; b <= mask; b++) _bucketStarts[b + 1] += _bucketStarts[b];
+    }
+
+    /// <summary>Second half: entries keep proxy order inside a bucket, so results never depend on the hash.</summary>
+    private void FillBuckets(ReadOnlySpan<ColliderProxy> proxies, int mask)
+    {
         for (int i = 0; i < proxies.Length; i++)
         {
             var r = _ranges[i];
-            if (r.Skip || r.Oversized) continue;
+            if (r.Kind != CellKind.Listed) continue;
+            ref readonly var p = ref proxies[i];
             for (int cy = r.MinY; cy <= r.MaxY; cy++)
             for (int cx = r.MinX; cx <= r.MaxX; cx++)
-            {
-                int bucket = Bucket(cx, cy, mask);
-                _entries[n++] = new Entry(cx, cy, i, bucket);
-                _bucketStarts[bucket + 1]++;
-            }
+                _entries[_bucketStarts[Bucket(cx, cy, mask)]++] = new Entry(cx, cy, i, p.Role, p.Shape.Bounds);
         }
-    }
-
-    /// <summary>Counting sort by bucket; entries keep their order inside a bucket, so results do not depend on luck.</summary>
-    private void SortIntoBuckets(int entryCount, int mask)
-    {
-        int buckets = mask + 1;
-        for (int b = 0; b < buckets; b++) _bucketStarts[b + 1] += _bucketStarts[b];
-        for (int i = 0; i < entryCount; i++)
-        {
-            ref var slot = ref _bucketStarts[_entries[i].Bucket];
-            _sorted[slot++] = _entries[i];
-        }
-        // The scatter advanced every start to its bucket's end; shift back so starts[b] opens bucket b.
-        for (int b = buckets; b > 0; b--) _bucketStarts[b] = _bucketStarts[b - 1];
+        // Filling advanced every start to its bucket's end; shift back so starts[b] opens bucket b again.
+        for (int b = mask + 1; b > 0; b--) _bucketStarts[b] = _bucketStarts[b - 1];
         _bucketStarts[0] = 0;
     }
 
-    private void PairWithinBuckets(ReadOnlySpan<ColliderProxy> proxies, int mask, List<CandidatePair> pairs)
+    private void PairWithinBuckets(int mask, List<CandidatePair> pairs)
     {
-        int buckets = mask + 1;
-        for (int b = 0; b < buckets; b++)
+        for (int b = 0; b <= mask; b++)
         {
             int start = _bucketStarts[b], end = _bucketStarts[b + 1];
             for (int i = start; i < end - 1; i++)
             {
-                var first = _sorted[i];
+                ref readonly var first = ref _entries[i];
                 for (int j = i + 1; j < end; j++)
                 {
-                    var second = _sorted[j];
-                    if (first.X != second.X || first.Y != second.Y || first.Proxy == second.Proxy) continue;
-                    ref readonly var a = ref proxies[first.Proxy];
-                    ref readonly var c = ref proxies[second.Proxy];
-                    if (!ColliderProxy.MayMeet(a, c) || !a.Shape.Bounds.Overlaps(c.Shape.Bounds)) continue;
-                    if (!IsHomeCell(a.Shape.Bounds, c.Shape.Bounds, first.X, first.Y)) continue;
+                    ref readonly var second = ref _entries[j];
+                    if (first.X != second.X || first.Y != second.Y) continue;
+                    if (!MeetingRole.MayMeet(first.Role, second.Role) || !first.Bounds.Overlaps(second.Bounds)) continue;
+                    if (!IsHomeCell(first.Bounds, second.Bounds, first.X, first.Y)) continue;
                     pairs.Add(new CandidatePair(first.Proxy, second.Proxy));
                 }
             }
@@ -150,11 +146,11 @@ internal sealed class SpatialGrid
             ref readonly var big = ref proxies[i];
             for (int j = 0; j < proxies.Length; j++)
             {
-                var other = _ranges[j];
+                var kind = _ranges[j].Kind;
                 // Two oversized colliders pair once, from the lower index.
-                if (j == i || other.Skip || (other.Oversized && j < i)) continue;
+                if (j == i || kind == CellKind.Skipped || (kind == CellKind.Oversized && j < i)) continue;
                 ref readonly var p = ref proxies[j];
-                if (!ColliderProxy.MayMeet(big, p) || !big.Shape.Bounds.Overlaps(p.Shape.Bounds)) continue;
+                if (!MeetingRole.MayMeet(big.Role, p.Role) || !big.Shape.Bounds.Overlaps(p.Shape.Bounds)) continue;
                 pairs.Add(new CandidatePair(i, j));
             }
         }
@@ -181,13 +177,13 @@ internal sealed class SpatialGrid
         Array.Resize(ref array, size);
     }
 
-    private readonly record struct Entry(int X, int Y, int Proxy, int Bucket);
+    private enum CellKind : byte { Listed, Oversized, Skipped }
 
-    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY, bool Oversized)
+    private readonly record struct Entry(int X, int Y, int Proxy, MeetingRole Role, Aabb Bounds);
+
+    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY, CellKind Kind)
     {
-        public static readonly CellRange Skipped = new(0, 0, -1, -1, false) { Skip = true };
-
-        public bool Skip { get; private init; }
+        public static readonly CellRange Skipped = new(0, 0, -1, -1, CellKind.Skipped);
 
         public long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1);
     }

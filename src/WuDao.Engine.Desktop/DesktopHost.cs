@@ -1,0 +1,206 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using WuDao.Engine.Desktop.Audio;
+using WuDao.Engine.Desktop.Capture;
+using WuDao.Engine.Desktop.Input;
+using WuDao.Engine.Desktop.Rendering;
+using WuDao.Engine.Desktop.Text;
+using WuDao.Engine.Desktop.Window;
+using WuDao.Engine.Hosting;
+using WuDao.Engine.Rendering;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace WuDao.Engine.Desktop;
+
+/// <summary>
+/// Plays a run in a window: steps the session once per displayed frame with the real frame time,
+/// draws the scene (sprites through the main camera, then the UI) letterboxed at 16:9, and handles the
+/// window's own controls: F11 / Alt+Enter fullscreen, F12 screenshot, pause while the window is not
+/// focused (resumed by a key or click), a prompt while an unplugged pad is awaited.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly RunSession _session;
+    private readonly DesktopOptions _options;
+    private readonly Runtime _runtime;
+    private readonly Log _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowShortcuts _shortcuts = new();
+    private readonly FocusPause _focusPause = new();
+    private readonly ScreenshotSchedule _screenshots;
+    private readonly BackBufferCapture _capture = new();
+    private FullscreenToggle _fullscreen = null!;
+    private DesktopInputBridge _devices = null!;
+    private SpriteBatcher _batcher = null!;
+    private TextureAtlas _atlas = null!;
+    private FontLibrary _fonts = null!;
+    private WorldRenderer _world = null!;
+    private UiRenderer _ui = null!;
+    private PauseOverlay _overlay = null!;
+    private RenderBenchmark? _bench;
+    private bool _paused;
+    private bool _screenshotRequested;
+    private bool _started;
+
+    private DesktopHost(RunSession session, DesktopOptions options)
+    {
+        _session = session;
+        _options = options;
+        _runtime = session.Runtime;
+        _log = _runtime.Log;
+        _screenshots = new ScreenshotSchedule(options.Screenshots);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = !options.BenchRender,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Exiting += (_, _) => _session.Stop(RunResult.Quit);
+    }
+
+    /// <summary>Opens the window and plays until the run ends or the window is closed.</summary>
+    /// <returns>The process exit code: 0.</returns>
+    /// <exception cref="NoDisplayException">No display to open a window on.</exception>
+    public static int Run(RunSession session, DesktopOptions options)
+    {
+        DisplayAvailability.ThrowIfMissing();
+        DesktopHost? host = null;
+        try
+        {
+            host = new DesktopHost(session, options);
+            host.Run();
+        }
+        catch (Exception e) when (host is null || !host._started)
+        {
+            if (!IsGraphicsFailure(e)) throw;
+            throw new NoDisplayException($"the graphics system could not start ({e.Message})", e);
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+        return 0;
+    }
+
+    private static bool IsGraphicsFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException or DllNotFoundException or PlatformNotSupportedException
+        || e.Message.Contains("SDL", StringComparison.Ordinal)
+        || (e.InnerException is { } inner && IsGraphicsFailure(inner));
+
+    protected override void LoadContent()
+    {
+        var art = SpriteLibrary.Load(AssetPaths.Art, _log);
+        _atlas = TextureAtlas.Build(GraphicsDevice, AssetPaths.Art, art.Files, _log);
+        _fonts = FontLibrary.Load(Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf"), _log);
+        var sources = new SpriteSources(_atlas, _log);
+        _batcher = new SpriteBatcher(GraphicsDevice);
+        _world = new WorldRenderer(sources);
+        _ui = new UiRenderer(GraphicsDevice, sources, new UITextLayouts(_fonts, _log));
+        _overlay = new PauseOverlay(_fonts);
+        _fullscreen = new FullscreenToggle(_graphics, Window, _log);
+        _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
+        if (_options.BenchRender) _bench = RenderBenchmark.Start(_runtime, art);
+        SyncDisplaySize();
+        _log.Info($"Window: {GraphicsDevice.Adapter.Description}, {_runtime.Display.Width}×{_runtime.Display.Height}.");
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        _started = true;
+        if (_session.IsFinished)
+        {
+            Exit();
+            return;
+        }
+        _shortcuts.Update(Keyboard.GetState(), Mouse.GetState());
+        if (_shortcuts.ToggleFullscreen) _fullscreen.Toggle();
+        if (_shortcuts.Screenshot) _screenshotRequested = true;
+        SyncDisplaySize();
+
+        _devices.Poll();
+        var change = _focusPause.Update(IsActive, _shortcuts.PlayerPressed || _devices.PlayerPressed);
+        if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
+        if (change == PauseChange.Resumed) _log.Info("Game resumed.");
+        SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
+
+        if (!_paused) _session.StepFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_runtime.QuitRequested && !_session.IsFinished) _session.Stop(RunResult.Quit);
+    }
+
+    /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>
+    private void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        if (_runtime.Audio.Output is not MonoGameAudioOutput sound) return;
+        if (paused) sound.Mute();
+        else sound.Unmute();
+    }
+
+    private void SyncDisplaySize()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (parameters.BackBufferWidth != _runtime.Display.Width || parameters.BackBufferHeight != _runtime.Display.Height)
+            _runtime.Display.Resize(parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        var full = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Viewport = full;
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+
+        var layout = new ViewportLayout(full.Width, full.Height);
+        var game = layout.GameRect;
+        device.Viewport = new Viewport((int)game.X, (int)game.Y, (int)game.Width, (int)game.Height);
+        if (_runtime.ActiveScene is { } scene)
+        {
+            _world.Draw(scene, layout, _batcher);
+            _ui.Draw(scene, layout, _batcher);
+        }
+        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, DesktopInputBridge.ReconnectPrompt);
+        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
+        _batcher.Flush();
+        device.Viewport = full;
+
+        TakeScreenshots();
+        _bench?.FrameDrawn(this);
+        base.Draw(gameTime);
+    }
+
+    private void TakeScreenshots()
+    {
+        while (_screenshots.TryTakeDue(_runtime.Time.Elapsed, out var path))
+        {
+            _capture.SavePng(GraphicsDevice, path);
+            _log.Info(FormattableString.Invariant($"Screenshot at game time {_runtime.Time.Elapsed:0.00} s: {path}"));
+        }
+        if (!_screenshotRequested) return;
+        _screenshotRequested = false;
+        var folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
+            _runtime.Settings.Directory);
+        var file = Path.Combine(folder, PicturesFolder.FileName(DateTime.Now));
+        _capture.SavePng(GraphicsDevice, file);
+        _log.Info($"Screenshot saved: {file}");
+    }
+
+    protected override void UnloadContent()
+    {
+        foreach (var (time, path) in _screenshots.Missed())
+            _log.Info(FormattableString.Invariant($"Screenshot {path} not taken: the run ended before game time {time:0.00} s."));
+        _ui?.Dispose();
+        _batcher?.Dispose();
+        _atlas?.Dispose();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

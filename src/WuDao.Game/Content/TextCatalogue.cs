@@ -1,0 +1,24 @@
+namespace WuDao.Game.Content;
+
+/// <summary>
+/// Every string the game shows on screen, in one place, so that a test can check the bundled font
+/// has a glyph for each of their characters. Strings may hold rich-text tags.
+/// </summary>
+public static class TextCatalogue
+{
+    /// <summary>Shown over the game while it is paused because the window lost focus.</summary>
+    public const string PausedOverlay =
+        "<size=64>游戏已暂停</size>\n按任意键或点击鼠标继续\n<size=32><color=#5d5a66>Paused — press any key or click to continue</color></size>";
+
+    /// <summary>Shown by the window while it waits for an unplugged gamepad (the device bridge's prompt).</summary>
+    public const string ReconnectPad = "请重新连接手柄或按任意键";
+
+    public static IEnumerable<string> All
+    {
+        get
+        {
+            yield return PausedOverlay;
+            yield return ReconnectPad;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using WuDao.Engine;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Desktop.Audio;
+
+// Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
+// device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.
+//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume]
+
+if (args.Length is < 2 or > 3)
+{
+    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume]");
+    return 2;
+}
+string scenario = args.Length == 3 ? args[2] : "play";
+
+using var log = new Log(Console.Error);
+var output = MonoGameAudioOutput.TryCreate(log);
+var runtime = new Runtime(new RuntimeOptions
+{
+    Log = log,
+    AudioOutput = output,
+    SoundLibrary = SoundLibrary.Load(args[0], log),
+    ConfigDirectory = Path.Combine(Path.GetTempPath(), "wudao-sound-probe"),
+});
+// Load every clip up front, as the window does, so a sound the output cannot read shows up in the log.
+(output as MonoGameAudioOutput)?.Preload(runtime.Audio.Library);
+AudioSource source = null!;
+runtime.RegisterScene(0, "probe", scene => source = scene.CreateEntity("speaker").Add<AudioSource>());
+runtime.LoadScene(0);
+
+var clip = runtime.Audio.LoadClip(args[1]);
+if (clip is null) return 3;
+source.Clip = clip;
+float rest = clip.Duration + 0.3f;
+
+switch (scenario)
+{
+    case "play":
+        source.Play();
+        Wait(rest);
+        break;
+    case "restart":
+        source.Play();
+        Wait(0.3f);
+        source.Play();
+        Wait(rest);
+        break;
+    case "overlap":
+        source.PlayOneShot(clip);
+        Wait(0.3f);
+        source.PlayOneShot(clip);
+        Wait(rest);
+        break;
+    case "stop":
+        source.Play();
+        Wait(0.2f);
+        source.Stop();
+        Wait(rest);
+        break;
+    case "mute":
+        source.Play();
+        Wait(0.2f);
+        (output as MonoGameAudioOutput)?.Mute();
+        Wait(0.4f);
+        (output as MonoGameAudioOutput)?.Unmute();
+        Wait(rest);
+        break;
+    case "volume":
+        source.PlayOneShot(clip);
+        Wait(rest);
+        runtime.Audio.ListenerVolume = 0.5f;
+        source.PlayOneShot(clip);
+        Wait(rest);
+        break;
+    default:
+        Console.Error.WriteLine($"unknown scenario '{scenario}'");
+        return 2;
+}
+
+Console.WriteLine($"played {clip.Name} ({scenario}) through {output.GetType().Name}");
+(output as IDisposable)?.Dispose();
+return 0;
+
+// Steps the engine in real time, as a window would, while the sound plays.
+void Wait(float seconds)
+{
+    var clock = Stopwatch.StartNew();
+    var last = TimeSpan.Zero;
+    while (clock.Elapsed.TotalSeconds < seconds)
+    {
+        Thread.Sleep(5);
+        var now = clock.Elapsed;
+        runtime.Step((float)(now - last).TotalSeconds);
+        last = now;
+    }
+}

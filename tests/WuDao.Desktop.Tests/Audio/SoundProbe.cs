@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace WuDao.Desktop.Tests.Audio;
+
+/// <summary>
+/// Runs the sound probe in a child process with OpenAL Soft pointed at a config file, since OpenAL reads its
+/// configuration once, when it loads, and this test process may have loaded it already.
+/// </summary>
+internal sealed class SoundProbe : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("wudao-sound-").FullName;
+
+    /// <param name="soundsFolder">Where the clips are; null makes an empty folder for the test to write clips into.</param>
+    public SoundProbe(string? soundsFolder = null)
+    {
+        SoundsFolder = soundsFolder ?? Directory.CreateDirectory(Path.Combine(_folder, "sounds")).FullName;
+    }
+
+    public string SoundsFolder { get; }
+    public string RecordingPath => Path.Combine(_folder, "recording.wav");
+
+    /// <summary>OpenAL writes everything it plays into <see cref="RecordingPath"/>.</summary>
+    public ProbeResult RunRecorded(string clip, string scenario) =>
+        Run(clip, scenario, $"[general]\ndrivers=wave\n[wave]\nfile={RecordingPath}\n");
+
+    /// <summary>OpenAL finds no usable driver: the machine has no sound device.</summary>
+    public ProbeResult RunWithoutDevice(string clip) => Run(clip, "play", "[general]\ndrivers=none\n");
+
+    private ProbeResult Run(string clip, string scenario, string openAlConfig)
+    {
+        string config = Path.Combine(_folder, "alsoft.conf");
+        File.WriteAllText(config, openAlConfig);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WuDao.Desktop.SoundProbe.dll"));
+        start.ArgumentList.Add(SoundsFolder);
+        start.ArgumentList.Add(clip);
+        start.ArgumentList.Add(scenario);
+        start.Environment["ALSOFT_CONF"] = config;
+        start.Environment.Remove("ALSOFT_DRIVERS");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The sound probe did not finish ({scenario}).");
+        }
+        return new ProbeResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
+
+internal sealed record ProbeResult(int ExitCode, string Output, string Errors)
+{
+    public IReadOnlyList<string> AudioLogLines =>
+        Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("audio:", StringComparison.Ordinal)).ToArray();
+
+    public override string ToString() => $"exit {ExitCode}\nstdout: {Output}\nstderr: {Errors}";
+}

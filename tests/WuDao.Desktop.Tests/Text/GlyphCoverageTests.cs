@@ -1,0 +1,42 @@
+using System.Globalization;
+using WuDao.Engine.Desktop.Input;
+using WuDao.Engine.Desktop.Text;
+using WuDao.Engine.Text;
+using WuDao.Game.Content;
+
+namespace WuDao.Desktop.Tests.Text;
+
+public class GlyphCoverageTests
+{
+    [Fact]
+    public void The_bundled_font_has_a_glyph_for_every_character_the_game_shows()
+    {
+        var font = FontCharacterMap.Load(TestAssets.FontPath);
+        var missing = new List<string>();
+        foreach (var text in TextCatalogue.All)
+        {
+            var plain = RichText.ToPlainText(text);
+            var characters = StringInfo.GetTextElementEnumerator(plain);
+            while (characters.MoveNext())
+            {
+                int codePoint = char.ConvertToUtf32(plain, characters.ElementIndex);
+                if (codePoint < ' ' || font.HasGlyph(codePoint)) continue;
+                missing.Add($"U+{codePoint:X4} '{char.ConvertFromUtf32(codePoint)}' in \"{plain}\"");
+            }
+        }
+        Assert.True(missing.Count == 0, "The font cannot draw:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void The_window_s_own_prompts_are_in_the_catalogue()
+    {
+        Assert.Contains(DesktopInputBridge.ReconnectPrompt, TextCatalogue.All);
+    }
+
+    [Fact]
+    public void The_catalogue_is_not_empty_and_holds_no_blank_strings()
+    {
+        Assert.NotEmpty(TextCatalogue.All);
+        Assert.All(TextCatalogue.All, text => Assert.False(string.IsNullOrWhiteSpace(RichText.ToPlainText(text))));
+    }
+}
