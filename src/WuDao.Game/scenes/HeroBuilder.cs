@@ -3,12 +3,14 @@ using WuDao.Engine;
 using WuDao.Engine.Animation;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Scenes.Rooms;
 
 namespace WuDao.Game.Scenes;
 
 /// <summary>
 /// Builds the hero: a dynamic body with a solid box that walls stop, a trigger at his feet for traps and zones,
-/// his idle and walk animations (the art faces right; facing left is the mirror), a shadow, and his controller.
+/// his idle and walk animations (the art faces right; facing left is the mirror) drawn in depth order among the
+/// props, a shadow, and his controller.
 /// </summary>
 public static class HeroBuilder
 {
@@ -18,7 +20,7 @@ public static class HeroBuilder
 
     /// <summary>The body box covers his torso and legs from the feet up; the pivot of his art is at his feet.</summary>
     public static readonly Vector2 BodySize = new(0.6f, 0.9f);
-    public static readonly Vector2 BodyOffset = new(0f, 0.5f);
+    public static readonly Vector2 BodyOffset = new(0f, 0.45f);
     public static readonly Vector2 FootSize = new(0.5f, 0.2f);
     public static readonly Vector2 FootOffset = new(0f, 0.1f);
 
@@ -39,10 +41,11 @@ public static class HeroBuilder
         hero.Add<SpriteRenderer>(r =>
         {
             r.Sprite = sprites.Get("hero_idle/0");
-            r.SortingLayer = SortingLayers.Characters;
+            r.SortingLayer = RoomLayers.Standing;
         });
         var animator = hero.Add<Animator>(a => a.Controller = CreateController(sprites));
         hero.Add<SpriteAnimation>();
+        hero.Add<DepthSort>();
         hero.Add<PlayerController>(p =>
         {
             p.HP = HitPoints;
@@ -65,7 +68,7 @@ public static class HeroBuilder
         {
             r.Sprite = sprites.Get("shadow");
             r.Size = new Vector2(0.8f, 0.25f);
-            r.SortingLayer = SortingLayers.FloorDecals;
+            r.SortingLayer = RoomLayers.FloorDecals;
         });
         return hero;
     }

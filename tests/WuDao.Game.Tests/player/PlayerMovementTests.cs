@@ -4,6 +4,7 @@ using WuDao.Engine.Input;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Game.Scenes;
+using WuDao.Game.Scenes.Rooms;
 
 namespace WuDao.Game.Tests.Player;
 
@@ -325,6 +326,23 @@ public class PlayerMovementTests
         world.Release(Key.D);
         world.Step();
         Assert.StartsWith("hero_idle/", renderer.Sprite!.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Walking_up_the_hero_goes_behind_what_stands_lower_among_the_props()
+    {
+        var world = new HeroWorld();
+        world.OpenGate();
+        var renderer = world.Hero.Get<SpriteRenderer>()!;
+        world.Step(1);
+        int start = renderer.Order;
+
+        world.Hold(Key.W);
+        world.Step(30);
+
+        Assert.Equal(RoomLayers.Standing, renderer.SortingLayer);
+        Assert.Equal(DepthOrder.For(world.Position.Y), renderer.Order);
+        Assert.True(renderer.Order < start);
     }
 
     [Fact]
