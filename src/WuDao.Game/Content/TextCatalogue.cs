@@ -20,7 +20,7 @@ public static class TextCatalogue
         get
         {
             yield return PausedOverlay;
-<<<<<<< HEAD
+            yield return ReconnectPad;
             yield return SandboxScene.Title;
             foreach (var path in PathTable.All)
             {
@@ -36,9 +36,6 @@ public static class TextCatalogue
                 }
             }
             foreach (var label in HudBuilder.Labels) yield return label;
-=======
-            yield return ReconnectPad;
->>>>>>> main
         }
     }
 }
