@@ -42,7 +42,7 @@ public sealed class GameWorld
             if (condition()) return;
             Step();
         }
-        Assert.Fail($"Not reached within {maxSeconds} s: {what}");
+        if (!condition()) Assert.Fail($"Not reached within {maxSeconds} s: {what}");
     }
 
     /// <summary>Presses a key for one frame, as a player tapping it.</summary>

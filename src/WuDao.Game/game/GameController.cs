@@ -83,5 +83,6 @@ public static class GameController
         Health.HealthCurrent = 0;
         Health.HealthMax = 0;
         PlayerController.isRight = true;
+        UICanvas.ForgetInstances();
     }
 }

@@ -93,6 +93,13 @@ public sealed class UICanvas : Component, ITick
         goNextLevelBtn?.SetActive(true);
     }
 
+    /// <summary>Forgets every HUD, as a newly started program knows none.</summary>
+    internal static void ForgetInstances()
+    {
+        instance = null;
+        live.Clear();
+    }
+
     protected override void Enabled() => live.Add(this);
 
     protected override void Disabled() => live.Remove(this);

@@ -36,10 +36,20 @@ public class CameraFollowTests
     public void The_view_eases_toward_the_target_clamped_to_the_limits(float smoothing, float tx, float ty, float ex, float ey)
     {
         var (runtime, follow, target) = Setup(smoothing, new Vector3(-10, -5, 0), new Vector3(10, 5, 0), Vector3.Zero);
+        follow.Transform.Position = Vector3.Zero;
         target.Transform.Position = new Vector3(tx, ty, 0);
         runtime.Step(1f / 60);
         Assert.Equal(new Vector2(ex, ey), follow.Transform.Position2);
         Assert.Same(follow, GameController.cameraFollow);
+    }
+
+    [Fact]
+    public void The_first_frame_registers_the_view_and_moves_it_to_the_lower_limit()
+    {
+        var (_, follow, _) = Setup(0.5f, new Vector3(-10, -5, 3), new Vector3(10, 5, 0), new Vector3(-10, -5, 0));
+        Assert.Same(follow, GameController.cameraFollow);
+        Assert.Equal(new Vector3(-10, -5, 3), GameController.camMinPos);
+        Assert.Equal(new Vector3(-10, -5, 0), follow.Transform.Position);
     }
 
     [Fact]

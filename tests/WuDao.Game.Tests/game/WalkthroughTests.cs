@@ -46,11 +46,14 @@ public class WalkthroughTests
     public void The_second_line_of_a_two_line_script_starts_when_the_first_box_has_closed()
     {
         var world = new GameWorld(settings: new GameLaunchSettings { StartLevel = 4 });
+        world.Step();
         world.StepUntil(() => world.Director.EnemyBox!.IsOpen, 3, "the first speaker's box opens");
         Assert.Equal(StoryLines.OldTeacher, world.Director.textDialogEnemyName!.Text);
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 3.5, "the first line has been typed");
         Assert.False(world.Director.PeaBox!.IsOpen);
         world.StepUntil(() => world.Director.PeaBox.IsOpen, 0.6, "the hero's box opens");
+        // The first box finishes closing as the second opens (within the frame a new tween waits to start).
+        world.Step();
         Assert.False(world.Director.EnemyBox!.IsOpen);
         world.StepUntil(() => world.Director.PeaBox.VisibleText == StoryLines.Arrival[4][1].Text, 2.2, "the hero's line is typed");
     }
