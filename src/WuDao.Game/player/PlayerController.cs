@@ -1,0 +1,185 @@
+using System.Numerics;
+using WuDao.Engine;
+using WuDao.Engine.Animation;
+using WuDao.Engine.Input;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+
+namespace WuDao.Game;
+
+/// <summary>
+/// The hero: walks top-down through his body at <see cref="speed"/>, faces the way he walks, places the
+/// touch stick under the player's thumb and uses the current path's skill. Input is recorded even while the
+/// game holds him still; it takes effect once <see cref="GameController.isPlayerAndEnemyCanMove"/> opens.
+/// </summary>
+public sealed class PlayerController : Component, ITick, IFixedTick
+{
+    /// <summary>Beyond this horizontal speed the hero turns to face the way he goes.</summary>
+    public const float FlipThreshold = 0.1f;
+
+    public int HP;
+    public Body? rb2d;
+    public Animator? anim;
+    public float speed;
+    public float interval = 2f;
+    public float lightSpeed;
+    public int BlinkNums = 2;
+    public float BlinkTime = 0.1f;
+    public Entity? safetyMask;
+    public Entity? whirlpool;
+    public Template? homingMissile;
+    public Entity? homingMissilePos;
+    public Entity? leftJoystick;
+    public Entity? centerPos;
+    public Template? petDog;
+    public Entity? deadPanel;
+    public Vector2 deadZoneOffset;
+    internal PlayerInputActions playerInput = null!;
+    internal Vector2 move;
+    internal int comboStep;
+    internal float timer;
+    internal bool isAttack;
+    internal SpriteRenderer? myRenderer;
+    internal Collider? myCollider2D;
+    internal Vector2 deadZoneLB;
+    internal Vector2 deadZoneRT;
+    internal Vector2 touchPos;
+    internal Vector3 joyconLastPos;
+    internal bool isPressAttack;
+
+    /// <summary>The hero faces right; outlives the hero and reloads of the game scene.</summary>
+    public static bool isRight = true;
+
+    // The window the touch zone and the stick's home were measured in; they are measured again after a resize.
+    private ViewportLayout _screen;
+
+    protected override void Created()
+    {
+        playerInput = new PlayerInputActions(Runtime.Input);
+        var actions = playerInput.GamePlay;
+        actions.Move.Performed += context => move = context.ReadVector2();
+        actions.Move.Canceled += _ => move = Vector2.Zero;
+        actions.TouchPress.Started += StartTouch;
+        actions.TouchPress.Canceled += EndTouch;
+        actions.Atk1.Started += _ => isPressAttack = true;
+        actions.Atk1.Canceled += _ => isPressAttack = false;
+        actions.WuDao.Started += _ => ChoosePeaJiNeng();
+    }
+
+    protected override void Enabled() => playerInput.GamePlay.Enable();
+
+    protected override void Disabled() => playerInput.GamePlay.Disable();
+
+    protected override void Begin()
+    {
+        Health.HealthMax = HP;
+        Health.HealthCurrent = HP;
+        myRenderer = Get<SpriteRenderer>();
+        myCollider2D = Get<Collider>();
+        GameController.playerHP = HP;
+        GameController.playerTransform = Transform;
+        _screen = ViewportLayout.For(Runtime.Display);
+        deadZoneLB = Vector2.Zero;
+        deadZoneRT = TouchZoneCorner();
+        joyconLastPos = leftJoystick is null ? Vector3.Zero : ScreenPixels.GetPosition(leftJoystick, _screen);
+    }
+
+    public void Tick()
+    {
+        if (!GameController.isPlayerAndEnemyCanMove) return;
+        Health.HealthCurrent = HP;
+        Flip();
+    }
+
+    public void FixedTick()
+    {
+        if (GameController.isPlayerAndEnemyCanMove) Move();
+    }
+
+    private void Move()
+    {
+        if (rb2d is null) return;
+        if (isAttack)
+        {
+            // An attack lunges forward at a fixed speed whatever the stick says; vertical drift dies away.
+            float lunge = Transform.LocalScale.X * lightSpeed;
+            rb2d.Velocity = new Vector2(isRight ? lunge : -lunge, rb2d.Velocity.Y * 0.1f);
+        }
+        else
+        {
+            rb2d.Velocity = move * speed;
+        }
+        var velocity = rb2d.Velocity;
+        anim?.SetBool("Move", velocity.X != 0f || velocity.Y != 0f);
+    }
+
+    /// <summary>Turns by a half turn about the vertical axis, which mirrors the hero and all he carries.</summary>
+    private void Flip()
+    {
+        if (rb2d is null) return;
+        float vx = rb2d.Velocity.X;
+        if (vx > FlipThreshold)
+        {
+            Transform.LocalRotation = 0f;
+            Transform.Mirrored = false;
+            isRight = true;
+        }
+        if (vx < -FlipThreshold)
+        {
+            Transform.LocalRotation = 0f;
+            Transform.Mirrored = true;
+            isRight = false;
+        }
+    }
+
+    /// <summary>A touch inside the zone brings the stick under the thumb; the stick itself then follows the drag.</summary>
+    private void StartTouch(InputContext context)
+    {
+        touchPos = playerInput.GamePlay.TouchPosition.ReadVector2();
+        if (leftJoystick is null) return;
+        FollowWindowSize();
+        if (deadZoneLB.X < touchPos.X && touchPos.X < deadZoneRT.X && deadZoneLB.Y < touchPos.Y && touchPos.Y < deadZoneRT.Y)
+            ScreenPixels.SetPosition(leftJoystick, new Vector3(touchPos, 0f), _screen);
+    }
+
+    private void EndTouch(InputContext context)
+    {
+        if (leftJoystick is null) return;
+        FollowWindowSize();
+        ScreenPixels.SetPosition(leftJoystick, joyconLastPos, _screen);
+    }
+
+    /// <summary>The skill key: path 3 is passive; the others spend a charge.</summary>
+    private void ChoosePeaJiNeng()
+    {
+        if (!GameController.isPlayerAndEnemyCanMove) return;
+        int path = GameController.peaRandomWuDaoNum;
+        if (path == 3)
+        {
+            Log.Info(PathTable.All[2].LogName);
+            return;
+        }
+        if (path is not (1 or 2 or 4 or 5) || GameController.currentPower <= 0) return;
+        GameController.currentPower--;
+        Log.Info(PathTable.All[path - 1].LogName);
+    }
+
+    /// <summary>Right and top edges of the touch zone: left of <see cref="centerPos"/> by the offset, and below it.</summary>
+    private Vector2 TouchZoneCorner()
+    {
+        if (centerPos is null) return Vector2.Zero;
+        var center = ScreenPixels.GetPosition(centerPos, _screen);
+        return new Vector2(center.X - deadZoneOffset.X, center.Y);
+    }
+
+    /// <summary>Screen pixels go stale when the window changes size; the canvas places of the zone and home do not.</summary>
+    private void FollowWindowSize()
+    {
+        var now = ViewportLayout.For(Runtime.Display);
+        if (now.WindowWidth == _screen.WindowWidth && now.WindowHeight == _screen.WindowHeight) return;
+        var home = ScreenPixels.ToCanvas(new Vector2(joyconLastPos.X, joyconLastPos.Y), _screen);
+        _screen = now;
+        joyconLastPos = new Vector3(ScreenPixels.FromCanvas(home, _screen), joyconLastPos.Z);
+        deadZoneRT = TouchZoneCorner();
+    }
+}

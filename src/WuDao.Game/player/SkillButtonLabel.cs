@@ -1,0 +1,20 @@
+using WuDao.Engine;
+using WuDao.Engine.UI;
+
+namespace WuDao.Game;
+
+/// <summary>Keeps the skill button's label on the current path's name and skill.</summary>
+public sealed class SkillButtonLabel : Component, ITick
+{
+    public UIText? label;
+
+    private int _shownPath = -1;
+
+    public void Tick()
+    {
+        int path = GameController.peaRandomWuDaoNum;
+        if (path == _shownPath || label is null) return;
+        _shownPath = path;
+        label.Text = PathTable.TryGet(path, out var found) ? found.HudLabel : "";
+    }
+}
