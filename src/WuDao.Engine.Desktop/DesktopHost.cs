@@ -96,8 +96,9 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        var art = SpriteLibrary.Load(AssetPaths.Art, _log);
-        _atlas = TextureAtlas.Build(GraphicsDevice, AssetPaths.Art, art.Files, _log);
+        // The runtime's own library, so the pictures loaded are exactly the ones its sprites name.
+        var art = _runtime.Sprites;
+        _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
         _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
         var sources = new SpriteSources(_atlas, _log);
         _batcher = new SpriteBatcher(GraphicsDevice);
