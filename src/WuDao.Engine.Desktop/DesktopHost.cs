@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private FullscreenToggle _fullscreen = null!;
     private DesktopInputBridge _devices = null!;
     private SpriteBatcher _batcher = null!;
+    private QuadBatch _quads = null!;
     private TextureAtlas _atlas = null!;
     private FontLibrary _fonts = null!;
     private WorldRenderer _world = null!;
@@ -95,12 +96,14 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        var art = SpriteLibrary.Load(AssetPaths.Art, _log);
-        _atlas = TextureAtlas.Build(GraphicsDevice, AssetPaths.Art, art.Files, _log);
-        _fonts = FontLibrary.Load(Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf"), _log);
+        // The runtime's own library, so the pictures loaded are exactly the ones its sprites name.
+        var art = _runtime.Sprites;
+        _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
+        _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
         var sources = new SpriteSources(_atlas, _log);
         _batcher = new SpriteBatcher(GraphicsDevice);
-        _world = new WorldRenderer(sources);
+        _quads = new QuadBatch(GraphicsDevice);
+        _world = new WorldRenderer(sources, _quads);
         _ui = new UiRenderer(GraphicsDevice, sources, new UITextLayouts(_fonts, _log));
         _overlay = new PauseOverlay(_fonts);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
@@ -130,7 +133,6 @@ public sealed class DesktopHost : Game
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
 
         if (!_paused) _session.StepFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (_runtime.QuitRequested && !_session.IsFinished) _session.Stop(RunResult.Quit);
     }
 
     /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>
@@ -154,15 +156,18 @@ public sealed class DesktopHost : Game
     {
         var device = GraphicsDevice;
         var full = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Viewport = full;
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
-
         var layout = new ViewportLayout(full.Width, full.Height);
+        var scene = _runtime.ActiveScene;
+        device.Viewport = full;
+        // One clear in the game's background, then black bars over whatever the 16:9 picture leaves.
+        device.Clear(ColorConversion.Premultiplied(WorldRenderer.Background(scene)));
+        DrawLetterboxBars(layout);
+
         var game = layout.GameRect;
         device.Viewport = new Viewport((int)game.X, (int)game.Y, (int)game.Width, (int)game.Height);
-        if (_runtime.ActiveScene is { } scene)
+        if (scene is not null)
         {
-            _world.Draw(scene, layout, _batcher);
+            _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
         }
         if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, DesktopInputBridge.ReconnectPrompt);
@@ -173,6 +178,21 @@ public sealed class DesktopHost : Game
         TakeScreenshots();
         _bench?.FrameDrawn(this);
         base.Draw(gameTime);
+    }
+
+    private void DrawLetterboxBars(in ViewportLayout layout)
+    {
+        var game = layout.GameRect;
+        if (game.Width >= layout.WindowWidth && game.Height >= layout.WindowHeight) return;
+        var white = _atlas.White;
+        var batch = _batcher.Normal;
+        var black = Microsoft.Xna.Framework.Color.Black;
+        int left = (int)game.X, top = (int)game.Y, right = (int)game.Right, bottom = (int)game.Bottom;
+        batch.Draw(white.Texture, new Microsoft.Xna.Framework.Rectangle(0, 0, layout.WindowWidth, top), white.Bounds, black);
+        batch.Draw(white.Texture, new Microsoft.Xna.Framework.Rectangle(0, bottom, layout.WindowWidth, layout.WindowHeight - bottom), white.Bounds, black);
+        batch.Draw(white.Texture, new Microsoft.Xna.Framework.Rectangle(0, top, left, bottom - top), white.Bounds, black);
+        batch.Draw(white.Texture, new Microsoft.Xna.Framework.Rectangle(right, top, layout.WindowWidth - right, bottom - top), white.Bounds, black);
+        _batcher.Flush();
     }
 
     private void TakeScreenshots()
@@ -198,6 +218,7 @@ public sealed class DesktopHost : Game
         foreach (var (time, path) in _screenshots.Missed())
             _log.Info(FormattableString.Invariant($"Screenshot {path} not taken: the run ended before game time {time:0.00} s."));
         _ui?.Dispose();
+        _quads?.Dispose();
         _batcher?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();

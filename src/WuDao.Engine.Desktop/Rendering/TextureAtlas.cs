@@ -97,10 +97,24 @@ internal sealed class TextureAtlas : IDisposable
         _textures.Clear();
     }
 
+    /// <summary>
+    /// Copies a picture into its page and repeats its edge pixels into half the padding around it, so
+    /// that filtering at the edge of a tile reads the tile's own colour: floors tile without seams.
+    /// </summary>
     private static void Blit(LoadedImage image, Color[] page, int x, int y)
     {
-        for (int row = 0; row < image.Height; row++)
-            Array.Copy(image.Pixels, row * image.Width, page, (y + row) * PageSize + x, image.Width);
+        const int extrude = Padding / 2;
+        for (int row = -extrude; row < image.Height + extrude; row++)
+        {
+            int sourceRow = Math.Clamp(row, 0, image.Height - 1) * image.Width;
+            int target = (y + row) * PageSize + x;
+            Array.Copy(image.Pixels, sourceRow, page, target, image.Width);
+            for (int e = 1; e <= extrude; e++)
+            {
+                page[target - e] = image.Pixels[sourceRow];
+                page[target + image.Width - 1 + e] = image.Pixels[sourceRow + image.Width - 1];
+            }
+        }
     }
 
     private sealed record LoadedImage(string Key, int Width, int Height, Color[] Pixels)

@@ -12,16 +12,21 @@ namespace WuDao.Engine.Desktop.Rendering;
 internal sealed class WorldRenderer
 {
     private readonly SpriteSources _sources;
+    private readonly QuadBatch _quads;
 
-    public WorldRenderer(SpriteSources sources) => _sources = sources;
+    public WorldRenderer(SpriteSources sources, QuadBatch quads)
+    {
+        _sources = sources;
+        _quads = quads;
+    }
 
-    public void Draw(Scene scene, in ViewportLayout layout, SpriteBatcher batcher)
+    /// <summary>The colour behind the sprites: the main camera's background.</summary>
+    public static Color Background(Scene? scene) => scene?.MainCamera?.Background ?? Palette.Ink;
+
+    public void Draw(Scene scene, in ViewportLayout layout)
     {
         var rect = layout.GameRect;
-        var white = _sources.Atlas.White;
         var camera = scene.MainCamera;
-        var background = camera?.Background ?? Palette.Ink;
-        batcher.Normal.Draw(white.Texture, new Microsoft.Xna.Framework.Rectangle(0, 0, (int)rect.Width, (int)rect.Height), white.Bounds, ColorConversion.Premultiplied(background));
         if (camera is null) return;
 
         var view = new CameraView(camera.Center, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
@@ -36,8 +41,8 @@ internal sealed class WorldRenderer
             if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
                     new Vector2(bounds.Width, bounds.Height), view, out var quad)) continue;
 
-            var batch = batcher.Begin(renderer.Additive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
-            batch.Draw(source.Texture, quad.Position, bounds, ColorConversion.Premultiplied(color), quad.Rotation, quad.Origin, quad.Scale, quad.Effects, 0f);
+            _quads.Add(source.Texture, bounds, quad, ColorConversion.Premultiplied(color), renderer.Additive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
         }
+        _quads.Flush();
     }
 }

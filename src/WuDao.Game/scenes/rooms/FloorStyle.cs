@@ -16,9 +16,9 @@ internal sealed class FloorStyle
 
     public static FloorStyle Meadow { get; } = new(false, ("floor_grass_a", 5), ("floor_grass_b", 2), ("floor_grass_c", 2));
     public static FloorStyle Earth { get; } = new(true, ("floor_path", 1));
-    public static FloorStyle Flagstones { get; } = new(true, ("floor_stone_a", 4), ("floor_stone_b", 2), ("floor_stone_c", 2));
+    public static FloorStyle Flagstones { get; } = new(true, ("floor_stone_a", 3), ("floor_stone_b", 1));
     public static FloorStyle Paving { get; } = new(true, ("floor_stone_c", 1));
-    public static FloorStyle Hall { get; } = new(true, ("floor_boss_a", 5), ("floor_boss_b", 1));
+    public static FloorStyle Hall { get; } = new(true, ("floor_boss_a", 9), ("floor_boss_b", 1));
 
     /// <summary>Mirroring left to right keeps every tile's edges meeting its neighbours'.</summary>
     public bool Mirrorable { get; }

@@ -15,8 +15,8 @@ internal sealed class PropPlacer
     private const float GlowSize = 1.5f;
     private const float GlowAlpha = 0.75f;
 
-    /// <summary>How much of the room's tint reaches the props: enough to sit in the room's light, not enough to lose their colours.</summary>
-    private const float TintShare = 0.35f;
+    /// <summary>How much of the walls' tint reaches the props: enough to sit in the room's light, not enough to lose their colours.</summary>
+    private const float TintShare = 0.4f;
 
     private readonly Scene _scene;
     private readonly SpriteLibrary _sprites;
@@ -30,7 +30,7 @@ internal sealed class PropPlacer
     public void Place(RoomPlan plan, Entity parent)
     {
         var props = _scene.CreateEntity("Props", parent);
-        var tint = Color.Lerp(Color.White, plan.Tint, TintShare);
+        var tint = Color.Lerp(Color.White, plan.WallTint, TintShare);
         foreach (var placement in plan.Props) Place(placement, props, tint);
     }
 

@@ -17,7 +17,7 @@ public sealed class Room
     /// <summary>Where the room's path item appears; null for the boss room, which drops none.</summary>
     public required Vector3? ItemDrop { get; init; }
 
-    /// <summary>The room's colour, multiplied into its floor and walls.</summary>
+    /// <summary>The room's colour, multiplied into its floor; its walls and props carry a related shade.</summary>
     public required Color Tint { get; init; }
 
     public required IReadOnlyList<MonsterSlot> MonsterSlots { get; init; }
