@@ -65,8 +65,8 @@ public static class GameController
         currentPower = path.StartPower;
     }
 
-    /// <summary>Values as a freshly started program has them (the start of every test of the game).</summary>
-    internal static void ResetProcessValues()
+    /// <summary>Values as a freshly started program has them; a run started in-process (tests, tools) begins here.</summary>
+    public static void ResetProcessValues()
     {
         playerHP = 0;
         playerTransform = null;

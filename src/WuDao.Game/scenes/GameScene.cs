@@ -2,6 +2,7 @@ using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Engine.UI;
 using WuDao.Game.Scenes.Rooms;
 
 namespace WuDao.Game.Scenes;
@@ -20,9 +21,14 @@ public static class GameScene
         scene.Runtime.Time.Scale = 1f;
 
         var rooms = RoomBuilder.BuildAll(scene);
-        var hud = HudBuilder.Build(scene);
         var hero = HeroBuilder.Build(scene, rooms[0].Spawn);
-        hero.Get<PlayerController>()!.deadPanel = hud.DeadPanel;
+        var controller = hero.Get<PlayerController>()!;
+        // The touch controls sit under the HUD's boxes, panels and fade, so those cover them.
+        var touchCanvas = scene.CreateEntity("Touch Controls");
+        touchCanvas.Add<Canvas>();
+        TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
+        var hud = HudBuilder.Build(scene);
+        controller.deadPanel = hud.DeadPanel;
 
         var view = scene.CreateEntity("CameraFollow");
         var camera = view.Add<Camera>(c => c.OrthographicSize = GameController.camOrignalSize);
@@ -90,7 +96,7 @@ public static class GameScene
         boss.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("boss_idle/0");
-            r.SortingLayer = SortingLayers.Characters;
+            r.SortingLayer = RoomLayers.Standing;
         });
         return boss;
     }

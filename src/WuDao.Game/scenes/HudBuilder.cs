@@ -80,8 +80,8 @@ public static class HudBuilder
         // The item tips box follows the item on screen; its two buttons sit under it.
         var tipsFrame = ui.Image("Item Tips Box", canvasEntity, Vector2.Zero, "ui_tips_box");
         var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 5), new Vector2(488, 250), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Middle);
-        var pick = ui.Button("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel);
-        var goOn = ui.Button("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel);
+        var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
+        var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
         tipsFrame.Entity.SetActive(false);
 
         var controller = canvasEntity.Add<UICanvas>(c =>

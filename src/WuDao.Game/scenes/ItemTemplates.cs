@@ -2,6 +2,7 @@ using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Scenes.Rooms;
 
 namespace WuDao.Game.Scenes;
 
@@ -44,7 +45,7 @@ public static class ItemTemplates
         shadow.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("shadow");
-            r.SortingLayer = SortingLayers.FloorDecals;
+            r.SortingLayer = RoomLayers.FloorDecals;
             r.Alpha = 0.5f;
         });
         var glow = scene.CreateEntity("Item Glow", item);
@@ -53,16 +54,17 @@ public static class ItemTemplates
             r.Sprite = scene.Runtime.Sprites.Get("item_glow");
             r.Color = GlowColour(path);
             r.Additive = true;
-            r.SortingLayer = SortingLayers.FloorDecals;
+            r.SortingLayer = RoomLayers.FloorDecals;
         });
         glow.Add<Hover>(h => { h.amplitude = 0f; h.pulse = 0.2f; });
         var picture = scene.CreateEntity("Item Picture", item);
         picture.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get($"item_path_{path}");
-            r.SortingLayer = SortingLayers.Characters;
+            r.SortingLayer = RoomLayers.Standing;
         });
         picture.Add<Hover>();
+        picture.Add<DepthSort>();
         return item;
     }
 }

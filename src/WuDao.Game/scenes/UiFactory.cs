@@ -16,7 +16,12 @@ public sealed class UiFactory(Scene scene)
         var entity = scene.CreateEntity(name, parent, new Vector3(position, 0));
         var picture = Sprites.Get(sprite);
         entity.Add<UIRect>(r => r.Size = size ?? new Vector2(picture.Width, picture.Height));
-        return entity.Add<UIImage>(i => i.Sprite = picture);
+        // Pictures do not catch the pointer unless they are buttons, so touches reach the controls under them.
+        return entity.Add<UIImage>(i =>
+        {
+            i.Sprite = picture;
+            i.RaycastTarget = false;
+        });
     }
 
     public UIText Text(string name, Entity parent, Vector2 position, Vector2 size, string text, float fontSize, Color color,
@@ -35,11 +40,21 @@ public sealed class UiFactory(Scene scene)
     }
 
     /// <summary>A button picture with a centred label; the returned button raises Clicked.</summary>
-    public UIButton Button(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34)
+    public UIButton Button(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34) =>
+        LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<UIButton>();
+
+    /// <summary>
+    /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key
+    /// bound to the same action does.
+    /// </summary>
+    public TouchButton HoldButton(string name, Entity parent, Vector2 position, string sprite, string label, string virtualButton, float fontSize = 34) =>
+        LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<TouchButton>(b => b.virtualButton = virtualButton);
+
+    private UIImage LabelledImage(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize)
     {
         var image = Image(name, parent, position, sprite);
-        var rect = image.Rect;
-        Text(name + " Label", image.Entity, Vector2.Zero, rect.Size, label, fontSize, Palette.Ink);
-        return image.Entity.Add<UIButton>();
+        image.RaycastTarget = true;
+        Text(name + " Label", image.Entity, Vector2.Zero, image.Rect.Size, label, fontSize, Palette.Ink);
+        return image;
     }
 }

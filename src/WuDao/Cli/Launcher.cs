@@ -79,6 +79,8 @@ public static class Launcher
         int seed = options.Seed ?? Environment.TickCount;
         if (options.Seed is null) outputs.Log.Info($"seed: {seed}");
 
+        // Every run starts from the values a fresh program has, also when started in-process by a tool or test.
+        GameController.ResetProcessValues();
         var log = outputs.Log;
         var runtime = new Runtime(new RuntimeOptions
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StbImageSharp;
+using WuDao.Engine.Rendering;
 
 namespace WuDao.Desktop.Tests.Window;
 
@@ -8,6 +9,7 @@ namespace WuDao.Desktop.Tests.Window;
 /// hero at his spawn point, the HUD's path panel, and the hero's speech box typing the opening line.
 /// At that size the camera's 10 units of height are 72 pixels each and the room's centre is the window's.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
 {
     private const float PixelsPerUnit = 72f;
@@ -27,7 +29,7 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             start.ArgumentList.Add(System.IO.Path.Combine(AppContext.BaseDirectory, "wudao.dll"));
             foreach (var a in new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--screenshot", $"2.6:{Path}" }) start.ArgumentList.Add(a);
-            start.Environment["WUDAO_ASSETS"] = TestAssets.Root;
+            start.Environment["WUDAO_ASSETS"] = AssetPaths.Root;
             start.Environment["WUDAO_CONFIG_DIR"] = _folder;
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEndAsync();

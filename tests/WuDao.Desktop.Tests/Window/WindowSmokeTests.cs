@@ -8,6 +8,7 @@ namespace WuDao.Desktop.Tests.Window;
 /// units of height, so one world unit is 45 pixels and the world origin is at (400, 300); a canvas
 /// unit is 800/1920 of a pixel.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Screenshot>
 {
     private static readonly (int R, int G, int B) Background = (0x20, 0x30, 0x40);
