@@ -80,7 +80,7 @@ internal sealed class TextureAtlas : IDisposable
 
             var pixels = new Color[PageSize * height];
             foreach (var (image, slot) in slots)
-                if (slot.Page == page) Blit(image, pixels, slot.X, slot.Y);
+                if (slot.Page == page) Blit(image.Pixels, image.Width, image.Height, pixels, PageSize, slot.X, slot.Y, Padding / 2);
             var texture = MipChain.Upload(device, PageSize, height, pixels);
             textures.Add(texture);
             foreach (var (image, slot) in slots)
@@ -97,10 +97,24 @@ internal sealed class TextureAtlas : IDisposable
         _textures.Clear();
     }
 
-    private static void Blit(LoadedImage image, Color[] page, int x, int y)
+    /// <summary>
+    /// Copies a picture into a page at (x, y) and repeats its border pixels <paramref name="extrude"/> pixels outwards,
+    /// so that filtering just outside a sprite's edge (a view between pixels, a smaller mip level) reads the edge's own
+    /// colour instead of transparency: floor tiles then meet without seams. Pictures with clear borders stay clear.
+    /// </summary>
+    internal static void Blit(Color[] pixels, int width, int height, Color[] page, int pageWidth, int x, int y, int extrude)
     {
-        for (int row = 0; row < image.Height; row++)
-            Array.Copy(image.Pixels, row * image.Width, page, (y + row) * PageSize + x, image.Width);
+        for (int row = -extrude; row < height + extrude; row++)
+        {
+            int source = Math.Clamp(row, 0, height - 1) * width;
+            int target = (y + row) * pageWidth + x;
+            Array.Copy(pixels, source, page, target, width);
+            for (int k = 1; k <= extrude; k++)
+            {
+                page[target - k] = pixels[source];
+                page[target + width - 1 + k] = pixels[source + width - 1];
+            }
+        }
     }
 
     private sealed record LoadedImage(string Key, int Width, int Height, Color[] Pixels)
