@@ -96,9 +96,10 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        var art = SpriteLibrary.Load(AssetPaths.Art, _log);
-        _atlas = TextureAtlas.Build(GraphicsDevice, AssetPaths.Art, art.Files, _log);
-        _fonts = FontLibrary.Load(Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf"), _log);
+        // The runtime's own library, so the pictures loaded are exactly the ones its sprites name.
+        var art = _runtime.Sprites;
+        _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
+        _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
         var sources = new SpriteSources(_atlas, _log);
         _batcher = new SpriteBatcher(GraphicsDevice);
         _quads = new QuadBatch(GraphicsDevice);
@@ -132,7 +133,6 @@ public sealed class DesktopHost : Game
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
 
         if (!_paused) _session.StepFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (_runtime.QuitRequested && !_session.IsFinished) _session.Stop(RunResult.Quit);
     }
 
     /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using WuDao.Engine;
 using WuDao.Engine.Desktop.Text;
-using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
 
 namespace WuDao.Benchmarks.Desktop;
@@ -27,7 +26,7 @@ public class TextLayoutBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _fonts = FontLibrary.Load(Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf"), new Log());
+        _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, new Log());
         _layouts = new UITextLayouts(_fonts, new Log());
         _runtime.RegisterScene(0, "bench", scene =>
         {

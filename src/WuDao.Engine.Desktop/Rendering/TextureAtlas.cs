@@ -80,7 +80,7 @@ internal sealed class TextureAtlas : IDisposable
 
             var pixels = new Color[PageSize * height];
             foreach (var (image, slot) in slots)
-                if (slot.Page == page) Blit(image.Pixels, image.Width, image.Height, pixels, PageSize, slot.X, slot.Y, Padding / 2);
+                if (slot.Page == page) Blit(image, pixels, slot.X, slot.Y);
             var texture = MipChain.Upload(device, PageSize, height, pixels);
             textures.Add(texture);
             foreach (var (image, slot) in slots)
@@ -98,21 +98,21 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>
-    /// Copies a picture into a page at (x, y) and repeats its border pixels <paramref name="extrude"/> pixels outwards,
-    /// so that filtering just outside a sprite's edge (a view between pixels, a smaller mip level) reads the edge's own
-    /// colour instead of transparency: floor tiles then meet without seams. Pictures with clear borders stay clear.
+    /// Copies a picture into its page and repeats its edge pixels into half the padding around it, so
+    /// that filtering at the edge of a tile reads the tile's own colour: floors tile without seams.
     /// </summary>
-    internal static void Blit(Color[] pixels, int width, int height, Color[] page, int pageWidth, int x, int y, int extrude)
+    private static void Blit(LoadedImage image, Color[] page, int x, int y)
     {
-        for (int row = -extrude; row < height + extrude; row++)
+        const int extrude = Padding / 2;
+        for (int row = -extrude; row < image.Height + extrude; row++)
         {
-            int source = Math.Clamp(row, 0, height - 1) * width;
-            int target = (y + row) * pageWidth + x;
-            Array.Copy(pixels, source, page, target, width);
-            for (int k = 1; k <= extrude; k++)
+            int sourceRow = Math.Clamp(row, 0, image.Height - 1) * image.Width;
+            int target = (y + row) * PageSize + x;
+            Array.Copy(image.Pixels, sourceRow, page, target, image.Width);
+            for (int e = 1; e <= extrude; e++)
             {
-                page[target - k] = pixels[source];
-                page[target + width - 1 + k] = pixels[source + width - 1];
+                page[target - e] = image.Pixels[sourceRow];
+                page[target + image.Width - 1 + e] = image.Pixels[sourceRow + image.Width - 1];
             }
         }
     }

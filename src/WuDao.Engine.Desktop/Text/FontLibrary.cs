@@ -1,4 +1,5 @@
 using FontStashSharp;
+using WuDao.Engine.Rendering;
 
 namespace WuDao.Engine.Desktop.Text;
 
@@ -26,6 +27,9 @@ internal sealed class FontLibrary : IDisposable
         _system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 });
         _system.AddFont(fontData);
     }
+
+    /// <summary>The font the game ships, in the assets' fonts folder.</summary>
+    public static string BundledFontPath => Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf");
 
     public static FontLibrary Load(string path, Log log) => new(File.ReadAllBytes(path), path, log);
 

@@ -28,6 +28,7 @@ public static class TouchControlsBuilder
     public static readonly Vector2 AttackPosition = new(790, -380);
     public static readonly Vector2 SkillPosition = new(590, -250);
     public const float ZoneRightMargin = 160f;
+    public static readonly Vector2 SkillLabelSize = new(150, 84);
 
     public static TouchControls Build(Scene scene, Entity canvas, PlayerController hero, bool showAtStart)
     {
@@ -53,11 +54,16 @@ public static class TouchControlsBuilder
 
         var attack = Button(scene, panel, "Attack Button", AttackPosition, "ui_touch_attack", PlayerInputActions.AttackButton);
         var skill = Button(scene, panel, "Skill Button", SkillPosition, "ui_touch_skill", PlayerInputActions.SkillButton);
-        var labelEntity = scene.CreateEntity("Skill Button Label", skill.Entity, new Vector3(0, -125, 0));
-        labelEntity.Add<UIRect>(r => r.Size = new Vector2(220, 76));
+        // A dim plate under the label keeps it readable over every room's floor.
+        var plate = Picture(scene, "Skill Button Label", skill.Entity, new Vector2(0, -130), sprites.Get("pixel"));
+        plate.Rect.Size = SkillLabelSize;
+        plate.Color = Palette.Ink.WithAlpha(0.55f);
+        plate.RaycastTarget = false;
+        var labelEntity = scene.CreateEntity("Skill Button Label Text", plate.Entity);
+        labelEntity.Add<UIRect>(r => r.Size = SkillLabelSize);
         var label = labelEntity.Add<UIText>(t =>
         {
-            t.FontSize = 28;
+            t.FontSize = 26;
             t.Color = Palette.Paper;
             t.Alignment = TextAlignment.Center;
             t.VerticalAlignment = VerticalAlignment.Middle;

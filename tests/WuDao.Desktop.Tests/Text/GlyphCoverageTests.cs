@@ -11,7 +11,7 @@ public class GlyphCoverageTests
     [Fact]
     public void The_bundled_font_has_a_glyph_for_every_character_the_game_shows()
     {
-        var font = FontCharacterMap.Load(TestAssets.FontPath);
+        var font = FontCharacterMap.Load(FontLibrary.BundledFontPath);
         var missing = new List<string>();
         foreach (var text in TextCatalogue.All)
         {

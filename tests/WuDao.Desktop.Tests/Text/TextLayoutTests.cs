@@ -11,7 +11,7 @@ public sealed class TextLayoutTests : IDisposable
     private readonly FontLibrary _fonts;
     private readonly TextLayout _layout = new();
 
-    public TextLayoutTests() => _fonts = FontLibrary.Load(TestAssets.FontPath, _log);
+    public TextLayoutTests() => _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
 
     public void Dispose() => _fonts.Dispose();
 
@@ -163,6 +163,18 @@ public sealed class TextLayoutTests : IDisposable
         float width = run.Font.MeasureString(run.Text).X;
         Assert.Equal((400f - width) * alignX, run.Offset.X, 1.5f);
         Assert.Equal((300f - run.Font.LineHeight) * alignY, run.Offset.Y, 1.5f);
+    }
+
+    [Fact]
+    public void Line_spacing_spreads_lines_and_the_last_shown_line_still_fits_whole()
+    {
+        int lineHeight = _fonts.At(32f).LineHeight;
+        var box = Box(width: 100f, height: lineHeight * 3.2f) with { LineSpacing = 1.5f };
+        Build("山水\n人来\n花开\n手中", box);
+
+        var tops = _layout.Runs.ToArray().Select(r => r.Offset.Y).ToArray();
+        Assert.Equal(new[] { 0f, lineHeight * 1.5f }, tops);
+        Assert.True(_layout.Clipped);
     }
 
     [Fact]

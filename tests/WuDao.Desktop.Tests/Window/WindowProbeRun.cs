@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WuDao.Engine.Rendering;
 
 namespace WuDao.Desktop.Tests.Window;
 
@@ -23,7 +24,7 @@ internal static class WindowProbeRun
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WuDao.Desktop.WindowProbe.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        start.Environment["WUDAO_ASSETS"] = TestAssets.Root;
+        start.Environment["WUDAO_ASSETS"] = AssetPaths.Root;
         start.Environment["WUDAO_CONFIG_DIR"] = Path.Combine(Path.GetTempPath(), "wudao-window-tests");
 
         using var process = Process.Start(start)!;
