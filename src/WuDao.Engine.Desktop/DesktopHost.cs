@@ -127,7 +127,9 @@ public sealed class DesktopHost : Game
         SyncDisplaySize();
 
         _devices.Poll();
-        var change = _focusPause.Update(IsActive, _shortcuts.PlayerPressed || _devices.PlayerPressed);
+        // The benchmark measures drawing, so it keeps running whether or not the window has focus.
+        bool focused = IsActive || _bench is not null;
+        var change = _focusPause.Update(focused, _shortcuts.PlayerPressed || _devices.PlayerPressed);
         if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
