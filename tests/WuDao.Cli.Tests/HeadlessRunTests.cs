@@ -52,6 +52,28 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
     }
 
+    [Fact]
+    public void The_kept_walkthrough_reaches_the_boss_room_and_ends_when_its_script_runs_out()
+    {
+        string walkthrough = Path.Combine(RepoRoot(), "tests", "walkthrough.jsonl");
+        var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "7", "--input", walkthrough, "--trace", PathOf("t.jsonl"));
+        Assert.Equal(0, code);
+        Assert.StartsWith("result: timeout ", output);
+        string last = File.ReadLines(PathOf("t.jsonl")).Last();
+        Assert.Contains("\"level\":5", last);
+        Assert.Contains("\"size\":10", last);
+        Assert.Contains("\"gate\":true", last);
+        long lastEvent = File.ReadLines(walkthrough).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").GetInt64()).Max();
+        Assert.Contains($"frames={lastEvent + 1 + Launcher.ScriptRunOutFrames} ", output);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "WuDao.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("WuDao.sln not found above the test folder.");
+    }
+
     [Theory]
     [InlineData("{\"frame\": 5, \"key\": \"Dee\", \"down\": true}", "line 1")]
     [InlineData("{\"frame\": 5, \"key\": \"D\", \"down\": true}\nnot json", "line 2")]

@@ -1,24 +1,27 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 
 namespace WuDao.Game.Tests;
 
 /// <summary>
 /// The real game scene, headless: a fresh process state, a runtime with the game's scenes, input fed
-/// at the device layer and frames of 1/60 s.
+/// at the device layer and frames of 1/60 s, stepped through a run session as the command line does.
 /// </summary>
 public sealed class GameWorld
 {
-    public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex)
+    public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex, IReadOnlyList<IFrameObserver>? observers = null)
     {
         GameController.ResetProcessValues();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
+        Session = new RunSession(Runtime, new RunSessionOptions { Observers = observers ?? Array.Empty<IFrameObserver>() });
         Runtime.LoadScene(scene);
     }
 
     public Runtime Runtime { get; }
+    public RunSession Session { get; }
     public Scene Scene => Runtime.ActiveScene!;
     public Keyboard Keyboard => Runtime.Input.Keyboard;
     public GameDirector Director => Scene.FindComponent<GameDirector>()!;
@@ -29,7 +32,7 @@ public sealed class GameWorld
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(GameTime.HeadlessFrameTime);
+        for (int i = 0; i < frames; i++) Session.StepFrame(GameTime.HeadlessFrameTime);
     }
 
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * 60 - 1e-6));

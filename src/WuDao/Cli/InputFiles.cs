@@ -1,4 +1,3 @@
-using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 
 namespace WuDao.Cli;
@@ -6,14 +5,14 @@ namespace WuDao.Cli;
 /// <summary>Loads the scripted input a run asked for, before anything runs.</summary>
 public static class InputFiles
 {
-    public static IReadOnlyList<IFrameObserver> Load(LaunchOptions options)
+    public static ScriptedInput? Load(LaunchOptions options)
     {
         string? path = options.InputFile ?? options.ReplayFile;
-        if (path is null) return Array.Empty<IFrameObserver>();
+        if (path is null) return null;
         if (!File.Exists(path)) throw new InputFileException($"{OptionOf(options)}: no such file: {path}");
         try
         {
-            return new IFrameObserver[] { ScriptedInput.Load(path) };
+            return ScriptedInput.Load(path);
         }
         catch (ScriptedInputException e)
         {

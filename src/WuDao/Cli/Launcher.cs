@@ -3,6 +3,7 @@ using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop;
 using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Hosting;
+using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
 using WuDao.Game;
 using WuDao.Game.Content;
@@ -14,6 +15,9 @@ public static class Launcher
 {
     public const int ExitOk = 0;
     public const int ExitBadArguments = 2;
+
+    /// <summary>Frames a headless run goes on after its input script has run out: 5 s to let the last moves play out.</summary>
+    public const int ScriptRunOutFrames = 300;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -32,7 +36,7 @@ public static class Launcher
         if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
 
-        IReadOnlyList<IFrameObserver> scripted;
+        ScriptedInput? scripted;
         RunOutputs outputs;
         try
         {
@@ -49,7 +53,7 @@ public static class Launcher
             using var session = CreateSession(options, sceneIndex, scripted, outputs);
             if (options.Headless)
             {
-                HeadlessHost.Run(session);
+                HeadlessHost.Run(session, HeadlessFrameLimit(options, scripted));
             }
             else
             {
@@ -67,6 +71,16 @@ public static class Launcher
         return ExitOk;
     }
 
+    /// <summary>
+    /// Without a time limit a scripted headless run ends a little after its script's last event, as
+    /// nobody is left to play; an unscripted one stops at the safety net.
+    /// </summary>
+    private static long HeadlessFrameLimit(LaunchOptions options, ScriptedInput? scripted)
+    {
+        if (options.MaxTime is not null || scripted is null || scripted.Events.Count == 0) return HeadlessHost.DefaultFrameLimit;
+        return scripted.Events[^1].Frame + 1 + ScriptRunOutFrames;
+    }
+
     private static DesktopOptions WindowOptions(LaunchOptions options) => new()
     {
         BenchRender = options.BenchRender,
@@ -74,7 +88,7 @@ public static class Launcher
         PauseText = TextCatalogue.PausedOverlay,
     };
 
-    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, IReadOnlyList<IFrameObserver> scripted, RunOutputs outputs)
+    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs)
     {
         int seed = options.Seed ?? Environment.TickCount;
         if (options.Seed is null) outputs.Log.Info($"seed: {seed}");
@@ -93,7 +107,8 @@ public static class Launcher
         GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
 
         // The recorder watches what the devices did, so it goes after everything that writes to them.
-        var observers = new List<IFrameObserver>(scripted);
+        var observers = new List<IFrameObserver>();
+        if (scripted is not null) observers.Add(scripted);
         if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
 
         var session = new RunSession(runtime, new RunSessionOptions { MaxTime = options.MaxTime, Observers = observers, Trace = outputs.Trace });

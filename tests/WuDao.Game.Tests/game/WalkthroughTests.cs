@@ -95,3 +95,27 @@ internal sealed class Vector2Tolerance(float tolerance) : IEqualityComparer<Vect
     public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector2 v) => 0;
 }
+
+public class RecordedWalkthroughTests
+{
+    [Fact]
+    public void A_recorded_walkthrough_replays_to_the_same_arrival_in_the_boss_room()
+    {
+        var recording = new MemoryStream();
+        long arrivalFrame;
+        Vector2 arrivalPosition;
+        using (var recorder = new InputRecorder(recording))
+        {
+            var played = new GameWorld(seed: 11, observers: new[] { recorder });
+            WalkthroughTests.PlayToBossRoom(played);
+            arrivalFrame = played.Session.Frame;
+            arrivalPosition = played.HeroPosition;
+        }
+
+        var script = ScriptedInput.Parse(System.Text.Encoding.UTF8.GetString(recording.ToArray()));
+        var replayed = new GameWorld(seed: 11, observers: new[] { script });
+        replayed.Step((int)arrivalFrame);
+        Assert.Equal(5, replayed.Director.CurrentLevel);
+        Assert.Equal(arrivalPosition, replayed.HeroPosition);
+    }
+}
