@@ -58,6 +58,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private Entity?[] _room3Monsters = Array.Empty<Entity?>();
     private Entity?[] _room4Monsters = Array.Empty<Entity?>();
     private Entity?[] _room5Monsters = Array.Empty<Entity?>();
+    private bool _fadingOut;
     private SpeechBox? _peaBox;
     private SpeechBox? _enemyBox;
 
@@ -157,11 +158,14 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Starts the move to the next room of the level order: fade out, then the move and its script.</summary>
     public void GoNextLevel()
     {
-        // The boss room ends the level order; a further request has nowhere to go.
-        if (countNum >= LevelCount - 1 || imgFadeInOut is null) return;
+        // The boss room ends the level order; a further request has nowhere to go. A second request
+        // during the fade-out (an item passed over, left and stepped on again) would skip a room.
+        if (countNum >= LevelCount - 1 || imgFadeInOut is null || _fadingOut) return;
+        _fadingOut = true;
         imgFadeInOut.Entity.SetActive(true);
         Runtime.Tweens.FadeTo(imgFadeInOut, 1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
+            _fadingOut = false;
             countNum++;
             Log.Info($"countNum: {countNum}");
             GoToNextLevel(randomLevels[countNum]);
