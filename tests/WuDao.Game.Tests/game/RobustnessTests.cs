@@ -67,4 +67,22 @@ public class RobustnessTests
         world.StepSeconds(1.2);
         Assert.Equal(2, world.Director.CountNum);
     }
+
+    [Fact]
+    public void Start_on_a_gamepad_restarts_the_run_and_Back_quits()
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        var pad = world.Runtime.Input.ConnectGamepad(0, "Wireless Controller");
+        var firstRun = world.Scene;
+        pad.SetButton(GamepadButton.Start, true);
+        world.Step(2);
+        pad.SetButton(GamepadButton.Start, false);
+        Assert.NotSame(firstRun, world.Scene);
+        Assert.False(GameController.isPlayerAndEnemyCanMove);
+
+        pad.SetButton(GamepadButton.Back, true);
+        world.Step();
+        Assert.True(world.Runtime.QuitRequested);
+    }
 }
