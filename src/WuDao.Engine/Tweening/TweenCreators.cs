@@ -11,11 +11,11 @@ public static class TweenCreators
 
     /// <summary>Tweens the entity's local scale from its current value to <paramref name="scale"/>.</summary>
     public static EasedTween ScaleTo(this TweenRunner runner, Entity entity, Vector3 scale, float duration) =>
-        runner.Start(new ScaleTween(entity, scale, duration));
+        runner.Start(new TransformTween(entity, TransformChannel.LocalScale, scale, duration));
 
     /// <summary>Moves the entity's world position from where it is to <paramref name="position"/>.</summary>
     public static EasedTween MoveTo(this TweenRunner runner, Entity entity, Vector3 position, float duration) =>
-        runner.Start(new MoveTween(entity, position, duration));
+        runner.Start(new TransformTween(entity, TransformChannel.Position, position, duration));
 
     /// <summary>Tweens any float: reads the start through <paramref name="get"/> when it begins, writes through <paramref name="set"/>.</summary>
     public static EasedTween To(this TweenRunner runner, Func<float> get, Action<float> set, float end, float duration) =>

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using StbImageSharp;
-using WuDao.Engine.Rendering;
 
 namespace WuDao.Desktop.Tests.Window;
 
@@ -18,48 +16,9 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
 
     public GameWindowTests(Screenshot shot) => _shot = shot;
 
-    public sealed class Screenshot : IDisposable
-    {
-        private readonly string _folder = Directory.CreateTempSubdirectory("wudao-game-window-").FullName;
+    public sealed class Screenshot() : WindowShot("wudao.dll", path => new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--screenshot", $"2.6:{path}" });
 
-        public Screenshot()
-        {
-            if (WindowProbeRun.SkipReason.Length > 0) return;
-            Path = System.IO.Path.Combine(_folder, "room.png");
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(System.IO.Path.Combine(AppContext.BaseDirectory, "wudao.dll"));
-            foreach (var a in new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--screenshot", $"2.6:{Path}" }) start.ArgumentList.Add(a);
-            start.Environment["WUDAO_ASSETS"] = AssetPaths.Root;
-            start.Environment["WUDAO_CONFIG_DIR"] = _folder;
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(90))) process.Kill(entireProcessTree: true);
-            ExitCode = process.HasExited ? process.ExitCode : -1;
-            Log = output.Result + errors.Result;
-            if (File.Exists(Path))
-            {
-                using var file = File.OpenRead(Path);
-                Image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
-            }
-        }
-
-        public string Path { get; } = "";
-        public int ExitCode { get; }
-        public string Log { get; } = "";
-        public ImageResult? Image { get; }
-
-        public void Dispose() => Directory.Delete(_folder, recursive: true);
-    }
-
-    private ImageResult Image()
-    {
-        Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
-        Assert.True(_shot.ExitCode == 0, $"the game exited with {_shot.ExitCode}:\n{_shot.Log}");
-        Assert.True(_shot.Image is not null, $"no screenshot was written:\n{_shot.Log}");
-        Assert.Equal((1280, 720), (_shot.Image!.Width, _shot.Image.Height));
-        return _shot.Image;
-    }
+    private ImageResult Image() => _shot.Require(1280, 720);
 
     /// <summary>How many pixels of a window rectangle lie within a small distance of a colour.</summary>
     private static int CountNear(ImageResult image, (int X0, int Y0, int X1, int Y1) box, (int R, int G, int B) colour, int tolerance)

@@ -14,7 +14,11 @@ internal static class WindowProbeRun
             ? "No display: set DISPLAY (for example run Xvfb :99 and export DISPLAY=:99) to run the window tests."
             : "";
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] arguments)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] arguments) =>
+        RunProgram("WuDao.Desktop.WindowProbe.dll", Path.Combine(Path.GetTempPath(), "wudao-window-tests"), arguments);
+
+    /// <summary>Runs a program built beside the tests (the probe or the game itself) with the repository's assets.</summary>
+    public static (int ExitCode, string Output, string Errors) RunProgram(string dll, string configDirectory, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -22,10 +26,10 @@ internal static class WindowProbeRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WuDao.Desktop.WindowProbe.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["WUDAO_ASSETS"] = AssetPaths.Root;
-        start.Environment["WUDAO_CONFIG_DIR"] = Path.Combine(Path.GetTempPath(), "wudao-window-tests");
+        start.Environment["WUDAO_CONFIG_DIR"] = configDirectory;
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -33,7 +37,7 @@ internal static class WindowProbeRun
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The window probe did not finish; it wrote:\n{errors.Result}");
+            throw new TimeoutException($"{dll} did not finish; it wrote:\n{errors.Result}");
         }
         return (process.ExitCode, output.Result, errors.Result);
     }

@@ -17,37 +17,9 @@ public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Screenshot
 
     public WindowSmokeTests(Screenshot shot) => _shot = shot;
 
-    public sealed class Screenshot : IDisposable
-    {
-        private readonly string _folder = Directory.CreateTempSubdirectory("wudao-window-").FullName;
+    public sealed class Screenshot() : WindowShot("WuDao.Desktop.WindowProbe.dll", path => new[] { "scene", path, "800", "600" });
 
-        public Screenshot()
-        {
-            if (WindowProbeRun.SkipReason.Length > 0) return;
-            var path = Path.Combine(_folder, "probe.png");
-            (ExitCode, _, Log) = WindowProbeRun.Run("scene", path, "800", "600");
-            if (File.Exists(path))
-            {
-                using var file = File.OpenRead(path);
-                Image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
-            }
-        }
-
-        public int ExitCode { get; }
-        public string Log { get; } = "";
-        public ImageResult? Image { get; }
-
-        public void Dispose() => Directory.Delete(_folder, recursive: true);
-    }
-
-    private ImageResult Image()
-    {
-        Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
-        Assert.True(_shot.ExitCode == 0, $"the window probe exited with {_shot.ExitCode}:\n{_shot.Log}");
-        Assert.True(_shot.Image is not null, $"no screenshot was written:\n{_shot.Log}");
-        Assert.Equal((800, 600), (_shot.Image!.Width, _shot.Image.Height));
-        return _shot.Image;
-    }
+    private ImageResult Image() => _shot.Require(800, 600);
 
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
     {
