@@ -58,7 +58,9 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = !options.BenchRender,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        // A scripted run names its input by frame, so it plays in the same 1/60 s frames as headless.
+        IsFixedTimeStep = options.FixedFrames;
+        if (options.FixedFrames) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -134,7 +136,8 @@ public sealed class DesktopHost : Game
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
 
-        if (!_paused) _session.StepFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        float frameTime = _options.FixedFrames ? GameTime.HeadlessFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (!_paused) _session.StepFrame(frameTime);
     }
 
     /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>

@@ -10,6 +10,12 @@ public sealed class DesktopOptions
     /// <summary>PNGs of the window to write once the game clock reaches each time, in seconds.</summary>
     public IReadOnlyList<(double GameTime, string Path)> Screenshots { get; init; } = Array.Empty<(double, string)>();
 
+    /// <summary>
+    /// Steps the game in frames of exactly 1/60 s, one per update at 60 updates a second, as headless
+    /// runs do: scripted input and replays then land on the same frames as there.
+    /// </summary>
+    public bool FixedFrames { get; init; }
+
     /// <summary>Runs the built-in drawing benchmark instead of the game and prints its figures.</summary>
     public bool BenchRender { get; init; }
 

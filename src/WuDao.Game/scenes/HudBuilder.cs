@@ -65,7 +65,8 @@ public static class HudBuilder
         var healthFill = ui.Image("Health Fill", healthFrame.Entity, Vector2.Zero, "ui_health_fill");
         healthFill.FillMethod = FillMethod.Horizontal;
         healthFill.FillOrigin = FillOrigin.Left;
-        var healthText = ui.Text("Health Text", canvasEntity, new Vector2(-270, 224), new Vector2(140, 60), "", 34, Palette.Paper, TextAlignment.Left);
+        // On the bar itself: paper over the red fill (or the dark empty bar) reads on any floor.
+        var healthText = ui.Text("Health Text", healthFrame.Entity, Vector2.Zero, new Vector2(496, 40), "", 28, Palette.Paper);
         var health = healthFill.Entity.Add<Health>(h => h.healthText = healthText);
 
         // Speech boxes along the bottom edge; hidden until a line is said.
@@ -79,7 +80,8 @@ public static class HudBuilder
 
         // The item tips box follows the item on screen; its two buttons sit under it.
         var tipsFrame = ui.Image("Item Tips Box", canvasEntity, Vector2.Zero, "ui_tips_box");
-        var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 5), new Vector2(488, 250), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Middle);
+        // From the title band down: the description's first line (the path's name) sits on the band.
+        var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 0), new Vector2(488, 240), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Top);
         var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
         var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
         tipsFrame.Entity.SetActive(false);
@@ -91,7 +93,8 @@ public static class HudBuilder
             c.UI_Element = tipsFrame.Rect;
             c.CanvasRect = canvasRect;
             c.xOffSet = 0;
-            c.yOffSet = 250;
+            // High enough that the box and its buttons leave the hero standing on the item in view.
+            c.yOffSet = 380;
             c.itemBtnText = pathLabel;
             c.wudaoImage = pathIcon;
             c.wudaoImageList = icons;

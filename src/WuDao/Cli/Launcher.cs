@@ -59,7 +59,7 @@ public static class Launcher
             {
                 try
                 {
-                    DesktopHost.Run(session, WindowOptions(options));
+                    DesktopHost.Run(session, WindowOptions(options, scripted is not null));
                 }
                 catch (NoDisplayException e)
                 {
@@ -81,8 +81,9 @@ public static class Launcher
         return scripted.Events[^1].Frame + 1 + ScriptRunOutFrames;
     }
 
-    private static DesktopOptions WindowOptions(LaunchOptions options) => new()
+    private static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
     {
+        FixedFrames = scripted,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,
