@@ -41,7 +41,7 @@ internal sealed class WorldRenderer
             if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
                     new Vector2(bounds.Width, bounds.Height), view, out var quad)) continue;
 
-            _quads.Add(source.Texture, bounds, quad, ColorConversion.Premultiplied(color), renderer.Additive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
+            _quads.Add(source.Texture, bounds, quad, ColorConversion.Premultiplied(color), renderer.DrawsAdditive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
         }
         _quads.Flush();
     }

@@ -22,6 +22,9 @@ public sealed class Sprite
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public float PixelsPerUnit { get; init; } = DefaultPixelsPerUnit;
 
+    /// <summary>Drawn by adding light (glows) wherever it is shown, as its art asks for.</summary>
+    public bool Additive { get; init; }
+
     /// <summary>True for the stand-in returned for names the library does not know.</summary>
     public bool IsPlaceholder { get; init; }
 

@@ -170,7 +170,7 @@ public sealed class SpriteLibrary
         }
     }
 
-    private sealed record SpriteSpec(string File, int Frames, Vector2 Pivot, float PixelsPerUnit)
+    private sealed record SpriteSpec(string File, int Frames, Vector2 Pivot, float PixelsPerUnit, bool Additive)
     {
         public Sprite Frame(string name, int x, int width, int height) => new()
         {
@@ -181,6 +181,7 @@ public sealed class SpriteLibrary
             Height = height,
             Pivot = Pivot,
             PixelsPerUnit = PixelsPerUnit,
+            Additive = Additive,
         };
 
         public static SpriteSpec Parse(JsonProperty entry, string manifestPath)
@@ -208,7 +209,18 @@ public sealed class SpriteLibrary
             if (value.TryGetProperty("pixelsPerUnit", out var ppuValue) && (!ppuValue.TryGetSingle(out ppu) || ppu <= 0f))
                 throw new InvalidDataException($"{Where()}: \"pixelsPerUnit\" must be a positive number.");
 
-            return new SpriteSpec(file.GetString()!.Replace('\\', '/'), frames, pivot, ppu);
+            bool additive = false;
+            if (value.TryGetProperty("blend", out var blendValue))
+            {
+                additive = blendValue.ValueKind == JsonValueKind.String ? blendValue.GetString() switch
+                {
+                    "additive" => true,
+                    "normal" => false,
+                    _ => throw new InvalidDataException($"{Where()}: \"blend\" must be \"additive\" or \"normal\"."),
+                } : throw new InvalidDataException($"{Where()}: \"blend\" must be \"additive\" or \"normal\".");
+            }
+
+            return new SpriteSpec(file.GetString()!.Replace('\\', '/'), frames, pivot, ppu, additive);
         }
     }
 }

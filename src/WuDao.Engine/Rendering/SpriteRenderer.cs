@@ -28,6 +28,9 @@ public sealed class SpriteRenderer : Component, IFadable
     /// <summary>Blend by adding light (glows, sparks) instead of painting over.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>Whether this renderer draws additively: asked for here, or by its sprite's art.</summary>
+    public bool DrawsAdditive => Additive || (Sprite?.Additive ?? false);
+
     /// <summary>Size in world units instead of the sprite's own (pixels / pixels per unit); scale still applies.</summary>
     public Vector2? Size { get; set; }
 

@@ -69,6 +69,23 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Sprites_whose_art_asks_for_additive_blending_draw_additively_in_any_renderer()
+    {
+        WritePngHeader(_art.File("glow.png"), 160, 160);
+        WritePngHeader(_art.File("stone.png"), 128, 96);
+        Manifest("""{ "sprites": { "glow": { "file": "glow.png", "blend": "additive" }, "stone": { "file": "stone.png" } } }""");
+        var library = SpriteLibrary.Load(_art.Path, _log);
+
+        var world = new TestWorld();
+        var renderer = world.Scene.CreateEntity("glow").Add<SpriteRenderer>(r => r.Sprite = library.Get("glow"));
+        Assert.True(renderer.DrawsAdditive);
+        renderer.Sprite = library.Get("stone");
+        Assert.False(renderer.DrawsAdditive);
+        renderer.Additive = true;
+        Assert.True(renderer.DrawsAdditive);
+    }
+
+    [Fact]
     public void A_folder_without_a_manifest_still_gives_its_pngs()
     {
         WritePngHeader(_art.File("pixel.png"), 8, 8);
@@ -124,6 +141,7 @@ public sealed class SpriteLibraryTests : IDisposable
     [InlineData("""{ "sprites": { "a": { "file": "a.png", "frames": 0 } } }""", "frames")]
     [InlineData("""{ "sprites": { "a": { "file": "a.png", "pivot": [0.5] } } }""", "pivot")]
     [InlineData("""{ "sprites": { "a": { "file": "a.png", "pixelsPerUnit": -1 } } }""", "pixelsPerUnit")]
+    [InlineData("""{ "sprites": { "a": { "file": "a.png", "blend": "screen" } } }""", "blend")]
     [InlineData("""{ "sprites": [] }""", "sprites")]
     [InlineData("""{ "sprites": { """, "JSON")]
     public void A_malformed_manifest_is_refused_with_a_message_naming_the_problem(string json, string named)

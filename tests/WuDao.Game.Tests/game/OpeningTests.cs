@@ -83,4 +83,23 @@ public class OpeningTests
         world.StepSeconds(0.5);
         Assert.True(world.HeroPosition.X > start.X + 1f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void In_the_single_screen_rooms_the_view_stays_pinned_wherever_the_hero_walks(int level)
+    {
+        var world = new GameWorld(settings: new GameLaunchSettings { StartLevel = level });
+        world.SkipOpening();
+        var pinned = new Vector2(50 * level, 0);
+        foreach (var key in new[] { WuDao.Engine.Input.Key.D, WuDao.Engine.Input.Key.W, WuDao.Engine.Input.Key.A, WuDao.Engine.Input.Key.S })
+        {
+            world.Keyboard.SetKey(key, true);
+            world.StepSeconds(1.5);
+            world.Keyboard.SetKey(key, false);
+            Assert.Equal(pinned, world.Scene.MainCamera!.Transform.Position2);
+        }
+        Assert.Equal(5f, world.Scene.MainCamera!.OrthographicSize);
+    }
 }
