@@ -123,7 +123,7 @@ public sealed class DesktopHost : Game
             Exit();
             return;
         }
-        _shortcuts.Update(Keyboard.GetState(), Mouse.GetState());
+        _shortcuts.Update(Keyboard.GetState());
         if (_shortcuts.ToggleFullscreen) _fullscreen.Toggle();
         if (_shortcuts.Screenshot) _screenshotRequested = true;
         SyncDisplaySize();
@@ -131,7 +131,7 @@ public sealed class DesktopHost : Game
         _devices.Poll();
         // The benchmark measures drawing, so it keeps running whether or not the window has focus.
         bool focused = IsActive || _bench is not null;
-        var change = _focusPause.Update(focused, _shortcuts.PlayerPressed || _devices.PlayerPressed);
+        var change = _focusPause.Update(focused, _devices.PlayerPressed);
         if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
