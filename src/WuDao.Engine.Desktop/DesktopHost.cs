@@ -102,6 +102,8 @@ public sealed class DesktopHost : Game
         var art = _runtime.Sprites;
         _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
         _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
+        // Sounds too, so the first play of each does not read the disk mid-game.
+        if (_runtime.Audio.Output is MonoGameAudioOutput sound) sound.Preload(_runtime.Audio.Library);
         var sources = new SpriteSources(_atlas, _log);
         _batcher = new SpriteBatcher(GraphicsDevice);
         _quads = new QuadBatch(GraphicsDevice);
