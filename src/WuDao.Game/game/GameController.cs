@@ -5,7 +5,7 @@ namespace WuDao.Game;
 
 /// <summary>
 /// The game's shared memory: process-wide values that every component reads and writes directly.
-/// They outlive reloads of the game scene; the two restarts reset the three flags by hand.
+/// They outlive reloads of the game scene; the two restarts reset only the three flags of <see cref="ClearRestartFlags"/>.
 /// </summary>
 public static class GameController
 {
@@ -63,6 +63,14 @@ public static class GameController
         if (path.ArmsRevival) isDiYuDaoEnable = true;
         maxPower = path.MaxPower;
         currentPower = path.StartPower;
+    }
+
+    /// <summary>What both restarts clear before loading the game scene again: whirlpool, movement gate and revival.</summary>
+    public static void ClearRestartFlags()
+    {
+        isEnableWhirlpool = false;
+        isPlayerAndEnemyCanMove = false;
+        isDiYuDaoEnable = false;
     }
 
     /// <summary>Values as a freshly started program has them; a run started in-process (tests, tools) begins here.</summary>

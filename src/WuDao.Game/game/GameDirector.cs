@@ -249,9 +249,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private void Restart()
     {
         Runtime.Tweens.KillAll();
-        GameController.isEnableWhirlpool = false;
-        GameController.isPlayerAndEnemyCanMove = false;
-        GameController.isDiYuDaoEnable = false;
+        GameController.ClearRestartFlags();
         Runtime.LoadScene(GameScenes.GameSceneIndex);
     }
 
