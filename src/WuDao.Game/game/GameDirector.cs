@@ -65,8 +65,6 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Level index of the room the hero is in.</summary>
     public int CurrentLevel => randomLevels[countNum];
     public int CountNum => countNum;
-    public IReadOnlyList<int> LevelOrder => randomLevels;
-    public bool IsPassSpike => isPassSpike;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
 
