@@ -60,9 +60,15 @@ public static class GameController
             hud.SetItemBtnText(path.HudLabel);
             hud.SetWudaoImage(n);
         }
-        if (path.ArmsRevival) isDiYuDaoEnable = true;
+        GrantPower(path);
+    }
+
+    /// <summary>A path's charges on being granted, at the start of a run or on taking its item; path 3 also arms the revival.</summary>
+    internal static void GrantPower(WuDaoPath path)
+    {
         maxPower = path.MaxPower;
         currentPower = path.StartPower;
+        if (path.ArmsRevival) isDiYuDaoEnable = true;
     }
 
     /// <summary>What both restarts clear before loading the game scene again: whirlpool, movement gate and revival.</summary>

@@ -81,9 +81,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         var path = PathTable.All[GameController.peaRandomWuDaoNum - 1];
         if (wuDaoText is not null) wuDaoText.Text = path.HudLabel;
         if (wuDaoImage is not null && wuDaoImageList.Length >= path.Number) wuDaoImage.Sprite = wuDaoImageList[path.Number - 1];
-        GameController.maxPower = path.MaxPower;
-        GameController.currentPower = path.StartPower;
-        if (path.ArmsRevival) GameController.isDiYuDaoEnable = true;
+        GameController.GrantPower(path);
 
         temp = NotRandomSort();
         Array.Copy(temp, randomLevels, temp.Length);
