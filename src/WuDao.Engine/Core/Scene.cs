@@ -135,15 +135,11 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
+        // It waits here until it begins or is destroyed, however often it is switched off and on before that.
         _pendingBegin.Add(component);
         if (component is ITick t) _ticks.Add(t);
         if (component is IFixedTick f) _fixedTicks.Add(f);
         if (component is IAfterTick a) _afterTicks.Add(a);
-    }
-
-    internal void NotifyLive(Component component)
-    {
-        if (!component.HasBegun && !_pendingBegin.Contains(component)) _pendingBegin.Add(component);
     }
 
     internal void RunBegins()
@@ -152,11 +148,7 @@ public sealed class Scene
         _beginSnapshot.Clear();
         _beginSnapshot.AddRange(_pendingBegin);
         foreach (var c in _beginSnapshot)
-        {
-            if (c.HasBegun || !c.IsActiveAndEnabled) continue;
-            _pendingBegin.Remove(c);
-            c.RunBegin();
-        }
+            if (!c.HasBegun && c.IsActiveAndEnabled) c.RunBegin();
         _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
     }
 
