@@ -55,17 +55,8 @@ public sealed class Runtime
     /// <summary>How the run ended as far as the game is concerned ("victory", "death"), or null while it goes on.</summary>
     public string? Outcome { get; private set; }
 
-    public IReadOnlyCollection<SceneDefinition> RegisteredScenes => _scenes.Values;
-
     public void RegisterScene(int index, string name, Action<Scene> build) =>
         _scenes[index] = new SceneDefinition(index, name, build);
-
-    public int? FindSceneIndex(string name)
-    {
-        foreach (var s in _scenes.Values)
-            if (string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)) return s.Index;
-        return null;
-    }
 
     /// <summary>Loads a scene at the end of the current frame (at once when no frame is running and no scene is loaded).</summary>
     public void LoadScene(int index)

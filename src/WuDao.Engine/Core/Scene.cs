@@ -58,8 +58,6 @@ public sealed class Scene
         }
     }
 
-    public int EntityCount => _entities.Count;
-
     public Entity CreateEntity(string name, Entity? parent = null, Vector3? localPosition = null)
     {
         var entity = new Entity(this, name);
