@@ -5,7 +5,7 @@ namespace WuDao.Game;
 
 /// <summary>
 /// The game's shared memory: process-wide values that every component reads and writes directly.
-/// They outlive reloads of the game scene; the two restarts reset the three flags by hand.
+/// They outlive reloads of the game scene; the two restarts reset only the three flags of <see cref="ClearRestartFlags"/>.
 /// </summary>
 public static class GameController
 {
@@ -60,9 +60,23 @@ public static class GameController
             hud.SetItemBtnText(path.HudLabel);
             hud.SetWudaoImage(n);
         }
-        if (path.ArmsRevival) isDiYuDaoEnable = true;
+        GrantPower(path);
+    }
+
+    /// <summary>A path's charges on being granted, at the start of a run or on taking its item; path 3 also arms the revival.</summary>
+    internal static void GrantPower(WuDaoPath path)
+    {
         maxPower = path.MaxPower;
         currentPower = path.StartPower;
+        if (path.ArmsRevival) isDiYuDaoEnable = true;
+    }
+
+    /// <summary>What both restarts clear before loading the game scene again: whirlpool, movement gate and revival.</summary>
+    public static void ClearRestartFlags()
+    {
+        isEnableWhirlpool = false;
+        isPlayerAndEnemyCanMove = false;
+        isDiYuDaoEnable = false;
     }
 
     /// <summary>Values as a freshly started program has them; a run started in-process (tests, tools) begins here.</summary>

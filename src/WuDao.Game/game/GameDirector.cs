@@ -65,8 +65,6 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Level index of the room the hero is in.</summary>
     public int CurrentLevel => randomLevels[countNum];
     public int CountNum => countNum;
-    public IReadOnlyList<int> LevelOrder => randomLevels;
-    public bool IsPassSpike => isPassSpike;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
 
@@ -83,9 +81,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         var path = PathTable.All[GameController.peaRandomWuDaoNum - 1];
         if (wuDaoText is not null) wuDaoText.Text = path.HudLabel;
         if (wuDaoImage is not null && wuDaoImageList.Length >= path.Number) wuDaoImage.Sprite = wuDaoImageList[path.Number - 1];
-        GameController.maxPower = path.MaxPower;
-        GameController.currentPower = path.StartPower;
-        if (path.ArmsRevival) GameController.isDiYuDaoEnable = true;
+        GameController.GrantPower(path);
 
         temp = NotRandomSort();
         Array.Copy(temp, randomLevels, temp.Length);
@@ -249,9 +245,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private void Restart()
     {
         Runtime.Tweens.KillAll();
-        GameController.isEnableWhirlpool = false;
-        GameController.isPlayerAndEnemyCanMove = false;
-        GameController.isDiYuDaoEnable = false;
+        GameController.ClearRestartFlags();
         Runtime.LoadScene(GameScenes.GameSceneIndex);
     }
 

@@ -64,9 +64,7 @@ public sealed class UICanvas : Component, ITick
 
     public void Replay()
     {
-        GameController.isEnableWhirlpool = false;
-        GameController.isPlayerAndEnemyCanMove = false;
-        GameController.isDiYuDaoEnable = false;
+        GameController.ClearRestartFlags();
         Runtime.LoadScene(GameScenes.GameSceneIndex);
     }
 

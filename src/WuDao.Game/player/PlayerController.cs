@@ -152,16 +152,15 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>The skill key: path 3 is passive; the others spend a charge.</summary>
     private void ChoosePeaJiNeng()
     {
-        if (!GameController.isPlayerAndEnemyCanMove) return;
-        int path = GameController.peaRandomWuDaoNum;
-        if (path == 3)
+        if (!GameController.isPlayerAndEnemyCanMove || !PathTable.TryGet(GameController.peaRandomWuDaoNum, out var path)) return;
+        if (path.Number == 3)
         {
-            Log.Info(PathTable.All[2].LogName);
+            Log.Info(path.LogName);
             return;
         }
-        if (path is not (1 or 2 or 4 or 5) || GameController.currentPower <= 0) return;
+        if (GameController.currentPower <= 0) return;
         GameController.currentPower--;
-        Log.Info(PathTable.All[path - 1].LogName);
+        Log.Info(path.LogName);
     }
 
     /// <summary>Right and top edges of the touch zone: left of <see cref="centerPos"/> by the offset, and below it.</summary>

@@ -5,25 +5,18 @@ using WuDao.Engine.UI;
 
 namespace WuDao.Game.Scenes;
 
-/// <summary>Everything the HUD canvas holds that the director, the hero and the items talk to.</summary>
+/// <summary>The HUD widgets the scene wires to the director and the hero; the items reach the HUD through <see cref="UICanvas.MyInstance"/>.</summary>
 public sealed record Hud(
-    Entity Canvas,
-    UICanvas Controller,
     UIText PathLabel,
     UIImage PathIcon,
     Sprite[] PathIcons,
     UIImage PowerFill,
-    Health HealthBar,
     Entity PeaBox,
     UIText PeaText,
     Entity EnemyBox,
     UIText EnemyName,
     UIText EnemyText,
     UIImage Fade,
-    Entity TipsBox,
-    UIText TipsText,
-    Entity PickButton,
-    Entity GoOnButton,
     Entity SuccessPanel,
     Entity DeadPanel);
 
@@ -67,7 +60,7 @@ public static class HudBuilder
         healthFill.FillOrigin = FillOrigin.Left;
         // On the bar itself: paper over the red fill (or the dark empty bar) reads on any floor.
         var healthText = ui.Text("Health Text", healthFrame.Entity, Vector2.Zero, new Vector2(496, 40), "", 28, Palette.Paper);
-        var health = healthFill.Entity.Add<Health>(h => h.healthText = healthText);
+        healthFill.Entity.Add<Health>(h => h.healthText = healthText);
 
         // Speech boxes along the bottom edge; hidden until a line is said.
         var peaBox = ui.Image("Hero Speech Box", canvasEntity, new Vector2(-320, -395), "ui_speech_hero");
@@ -110,9 +103,8 @@ public static class HudBuilder
         fade.Color = Color.Black;
         fade.RaycastTarget = false;
 
-        return new Hud(canvasEntity, controller, pathLabel, pathIcon, icons, powerFill, health,
-            peaBox.Entity, peaText, enemyBox.Entity, enemyName, enemyText, fade, tipsFrame.Entity, tipsText,
-            pick.Entity, goOn.Entity, success, dead);
+        return new Hud(pathLabel, pathIcon, icons, powerFill,
+            peaBox.Entity, peaText, enemyBox.Entity, enemyName, enemyText, fade, success, dead);
     }
 
     private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, UICanvas hud)

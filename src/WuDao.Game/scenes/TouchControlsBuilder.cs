@@ -6,14 +6,7 @@ using WuDao.Engine.UI;
 namespace WuDao.Game.Scenes;
 
 /// <summary>The on-screen controls of one game scene.</summary>
-public sealed record TouchControls(
-    Entity Root,
-    TouchControlsSwitch Switch,
-    TouchStick Stick,
-    Entity ZoneCorner,
-    TouchButton Attack,
-    TouchButton Skill,
-    UIText SkillLabel);
+public sealed record TouchControls(TouchControlsSwitch Switch, TouchStick Stick, TouchButton Attack, UIText SkillLabel);
 
 /// <summary>
 /// Builds the on-screen controls on a canvas: the stick at the bottom left, attack and skill buttons at the
@@ -73,7 +66,7 @@ public static class TouchControlsBuilder
         hero.leftJoystick = stick.Entity;
         hero.centerPos = zoneCorner;
         hero.deadZoneOffset = new Vector2(ZoneRightMargin, 0);
-        return new TouchControls(root, controlsSwitch, stick, zoneCorner, attack, skill, label);
+        return new TouchControls(controlsSwitch, stick, attack, label);
     }
 
     /// <summary>A round button that holds the on-screen button <paramref name="virtualButton"/> down while it is pressed.</summary>

@@ -126,6 +126,34 @@ public class TransitionTests
         Assert.DoesNotContain("countNum: 1", world.LogLines);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Both_restarts_stop_the_whirlpool_disarm_the_revival_and_close_the_gate(bool replayButton)
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        GameController.isEnableWhirlpool = true;
+        GameController.isDiYuDaoEnable = true;
+        var oldScene = world.Scene;
+
+        if (replayButton)
+        {
+            world.Hud.Replay();
+            world.Step();
+        }
+        else
+        {
+            world.Tap(Key.R);
+        }
+
+        Assert.NotSame(oldScene, world.Scene);
+        Assert.False(GameController.isEnableWhirlpool);
+        Assert.False(GameController.isPlayerAndEnemyCanMove);
+        // The new run arms the revival again only if it drew path 3.
+        Assert.Equal(GameController.peaRandomWuDaoNum == 3, GameController.isDiYuDaoEnable);
+    }
+
     [Fact]
     public void Restarting_during_the_opening_line_leaves_the_gate_closed_until_the_new_line_is_typed()
     {
