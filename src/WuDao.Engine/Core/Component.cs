@@ -71,15 +71,8 @@ public abstract class Component
         bool live = _enabled && Entity.ActiveInHierarchy && !Entity.IsDestroyed;
         if (live == IsLive) return;
         IsLive = live;
-        if (live)
-        {
-            Entity.Scene.NotifyLive(this);
-            Enabled();
-        }
-        else
-        {
-            Disabled();
-        }
+        if (live) Enabled();
+        else Disabled();
     }
 
     internal void ForceNotLive()

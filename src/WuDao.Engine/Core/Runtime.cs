@@ -25,7 +25,7 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         var sounds = options.SoundLibrary;
-        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(p => SoundLibrary.Load(Path.Combine(p, "sounds"), Log), SoundLibrary.Empty), Log);
+        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(() => SoundLibrary.Load(AssetPaths.Sounds, Log), SoundLibrary.Empty), Log);
         _sprites = options.Sprites;
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
@@ -45,7 +45,7 @@ public sealed class Runtime
     public TweenRunner Tweens { get; }
 
     /// <summary>Sprites by name; read from the assets folder on first use unless given in the options.</summary>
-    public SpriteLibrary Sprites => _sprites ??= LoadAssets(p => SpriteLibrary.Load(Path.Combine(p, "art"), Log), new SpriteLibrary(Log));
+    public SpriteLibrary Sprites => _sprites ??= LoadAssets(() => SpriteLibrary.Load(AssetPaths.Art, Log), new SpriteLibrary(Log));
 
     public Scene? ActiveScene { get; private set; }
 
@@ -55,17 +55,8 @@ public sealed class Runtime
     /// <summary>How the run ended as far as the game is concerned ("victory", "death"), or null while it goes on.</summary>
     public string? Outcome { get; private set; }
 
-    public IReadOnlyCollection<SceneDefinition> RegisteredScenes => _scenes.Values;
-
     public void RegisterScene(int index, string name, Action<Scene> build) =>
         _scenes[index] = new SceneDefinition(index, name, build);
-
-    public int? FindSceneIndex(string name)
-    {
-        foreach (var s in _scenes.Values)
-            if (string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)) return s.Index;
-        return null;
-    }
 
     /// <summary>Loads a scene at the end of the current frame (at once when no frame is running and no scene is loaded).</summary>
     public void LoadScene(int index)
@@ -119,11 +110,11 @@ public sealed class Runtime
     }
 
     /// <summary>Reads something from the assets folder; without one, logs why and uses the fallback.</summary>
-    private T LoadAssets<T>(Func<string, T> load, T fallback)
+    private T LoadAssets<T>(Func<T> load, T fallback)
     {
         try
         {
-            return load(AssetPaths.Root);
+            return load();
         }
         catch (DirectoryNotFoundException e)
         {

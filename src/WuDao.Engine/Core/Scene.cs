@@ -58,8 +58,6 @@ public sealed class Scene
         }
     }
 
-    public int EntityCount => _entities.Count;
-
     public Entity CreateEntity(string name, Entity? parent = null, Vector3? localPosition = null)
     {
         var entity = new Entity(this, name);
@@ -135,15 +133,11 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
+        // It waits here until it begins or is destroyed, however often it is switched off and on before that.
         _pendingBegin.Add(component);
         if (component is ITick t) _ticks.Add(t);
         if (component is IFixedTick f) _fixedTicks.Add(f);
         if (component is IAfterTick a) _afterTicks.Add(a);
-    }
-
-    internal void NotifyLive(Component component)
-    {
-        if (!component.HasBegun && !_pendingBegin.Contains(component)) _pendingBegin.Add(component);
     }
 
     internal void RunBegins()
@@ -152,11 +146,7 @@ public sealed class Scene
         _beginSnapshot.Clear();
         _beginSnapshot.AddRange(_pendingBegin);
         foreach (var c in _beginSnapshot)
-        {
-            if (c.HasBegun || !c.IsActiveAndEnabled) continue;
-            _pendingBegin.Remove(c);
-            c.RunBegin();
-        }
+            if (!c.HasBegun && c.IsActiveAndEnabled) c.RunBegin();
         _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
     }
 

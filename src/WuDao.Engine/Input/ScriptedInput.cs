@@ -54,9 +54,8 @@ public sealed class ScriptedInput : IFrameObserver
                 throw new ScriptedInputException($"{source} line {lineNumber}: {e.Message}", lineNumber, e.InnerException);
             }
         }
-        // List.Sort is not stable; ordering by (frame, position in the text) keeps same-frame events in order.
-        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
-        return new ScriptedInput(ordered);
+        // OrderBy is stable (unlike List.Sort), so events of one frame keep their order in the text.
+        return new ScriptedInput(events.OrderBy(e => e.Frame).ToArray());
     }
 
     /// <summary>Applies the events of this frame. Frames normally come in order; going back starts over from there.</summary>

@@ -46,11 +46,6 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    public void Stop(Routine routine)
-    {
-        routine.IsRunning = false;
-    }
-
     public void StopAll(Component owner)
     {
         foreach (var r in _routines)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using WuDao.Engine.Rendering;
 
 namespace WuDao.Engine.UI;
@@ -28,9 +27,6 @@ public sealed class Canvas : Component
             Scene.UI.MarkCanvasesUnsorted();
         }
     }
-
-    /// <summary>Canvas units for a camera viewport point (0..1, origin bottom-left), e.g. to pin a box over a world object.</summary>
-    public static Vector2 FromViewport(Vector2 viewport) => ViewportLayout.ViewportToCanvas(viewport);
 
     protected override void Created() => Sequence = Scene.UI.NextSequence();
 

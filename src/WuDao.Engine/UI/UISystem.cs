@@ -73,8 +73,6 @@ public sealed class UISystem
             over?.PointerEnter();
         }
 
-        // A release and a new press in one frame: finish the old press first.
-        if (pointer.WentUp && pointer.IsDown) Release(over);
         if (pointer.WentDown && Pressed is null && over is not null)
         {
             Pressed = over;
