@@ -204,10 +204,12 @@ public sealed class DesktopHost : Game
 
     private void TakeScreenshots()
     {
-        while (_screenshots.TryTakeDue(_runtime.Time.Elapsed, out var path))
+        // The run's own clock, which --max-time also counts in: a slowed or frozen time scale does not hold it back.
+        double gameTime = _session.GameTime;
+        while (_screenshots.TryTakeDue(gameTime, out var path))
         {
             _capture.SavePng(GraphicsDevice, path);
-            _log.Info(FormattableString.Invariant($"Screenshot at game time {_runtime.Time.Elapsed:0.00} s: {path}"));
+            _log.Info(FormattableString.Invariant($"Screenshot at game time {gameTime:0.00} s: {path}"));
         }
         if (!_screenshotRequested) return;
         _screenshotRequested = false;

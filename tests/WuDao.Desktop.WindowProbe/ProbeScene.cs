@@ -13,9 +13,12 @@ public static class ProbeScene
 {
     public static readonly Color Background = Color.FromHex("#203040");
     public const string Line = "游戏已暂停 — 按任意键继续";
+    public const float SlowMotion = 0.5f;
 
     public static void Build(Scene scene)
     {
+        // Slow motion, as in a hit pause: screenshots still come at the run's own time, not the scaled clock's.
+        scene.Runtime.Time.Scale = SlowMotion;
         scene.CreateEntity("camera").Add<Camera>(c =>
         {
             c.OrthographicSize = 5f;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 
 namespace WuDao.Desktop.Tests.Window;
@@ -98,5 +100,15 @@ public sealed class WindowSmokeTests : IClassFixture<WindowSmokeTests.Screenshot
         Assert.True(inBox > 400, $"only {inBox} bright pixels where the line is written");
         Assert.Equal(0, Ink(0, 160, 800, 240));
         Assert.Contains("Screenshot at game time", _shot.Log);
+    }
+
+    [SkippableFact]
+    public void The_screenshot_comes_at_run_time_although_the_scene_runs_in_slow_motion()
+    {
+        Image();
+        // Asked for at 0.3 s of a 0.5 s run at half speed: the scaled clock would reach only 0.25 s.
+        var taken = Regex.Match(_shot.Log, @"Screenshot at game time (\d+\.\d+) s");
+        Assert.True(taken.Success, _shot.Log);
+        Assert.InRange(double.Parse(taken.Groups[1].Value, CultureInfo.InvariantCulture), 0.3, 0.4);
     }
 }
