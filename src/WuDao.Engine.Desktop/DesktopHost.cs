@@ -207,10 +207,7 @@ public sealed class DesktopHost : Game
         // The run's own clock, which --max-time also counts in: a slowed or frozen time scale does not hold it back.
         double gameTime = _session.GameTime;
         while (_screenshots.TryTakeDue(gameTime, out var path))
-        {
-            _capture.SavePng(GraphicsDevice, path);
-            _log.Info(FormattableString.Invariant($"Screenshot at game time {gameTime:0.00} s: {path}"));
-        }
+            if (TrySave(path)) _log.Info(FormattableString.Invariant($"Screenshot at game time {gameTime:0.00} s: {path}"));
         if (!_screenshotRequested) return;
         _screenshotRequested = false;
         var folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable,
@@ -218,8 +215,22 @@ public sealed class DesktopHost : Game
             Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
             _runtime.Settings.Directory);
         var file = Path.Combine(folder, PicturesFolder.FileName(DateTime.Now));
-        _capture.SavePng(GraphicsDevice, file);
-        _log.Info($"Screenshot saved: {file}");
+        if (TrySave(file)) _log.Info($"Screenshot saved: {file}");
+    }
+
+    /// <summary>A screenshot that cannot be written (no such drive, a read-only folder) is logged, never a reason to end the game.</summary>
+    private bool TrySave(string path)
+    {
+        try
+        {
+            _capture.SavePng(GraphicsDevice, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Info($"Screenshot {path} not saved: {e.Message}");
+            return false;
+        }
     }
 
     protected override void UnloadContent()
