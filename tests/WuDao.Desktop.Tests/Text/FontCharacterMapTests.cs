@@ -38,6 +38,16 @@ public class FontCharacterMapTests
         Assert.Contains("broken.otf", error.Message);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void A_font_cut_short_is_refused_by_name(int keptBytes)
+    {
+        var font = FontWithCmap(3, 1, Format4())[..keptBytes];
+        var error = Assert.Throws<InvalidDataException>(() => FontCharacterMap.Read(font, "cut.otf"));
+        Assert.Contains("cut.otf", error.Message);
+    }
+
     // 'A'..'C' by delta (glyphs 1..3); U+4E00..U+4E02 through the glyph array, with U+4E01 unmapped.
     private static byte[] Format4()
     {
