@@ -102,6 +102,8 @@ public sealed class DesktopHost : Game
         var art = _runtime.Sprites;
         _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
         _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
+        // Sounds too, so the first play of each does not read the disk mid-game.
+        if (_runtime.Audio.Output is MonoGameAudioOutput sound) sound.Preload(_runtime.Audio.Library);
         var sources = new SpriteSources(_atlas, _log);
         _batcher = new SpriteBatcher(GraphicsDevice);
         _quads = new QuadBatch(GraphicsDevice);
@@ -123,7 +125,7 @@ public sealed class DesktopHost : Game
             Exit();
             return;
         }
-        _shortcuts.Update(Keyboard.GetState(), Mouse.GetState());
+        _shortcuts.Update(Keyboard.GetState());
         if (_shortcuts.ToggleFullscreen) _fullscreen.Toggle();
         if (_shortcuts.Screenshot) _screenshotRequested = true;
         SyncDisplaySize();
@@ -131,7 +133,7 @@ public sealed class DesktopHost : Game
         _devices.Poll();
         // The benchmark measures drawing, so it keeps running whether or not the window has focus.
         bool focused = IsActive || _bench is not null;
-        var change = _focusPause.Update(focused, _shortcuts.PlayerPressed || _devices.PlayerPressed);
+        var change = _focusPause.Update(focused, _devices.PlayerPressed);
         if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);

@@ -18,9 +18,11 @@ internal sealed class SpriteSources
     {
         _atlas = atlas;
         _log = log;
+        Box = new SpriteSource(atlas.White.Texture, atlas.White.Bounds, IsBox: true);
     }
 
-    public TextureAtlas Atlas => _atlas;
+    /// <summary>The plain white box drawn for a sprite without a picture, and for a UI image without a sprite.</summary>
+    public SpriteSource Box { get; }
 
     public SpriteSource For(Sprite sprite)
     {
@@ -32,18 +34,17 @@ internal sealed class SpriteSources
 
     private SpriteSource Find(Sprite sprite)
     {
-        var box = new SpriteSource(_atlas.White.Texture, _atlas.White.Bounds, IsBox: true);
-        if (sprite.IsPlaceholder || sprite.File.Length == 0) return box;
+        if (sprite.IsPlaceholder || sprite.File.Length == 0) return Box;
         if (!_atlas.TryGet(sprite.File, out var region))
         {
             _log.Info($"Sprite '{sprite.Name}' needs {sprite.File}, which is not among the loaded pictures; it is drawn as a box.");
-            return box;
+            return Box;
         }
         var bounds = new Rectangle(region.Bounds.X + sprite.X, region.Bounds.Y + sprite.Y, sprite.Width, sprite.Height);
         if (!region.Bounds.Contains(bounds))
         {
             _log.Info($"Sprite '{sprite.Name}' reaches outside {sprite.File} ({region.Bounds.Width}×{region.Bounds.Height}); it is drawn as a box.");
-            return box;
+            return Box;
         }
         return new SpriteSource(region.Texture, bounds, IsBox: false);
     }

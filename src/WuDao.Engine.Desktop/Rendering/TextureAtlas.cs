@@ -40,8 +40,6 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>A white square with round corners of <see cref="RoundedPanel.SourceRadius"/> texels, for nine-slice panels.</summary>
     public AtlasRegion Round { get; }
 
-    public int TextureCount => _textures.Count;
-
     public bool TryGet(string relativePath, out AtlasRegion region) => _regions.TryGetValue(relativePath, out region);
 
     /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>

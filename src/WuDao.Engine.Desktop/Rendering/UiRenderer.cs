@@ -54,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var color = image.DrawColor;
         if (color.A <= 0f) return;
-        var source = image.Sprite is { } sprite ? _sources.For(sprite) : Box();
+        var source = image.Sprite is { } sprite ? _sources.For(sprite) : _sources.Box;
         var (min, max) = image.GetDrawBox();
         var matrix = image.Rect.CanvasMatrix;
 
@@ -152,8 +152,6 @@ internal sealed class UiRenderer : IDisposable
         var straight = new XnaColor(color.R, color.G, color.B, color.A);
         TextDrawer.Draw(batcher.Normal, textLayout, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(scaleX, scaleY), straight);
     }
-
-    private SpriteSource Box() => new(_sources.Atlas.White.Texture, _sources.Atlas.White.Bounds, IsBox: true);
 
     private static Vector2 ToViewport(Vector2 local, System.Numerics.Matrix3x2 matrix, in ViewportLayout layout, Vector2 origin) =>
         layout.CanvasToWindow(Vector2.Transform(local, matrix)) - origin;

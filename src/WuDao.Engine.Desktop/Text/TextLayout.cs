@@ -268,7 +268,6 @@ internal sealed class TextLayout
             width = Math.Max(width, tokens[j].X + tokens[j].Width);
             height = Math.Max(height, tokens[j].LineHeight);
         }
-        for (int j = start; j < end; j++) tokens[j].Line = _lines.Count;
         _lines.Add(new Line(start, end, width, height == 0 ? emptyLineHeight : height));
     }
 
@@ -342,7 +341,6 @@ internal sealed class TextLayout
         public bool NoBreakAfter;
         public bool Hidden;
         public float X;
-        public int Line;
     }
 
     private readonly record struct Style(int Start, int Length, Color? Color, SpriteFontBase Font);

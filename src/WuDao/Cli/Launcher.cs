@@ -50,7 +50,10 @@ public static class Launcher
 
         using (outputs)
         {
-            using var session = CreateSession(options, sceneIndex, scripted, outputs);
+            // Headless runs have no sound; the window's sound device is closed when the run ends.
+            var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
+            using var soundDevice = sound as IDisposable;
+            using var session = CreateSession(options, sceneIndex, scripted, outputs, sound);
             if (options.Headless)
             {
                 HeadlessHost.Run(session, HeadlessFrameLimit(options, scripted));
@@ -89,7 +92,7 @@ public static class Launcher
         PauseText = TextCatalogue.PausedOverlay,
     };
 
-    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs)
+    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
     {
         int seed = options.Seed ?? Environment.TickCount;
         if (options.Seed is null) outputs.Log.Info($"seed: {seed}");
@@ -101,8 +104,8 @@ public static class Launcher
         {
             Seed = seed,
             Log = log,
-            // Headless runs have no window and no sound, and open nothing on the machine.
-            AudioOutput = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(log),
+            AudioOutput = sound,
+            // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
         });
         GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });

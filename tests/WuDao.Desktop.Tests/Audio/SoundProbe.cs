@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace WuDao.Desktop.Tests.Audio;
 
 /// <summary>
@@ -30,27 +28,9 @@ internal sealed class SoundProbe : IDisposable
     {
         string config = Path.Combine(_folder, "alsoft.conf");
         File.WriteAllText(config, openAlConfig);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WuDao.Desktop.SoundProbe.dll"));
-        start.ArgumentList.Add(SoundsFolder);
-        start.ArgumentList.Add(clip);
-        start.ArgumentList.Add(scenario);
-        start.Environment["ALSOFT_CONF"] = config;
-        start.Environment.Remove("ALSOFT_DRIVERS");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The sound probe did not finish ({scenario}).");
-        }
-        return new ProbeResult(process.ExitCode, stdout.Result, stderr.Result);
+        var (exitCode, output, errors) = ChildProgram.Run("WuDao.Desktop.SoundProbe.dll", [SoundsFolder, clip, scenario],
+            new Dictionary<string, string?> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = null }, TimeSpan.FromSeconds(60));
+        return new ProbeResult(exitCode, output, errors);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

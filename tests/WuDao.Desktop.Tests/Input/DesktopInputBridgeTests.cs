@@ -120,6 +120,26 @@ public class PlayerPressedTests
     }
 
     [Fact]
+    public void A_new_key_or_a_click_is_a_press_but_keys_held_from_before_are_not()
+    {
+        var world = new BridgeFixture();
+        world.Devices.Hold(Keys.A);
+        world.Frame();
+        Assert.True(world.Bridge.PlayerPressed);
+        world.Frame();
+        Assert.False(world.Bridge.PlayerPressed);
+        world.Devices.Hold(Keys.A, Keys.Space);
+        world.Frame();
+        Assert.True(world.Bridge.PlayerPressed);
+
+        world.Devices.MouseAt(10, 10, left: true);
+        world.Frame();
+        Assert.True(world.Bridge.PlayerPressed);
+        world.Frame();
+        Assert.False(world.Bridge.PlayerPressed);
+    }
+
+    [Fact]
     public void A_pad_button_counts_but_a_resting_stick_does_not()
     {
         var world = new BridgeFixture();

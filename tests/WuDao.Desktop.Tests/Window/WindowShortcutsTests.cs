@@ -5,8 +5,6 @@ namespace WuDao.Desktop.Tests.Window;
 
 public class WindowShortcutsTests
 {
-    private static readonly MouseState NoMouse = default;
-
     [Theory]
     [InlineData(new[] { Keys.F11 }, true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]
@@ -16,7 +14,7 @@ public class WindowShortcutsTests
     public void Fullscreen_toggles_on_F11_or_Alt_Enter(Keys[] held, bool toggles)
     {
         var shortcuts = new WindowShortcuts();
-        shortcuts.Update(new KeyboardState(held), NoMouse);
+        shortcuts.Update(new KeyboardState(held));
         Assert.Equal(toggles, shortcuts.ToggleFullscreen);
     }
 
@@ -25,12 +23,12 @@ public class WindowShortcutsTests
     {
         var shortcuts = new WindowShortcuts();
         var f12 = new KeyboardState(Keys.F12);
-        shortcuts.Update(f12, NoMouse);
+        shortcuts.Update(f12);
         Assert.True(shortcuts.Screenshot);
-        shortcuts.Update(f12, NoMouse);
+        shortcuts.Update(f12);
         Assert.False(shortcuts.Screenshot);
-        shortcuts.Update(default, NoMouse);
-        shortcuts.Update(f12, NoMouse);
+        shortcuts.Update(default);
+        shortcuts.Update(f12);
         Assert.True(shortcuts.Screenshot);
     }
 
@@ -38,27 +36,9 @@ public class WindowShortcutsTests
     public void Alt_held_before_Enter_still_counts()
     {
         var shortcuts = new WindowShortcuts();
-        shortcuts.Update(new KeyboardState(Keys.LeftAlt), NoMouse);
+        shortcuts.Update(new KeyboardState(Keys.LeftAlt));
         Assert.False(shortcuts.ToggleFullscreen);
-        shortcuts.Update(new KeyboardState(Keys.LeftAlt, Keys.Enter), NoMouse);
+        shortcuts.Update(new KeyboardState(Keys.LeftAlt, Keys.Enter));
         Assert.True(shortcuts.ToggleFullscreen);
-    }
-
-    [Fact]
-    public void A_new_key_or_a_click_is_a_press_but_keys_held_from_before_are_not()
-    {
-        var shortcuts = new WindowShortcuts();
-        shortcuts.Update(new KeyboardState(Keys.A), NoMouse);
-        Assert.True(shortcuts.PlayerPressed);
-        shortcuts.Update(new KeyboardState(Keys.A), NoMouse);
-        Assert.False(shortcuts.PlayerPressed);
-        shortcuts.Update(new KeyboardState(Keys.A, Keys.Space), NoMouse);
-        Assert.True(shortcuts.PlayerPressed);
-
-        var click = new MouseState(10, 10, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-        shortcuts.Update(new KeyboardState(Keys.A, Keys.Space), click);
-        Assert.True(shortcuts.PlayerPressed);
-        shortcuts.Update(new KeyboardState(Keys.A, Keys.Space), click);
-        Assert.False(shortcuts.PlayerPressed);
     }
 }
