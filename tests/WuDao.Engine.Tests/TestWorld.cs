@@ -6,8 +6,13 @@ namespace WuDao.Engine.Tests;
 public sealed class TestWorld
 {
     public TestWorld(int seed = 1, Action<Scene>? build = null)
+        : this(new RuntimeOptions { Seed = seed }, build)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed });
+    }
+
+    public TestWorld(RuntimeOptions options, Action<Scene>? build = null)
+    {
+        Runtime = new Runtime(options);
         Runtime.RegisterScene(0, "test", s => build?.Invoke(s));
         Runtime.LoadScene(0);
     }

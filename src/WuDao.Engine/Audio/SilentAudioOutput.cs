@@ -19,7 +19,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public IReadOnlyList<AudioEvent> Events => _events;
 
-    /// <summary>Keeps the record from growing without bound in long headless runs.</summary>
+    /// <summary>Keeps the record from growing without bound in long headless runs: past it, the oldest half is dropped.</summary>
     public int MaxEvents { get; init; } = 10_000;
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop) =>
@@ -36,7 +36,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     private void Record(AudioEvent e)
     {
-        if (_events.Count >= MaxEvents) _events.RemoveAt(0);
+        // Past the cap the oldest half goes in one move, so a long run does not shift the whole list per sound.
+        if (_events.Count >= MaxEvents) _events.RemoveRange(0, Math.Max(1, _events.Count - MaxEvents / 2));
         _events.Add(e);
     }
 }

@@ -115,12 +115,12 @@ public sealed class Entity
     internal void RefreshActiveInHierarchy()
     {
         bool active = _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
-        if (active != ActiveInHierarchy)
-        {
-            ActiveInHierarchy = active;
-            RefreshComponents();
-        }
-        foreach (var child in Transform.Children) child.Entity.RefreshActiveInHierarchy();
+        // Children follow only this entity's state, so while it stands the subtree does too.
+        if (active == ActiveInHierarchy) return;
+        ActiveInHierarchy = active;
+        RefreshComponents();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Entity.RefreshActiveInHierarchy();
     }
 
     /// <summary>

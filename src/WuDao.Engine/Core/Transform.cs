@@ -55,7 +55,8 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(Parent.WorldMatrix, out var inverse);
+            // Under a parent scaled to nothing every child sits on one point: no local place reaches another, so it keeps its own.
+            if (!Matrix3x2.Invert(Parent.WorldMatrix, out var inverse)) return;
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
             LocalPosition = new Vector3(p, value.Z - Parent.Position.Z);
         }

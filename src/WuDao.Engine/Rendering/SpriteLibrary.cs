@@ -61,7 +61,7 @@ public sealed class SpriteLibrary
                 if (listedFiles.Contains(file)) continue;
                 var name = Path.GetFileNameWithoutExtension(file);
                 if (library._sprites.ContainsKey(name) || library._strips.ContainsKey(name)) continue;
-                var (width, height) = PngInfo.ReadSize(path);
+                if (!library.TryReadSize(path, out int width, out int height)) continue;
                 library.Add(new Sprite { Name = name, File = file, Width = width, Height = height });
             }
         }
@@ -120,6 +120,25 @@ public sealed class SpriteLibrary
         return PlaceholderFrames;
     }
 
+    /// <summary>
+    /// A damaged picture is left out with one log line, so its sprites draw as the placeholder instead of
+    /// the whole game failing to start over one file.
+    /// </summary>
+    private bool TryReadSize(string path, out int width, out int height)
+    {
+        try
+        {
+            (width, height) = PngInfo.ReadSize(path);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _log?.Info($"sprites: {Path.GetFileName(path)} cannot be read ({e.Message}); its sprites draw as the placeholder");
+            width = height = 0;
+            return false;
+        }
+    }
+
     private void ReportMissing(string name)
     {
         if (_reportedMissing.Add(name))
@@ -142,7 +161,7 @@ public sealed class SpriteLibrary
                 continue;
             }
             listedFiles.Add(spec.File);
-            var (width, height) = PngInfo.ReadSize(imagePath);
+            if (!TryReadSize(imagePath, out int width, out int height)) continue;
             if (spec.Frames == 1)
             {
                 Add(spec.Frame(entry.Name, 0, width, height));

@@ -63,11 +63,6 @@ public sealed class Sequence : Tween
         {
             var (start, tween) = _tweens[i];
             if (!tween.IsActive || elapsed + EndTolerance < start) continue;
-            if (tween.Link is { IsDestroyed: true })
-            {
-                tween.Stop();
-                continue;
-            }
             tween.Advance(Math.Max(0d, elapsed - Math.Max(previousElapsed, start)));
             if (!IsActive) return;
         }

@@ -80,10 +80,15 @@ public abstract class Tween
     /// <summary>Stops without completing; a sequence also stops what it holds.</summary>
     internal virtual void Stop() => IsActive = false;
 
-    /// <summary>Moves the tween on by <paramref name="delta"/> seconds of its own clock.</summary>
+    /// <summary>Moves the tween on by <paramref name="delta"/> seconds of its own clock; drops it silently once its linked entity is destroyed.</summary>
     internal void Advance(double delta)
     {
         if (!IsActive) return;
+        if (Link is { IsDestroyed: true })
+        {
+            Stop();
+            return;
+        }
         if (_delayLeft > 0d)
         {
             _delayLeft -= delta;

@@ -65,11 +65,6 @@ public sealed class TweenRunner
         {
             var tween = _tweens[i];
             if (!tween.IsActive || tween.Owner is not null || tween.StartFrame > frame) continue;
-            if (tween.Link is { IsDestroyed: true })
-            {
-                tween.Stop();
-                continue;
-            }
             tween.Advance(tween.IsRealTime ? realDelta : scaledDelta);
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.Owner is not null);

@@ -5,16 +5,14 @@ namespace WuDao.Engine.Tests.Animation;
 
 public class SpriteAnimationTests
 {
-    private readonly Runtime _runtime;
+    private readonly TestWorld _world;
     private readonly SpriteLibrary _sprites = new();
 
     public SpriteAnimationTests()
     {
         _sprites.AddStrip("idle", Frames("idle", 2));
         _sprites.AddStrip("walk", Frames("walk", 3));
-        _runtime = new Runtime(new RuntimeOptions { Sprites = _sprites });
-        _runtime.RegisterScene(0, "test", _ => { });
-        _runtime.LoadScene(0);
+        _world = new TestWorld(new RuntimeOptions { Sprites = _sprites });
     }
 
     private static Sprite[] Frames(string name, int count)
@@ -24,12 +22,9 @@ public class SpriteAnimationTests
         return frames;
     }
 
-    private Scene Scene => _runtime.ActiveScene!;
+    private Scene Scene => _world.Scene;
 
-    private void StepSeconds(double seconds)
-    {
-        for (int i = 0; i < Math.Round(seconds * 60); i++) _runtime.Step(GameTime.HeadlessFrameTime);
-    }
+    private void StepSeconds(double seconds) => _world.Step((int)Math.Round(seconds * 60));
 
     private (Animator Animator, SpriteRenderer Renderer, SpriteAnimation Follower) Actor()
     {

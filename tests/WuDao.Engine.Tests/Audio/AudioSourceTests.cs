@@ -8,34 +8,31 @@ public class AudioSourceTests
     private static readonly AudioClip Music = new() { Name = "music", Duration = 30f };
 
     private readonly SilentAudioOutput _output = new();
-    private readonly Runtime _runtime;
+    private readonly TestWorld _world;
     private readonly Log _log = new();
 
     public AudioSourceTests()
     {
-        _runtime = new Runtime(new RuntimeOptions
+        _world = new TestWorld(new RuntimeOptions
         {
             Log = _log,
             AudioOutput = _output,
             SoundLibrary = new SoundLibrary([Bark, Music]),
         });
-        _runtime.RegisterScene(0, "audio", _ => { });
-        _runtime.LoadScene(0);
     }
 
     private AudioSource Source(AudioClip? clip = null) =>
-        _runtime.ActiveScene!.CreateEntity("speaker").Add<AudioSource>(s => s.Clip = clip);
+        _world.Scene.CreateEntity("speaker").Add<AudioSource>(s => s.Clip = clip);
 
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++) _runtime.Step(GameTime.HeadlessFrameTime);
-    }
+    private Runtime Runtime => _world.Runtime;
+
+    private void Step(int frames) => _world.Step(frames);
 
     [Fact]
     public void Play_restarts_the_one_voice_and_plays_for_the_clips_length_in_real_time()
     {
         var source = Source(Bark);
-        _runtime.Time.Scale = 0f; // a paused game still finishes its sounds
+        Runtime.Time.Scale = 0f; // a paused game still finishes its sounds
 
         source.Play();
         Step(15);
@@ -68,8 +65,8 @@ public class AudioSourceTests
     [Fact]
     public void A_missing_clip_stays_null_and_playing_it_is_silent()
     {
-        var clip = _runtime.Audio.LoadClip("not-there");
-        _runtime.Audio.LoadClip("not-there");
+        var clip = Runtime.Audio.LoadClip("not-there");
+        Runtime.Audio.LoadClip("not-there");
         var source = Source(clip);
 
         source.Play();
@@ -105,9 +102,9 @@ public class AudioSourceTests
     [InlineData(float.NaN, 0f)]
     public void Listener_volume_is_clamped(float set, float expected)
     {
-        _runtime.Audio.ListenerVolume = set;
+        Runtime.Audio.ListenerVolume = set;
 
-        Assert.Equal(expected, _runtime.Audio.ListenerVolume);
+        Assert.Equal(expected, Runtime.Audio.ListenerVolume);
         Assert.Equal(expected, _output.ListenerVolume);
     }
 }

@@ -54,6 +54,21 @@ public class TransformTests
     }
 
     [Fact]
+    public void Under_a_parent_scaled_to_nothing_a_world_move_leaves_the_child_where_it_was_not_at_NaN()
+    {
+        var world = new TestWorld();
+        var box = world.Scene.CreateEntity("speech box", localPosition: new Vector3(4, 2, 0));
+        box.Transform.LocalScale = Vector3.Zero;
+        var child = world.Scene.CreateEntity("text", box, new Vector3(1, 1, 0));
+
+        child.Transform.Position = new Vector3(9, 9, 0);
+
+        Assert.Equal(new Vector3(1, 1, 0), child.Transform.LocalPosition);
+        box.Transform.LocalScale = Vector3.One;
+        AssertNear(new Vector2(5, 3), child.Transform.Position2);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
         var world = new TestWorld();

@@ -86,6 +86,24 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_picture_is_left_out_with_one_log_line_and_the_rest_still_loads()
+    {
+        WritePngHeader(_art.File("stone.png"), 128, 96);
+        File.WriteAllText(_art.File("broken.png"), "not a png at all, only text");
+        File.WriteAllText(_art.File("torn.png"), "x");
+        Manifest("""{ "sprites": { "broken": { "file": "broken.png", "frames": 2 } } }""");
+
+        var library = SpriteLibrary.Load(_art.Path, _log);
+
+        Assert.Equal(new Vector2(1f, 0.75f), library.Get("stone").WorldSize);
+        Assert.Same(SpriteLibrary.Placeholder, library.Get("broken"));
+        Assert.Same(SpriteLibrary.Placeholder, library.Get("torn"));
+        Assert.Equal(["stone.png"], library.Files);
+        Assert.Single(_log.Lines, l => l.Contains("broken.png cannot be read"));
+        Assert.Single(_log.Lines, l => l.Contains("torn.png cannot be read"));
+    }
+
+    [Fact]
     public void A_folder_without_a_manifest_still_gives_its_pngs()
     {
         WritePngHeader(_art.File("pixel.png"), 8, 8);
