@@ -177,7 +177,7 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
         }
-        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, DesktopInputBridge.ReconnectPrompt);
+        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
         else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();
         device.Viewport = full;

@@ -21,4 +21,7 @@ public sealed class DesktopOptions
 
     /// <summary>Shown while the game is paused because the window lost focus; may hold rich-text tags.</summary>
     public string PauseText { get; init; } = "Paused — press any key or click to continue";
+
+    /// <summary>Shown while the game waits for the unplugged pad that was in use; may hold rich-text tags.</summary>
+    public string ReconnectText { get; init; } = "Reconnect the controller or press any key";
 }

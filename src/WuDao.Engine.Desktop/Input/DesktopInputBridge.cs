@@ -13,9 +13,6 @@ namespace WuDao.Engine.Desktop.Input;
 /// </summary>
 public sealed class DesktopInputBridge
 {
-    /// <summary>What the window shows while <see cref="IsAwaitingReconnect"/> holds.</summary>
-    public const string ReconnectPrompt = "请重新连接手柄或按任意键";
-
     private readonly InputSystem _input;
     private readonly IPhysicalDevices _devices;
     private readonly Log? _log;

@@ -12,7 +12,7 @@ public static class TextCatalogue
     public const string PausedOverlay =
         "<size=64>游戏已暂停</size>\n按任意键或点击鼠标继续\n<size=32><color=#5d5a66>Paused — press any key or click to continue</color></size>";
 
-    /// <summary>Shown by the window while it waits for an unplugged gamepad (the device bridge's prompt).</summary>
+    /// <summary>Shown by the window while it waits for an unplugged gamepad.</summary>
     public const string ReconnectPad = "请重新连接手柄或按任意键";
 
     public static IEnumerable<string> All

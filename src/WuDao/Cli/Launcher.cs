@@ -84,12 +84,13 @@ public static class Launcher
         return scripted.Events[^1].Frame + 1 + ScriptRunOutFrames;
     }
 
-    private static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
     {
         FixedFrames = scripted,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,
+        ReconnectText = TextCatalogue.ReconnectPad,
     };
 
     private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)

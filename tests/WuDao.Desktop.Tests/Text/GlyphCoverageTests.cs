@@ -1,5 +1,4 @@
 using System.Globalization;
-using WuDao.Engine.Desktop.Input;
 using WuDao.Engine.Desktop.Text;
 using WuDao.Engine.Text;
 using WuDao.Game.Content;
@@ -25,12 +24,6 @@ public class GlyphCoverageTests
             }
         }
         Assert.True(missing.Count == 0, "The font cannot draw:\n" + string.Join("\n", missing));
-    }
-
-    [Fact]
-    public void The_window_s_own_prompts_are_in_the_catalogue()
-    {
-        Assert.Contains(DesktopInputBridge.ReconnectPrompt, TextCatalogue.All);
     }
 
     [Fact]

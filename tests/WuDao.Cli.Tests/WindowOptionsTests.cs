@@ -1,0 +1,15 @@
+using WuDao.Game.Content;
+
+namespace WuDao.Cli.Tests;
+
+public class WindowOptionsTests
+{
+    /// <summary>The catalogue is what the font is checked against, so the window's own prompts must come from it.</summary>
+    [Fact]
+    public void The_window_s_own_prompts_are_in_the_catalogue()
+    {
+        var window = Launcher.WindowOptions(new LaunchOptions(), scripted: false);
+        Assert.Contains(window.PauseText, TextCatalogue.All);
+        Assert.Contains(window.ReconnectText, TextCatalogue.All);
+    }
+}
