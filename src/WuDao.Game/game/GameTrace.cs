@@ -101,7 +101,7 @@ public sealed class GameTrace : ITraceSource
 
     private static void WritePanel(Utf8JsonWriter json, GameDirector? director)
     {
-        var dead = GameController.LivePlayer?.Entity.Get<PlayerController>()?.deadPanel ?? director?.deadPanel;
+        var dead = director?.deadPanel;
         if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
         else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
         else json.WriteNull("panel");
