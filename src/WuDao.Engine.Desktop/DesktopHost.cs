@@ -109,7 +109,7 @@ public sealed class DesktopHost : Game
         _quads = new QuadBatch(GraphicsDevice);
         _world = new WorldRenderer(sources, _quads);
         _ui = new UiRenderer(GraphicsDevice, sources, new UITextLayouts(_fonts, _log));
-        _overlay = new PauseOverlay(_fonts);
+        _overlay = new PauseOverlay(_fonts, _options.Overlay);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
         if (_options.BenchRender) _bench = RenderBenchmark.Start(_runtime, art);

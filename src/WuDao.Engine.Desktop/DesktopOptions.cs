@@ -24,4 +24,7 @@ public sealed class DesktopOptions
 
     /// <summary>Shown while the game waits for the unplugged pad that was in use; may hold rich-text tags.</summary>
     public string ReconnectText { get; init; } = "Reconnect the controller or press any key";
+
+    /// <summary>Colours of the overlay that carries those two messages.</summary>
+    public Window.OverlayStyle Overlay { get; init; } = new();
 }

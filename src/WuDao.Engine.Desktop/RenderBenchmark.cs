@@ -101,7 +101,7 @@ internal sealed class RenderBenchmark
             {
                 t.Text = string.Concat(Enumerable.Repeat(Sample, perBlock / Sample.Length + 1))[..perBlock];
                 t.FontSize = 34f;
-                t.Color = Palette.Paper;
+                t.Color = Color.White;
             });
         }
     }

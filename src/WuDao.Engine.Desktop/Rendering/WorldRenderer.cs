@@ -21,7 +21,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>The colour behind the sprites: the main camera's background.</summary>
-    public static Color Background(Scene? scene) => scene?.MainCamera?.Background ?? Palette.Ink;
+    public static Color Background(Scene? scene) => scene?.MainCamera?.Background ?? Color.Black;
 
     public void Draw(Scene scene, in ViewportLayout layout)
     {

@@ -7,7 +7,7 @@ using WuDao.Engine.Text;
 namespace WuDao.Engine.Desktop.Window;
 
 /// <summary>
-/// A veil over the whole game with a paper panel and a message, drawn while the game waits for the
+/// A veil over the whole game with a panel and a message, drawn while the game waits for the
 /// player (window focus lost, pad unplugged). Laid out again only when the message or window size changes.
 /// </summary>
 internal sealed class PauseOverlay
@@ -25,7 +25,13 @@ internal sealed class PauseOverlay
     private string? _laidOut;
     private float _laidOutScale;
 
-    public PauseOverlay(FontLibrary fonts) => _fonts = fonts;
+    private readonly OverlayStyle _style;
+
+    public PauseOverlay(FontLibrary fonts, OverlayStyle style)
+    {
+        _fonts = fonts;
+        _style = style;
+    }
 
     public void Draw(SpriteBatcher batcher, TextureAtlas atlas, in ViewportLayout layout, string message)
     {
@@ -34,17 +40,17 @@ internal sealed class PauseOverlay
         float scale = layout.CanvasScale;
         var batch = batcher.Normal;
         batch.Draw(white.Texture, new Rectangle(0, 0, (int)rect.Width, (int)rect.Height), white.Bounds,
-            ColorConversion.Premultiplied(Palette.Ink.WithAlpha(0.72f)));
+            ColorConversion.Premultiplied(_style.Veil));
 
-        // House style: a paper panel with an ink outline, round corners and a gold line near its foot.
+        // A panel with an outline, round corners and an accent line near its foot.
         var panel = Centered(rect, PanelWidth * scale, PanelHeight * scale);
         int border = Math.Max(1, (int)MathF.Round(Border * scale));
         int radius = (int)MathF.Round(CornerRadius * scale);
-        RoundedPanel.Draw(batch, atlas.Round, panel, radius + border, ColorConversion.Premultiplied(Palette.Ink));
+        RoundedPanel.Draw(batch, atlas.Round, panel, radius + border, ColorConversion.Premultiplied(_style.Outline));
         panel.Inflate(-border, -border);
-        RoundedPanel.Draw(batch, atlas.Round, panel, radius, ColorConversion.Premultiplied(Palette.Paper));
+        RoundedPanel.Draw(batch, atlas.Round, panel, radius, ColorConversion.Premultiplied(_style.Panel));
         var accent = new Rectangle(panel.X + radius, panel.Bottom - border * 3, panel.Width - 2 * radius, border);
-        batch.Draw(white.Texture, accent, white.Bounds, ColorConversion.Premultiplied(Palette.Gold));
+        batch.Draw(white.Texture, accent, white.Bounds, ColorConversion.Premultiplied(_style.Accent));
 
         if (!ReferenceEquals(_laidOut, message) || _laidOutScale != scale)
         {
@@ -54,7 +60,7 @@ internal sealed class PauseOverlay
             _laidOut = message;
             _laidOutScale = scale;
         }
-        var ink = Palette.Ink;
+        var ink = _style.Text;
         var topLeft = new Vector2(panel.X + (Margin - Border) * scale, panel.Y + (Margin - Border) * scale);
         TextDrawer.Draw(batch, _layout, topLeft, Vector2.One, new Microsoft.Xna.Framework.Color(ink.R, ink.G, ink.B));
     }

@@ -52,8 +52,8 @@ public sealed class Runtime
     /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>How the run ended as far as the game is concerned ("victory", "death"), or null while it goes on.</summary>
-    public string? Outcome { get; private set; }
+    /// <summary>How the run ended as far as the game is concerned, or null while it goes on.</summary>
+    public RunOutcome? Outcome { get; private set; }
 
     public void RegisterScene(int index, string name, Action<Scene> build) =>
         _scenes[index] = new SceneDefinition(index, name, build);
@@ -82,7 +82,7 @@ public sealed class Runtime
     }
 
     /// <summary>The game tells hosts that the run has reached an end; a later scene load clears it.</summary>
-    public void ReportOutcome(string outcome) => Outcome = outcome;
+    public void ReportOutcome(RunOutcome outcome) => Outcome = outcome;
 
     /// <summary>Runs one frame: begins, input, fixed steps, ticks, routines, tweens, animators, after-ticks, destroys, scene load.</summary>
     public void Step(float realFrameTime)
@@ -157,6 +157,13 @@ public sealed class Runtime
         ActiveScene = scene;
         definition.Build(scene);
     }
+}
+
+/// <summary>How a run ended for the game: won, or lost with the player's death.</summary>
+public enum RunOutcome
+{
+    Victory,
+    Death,
 }
 
 public sealed record SceneDefinition(int Index, string Name, Action<Scene> Build);

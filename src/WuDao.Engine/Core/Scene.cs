@@ -229,6 +229,8 @@ public sealed class Scene
 
     internal void Unload()
     {
+        // Set first: what is torn down from here on belongs to a scene that no longer plays.
+        IsUnloaded = true;
         foreach (var e in _entities) MarkPending(e);
         for (int i = 0; i < _destroyQueue.Count; i++) TearDown(_destroyQueue[i]);
         _destroyQueue.Clear();
@@ -238,7 +240,6 @@ public sealed class Scene
         _afterTicks.Clear();
         _pendingBegin.Clear();
         _delayedDestroys.Clear();
-        IsUnloaded = true;
     }
 }
 

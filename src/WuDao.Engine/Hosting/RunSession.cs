@@ -8,12 +8,14 @@ public sealed class RunSession : IDisposable
 {
     private readonly IReadOnlyList<IFrameObserver> _observers;
     private readonly TraceWriter? _trace;
+    private readonly bool _endOnOutcome;
 
     public RunSession(Runtime runtime, RunSessionOptions? options = null)
     {
         options ??= new RunSessionOptions();
         Runtime = runtime;
         MaxTime = options.MaxTime;
+        _endOnOutcome = options.EndOnOutcome;
         _observers = options.Observers;
         _trace = options.Trace;
     }
@@ -48,8 +50,7 @@ public sealed class RunSession : IDisposable
     private RunResult? DecideResult()
     {
         if (Runtime.QuitRequested) return RunResult.Quit;
-        if (Runtime.Outcome == "victory") return RunResult.Victory;
-        if (Runtime.Outcome == "death") return RunResult.Death;
+        if (_endOnOutcome && Runtime.Outcome is { } outcome) return outcome == RunOutcome.Victory ? RunResult.Victory : RunResult.Death;
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
         return null;
     }
@@ -82,4 +83,10 @@ public sealed class RunSessionOptions
     public double? MaxTime { get; init; }
     public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
     public TraceWriter? Trace { get; init; }
+
+    /// <summary>
+    /// Ends the run on the frame the game reports its outcome. Headless runs do; a window keeps playing, so
+    /// the end panels stay up with their buttons until the player replays or quits.
+    /// </summary>
+    public bool EndOnOutcome { get; init; } = true;
 }

@@ -8,6 +8,8 @@ namespace WuDao.Engine.Physics;
 /// out of other solids when it belongs to a dynamic <see cref="Physics.Body"/>, and sends no messages.
 /// Two colliders meet only if at least one has a body and they do not share it.
 /// Switching the component off, deactivating its entity or destroying it ends its contacts at once.
+/// A collider that leaves before any physics step has seen it (on for less than a step, or only while the
+/// time scale was 0) still starts and ends the contacts it had when it left, so a brief hit box hits once.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -34,6 +36,9 @@ public abstract class Collider : Component
     internal bool IsInWorld => WorldSlot >= 0;
     internal int ContactCount { get; set; }
     internal bool ReportedBadBounds { get; set; }
+
+    /// <summary>The world's step count when the collider went live: equal to the count now means no step has seen it; -1 once probed.</summary>
+    internal int LiveSinceStep { get; set; } = -1;
 
     internal abstract ColliderShape ComputeShape();
 

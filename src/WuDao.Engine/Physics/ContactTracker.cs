@@ -51,6 +51,23 @@ internal sealed class ContactTracker
         _entering.Clear();
     }
 
+    /// <summary>Starts, at once and in pair order, the contacts of one collider with those it overlaps that are not in contact yet.</summary>
+    public void BeginNow(Collider collider, List<Collider> overlapping)
+    {
+        int start = _entering.Count;
+        foreach (var other in overlapping)
+        {
+            var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+            long key = KeyOf(a, b);
+            if (!_active.ContainsKey(key)) _entering.Add(new PendingEnter(key, a, b));
+        }
+        // Above whatever a step's dispatch still holds, like the ending stack.
+        int count = _entering.Count - start;
+        _entering.Sort(start, count, null);
+        for (int i = start; i < start + count; i++) Begin(_entering[i]);
+        _entering.RemoveRange(start, count);
+    }
+
     /// <summary>Ends every contact of a collider that is leaving the world, at once.</summary>
     public void EndAllOf(Collider collider)
     {

@@ -17,6 +17,8 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid = new();
     private readonly PushOutSolver _solver = new();
     private readonly ContactTracker _contacts = new();
+    private readonly List<Collider> _probeHits = new();
+    private int _steps;
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
     private int _lastColliderId;
@@ -60,6 +62,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider collider)
     {
         if (collider.Id == 0) collider.Id = ++_lastColliderId;
+        collider.LiveSinceStep = _steps;
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
         collider.Body = FindBody(collider.Entity);
@@ -67,6 +70,9 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider)
     {
+        if (!collider.IsInWorld) return;
+        if (collider.LiveSinceStep == _steps && !Scene.IsUnloaded) ProbeUnstepped(collider);
+        // A handler of that probe may already have taken it out.
         if (!collider.IsInWorld) return;
         RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
         collider.WorldSlot = -1;
@@ -92,6 +98,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        _steps++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Advance(dt);
         BuildProxies();
         var proxies = _proxies.AsSpan(0, _proxyCount);
@@ -111,6 +118,30 @@ public sealed class PhysicsWorld
         _contacts.DispatchChanges();
     }
 
+    /// <summary>
+    /// Starts the contacts of a collider that no step has seen and that is about to leave, with everything it
+    /// overlaps where it stands. Rare (a hit box on for less than a step, or switched during a hit pause), so
+    /// it tests the live colliders directly instead of the step's grid, which does not hold it.
+    /// </summary>
+    private void ProbeUnstepped(Collider collider)
+    {
+        collider.LiveSinceStep = -1;
+        var shape = collider.ComputeShape();
+        if (!shape.Bounds.IsFinite) return;
+        var role = RoleOf(collider);
+        _probeHits.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var other = _colliders[i];
+            if (other == collider || !(collider.IsTrigger || other.IsTrigger) || !MeetingRole.MayMeet(role, RoleOf(other))) continue;
+            var otherShape = other.ComputeShape();
+            if (otherShape.Bounds.Overlaps(shape.Bounds) && ShapeOverlap.Depth(shape, otherShape, out _) > 0f) _probeHits.Add(other);
+        }
+        if (_probeHits.Count > 0) _contacts.BeginNow(collider, _probeHits);
+    }
+
+    private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic });
+
     private void BuildProxies()
     {
         int count = _colliders.Count;
@@ -118,7 +149,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             var c = _colliders[i];
-            var body = c.Body;
             var shape = c.ComputeShape();
             bool finite = shape.Bounds.IsFinite;
             if (!finite && !c.ReportedBadBounds)
@@ -130,7 +160,7 @@ public sealed class PhysicsWorld
             {
                 Collider = c,
                 Shape = shape,
-                Role = new MeetingRole(body?.WorldSlot ?? -1, c.IsTrigger, body is { Kind: BodyKind.Dynamic }),
+                Role = RoleOf(c),
                 Excluded = !finite,
             };
         }

@@ -27,14 +27,21 @@ public sealed class Camera : Component
     public bool IsMain { get; set; } = true;
 
     /// <summary>Clear colour of the game rectangle (the letterbox bars stay black).</summary>
-    public Color Background { get; set; } = Palette.Ink;
+    public Color Background { get; set; } = Color.Black;
 
     public static float Aspect => ViewportLayout.Aspect;
 
     public float HalfHeight => _orthographicSize;
     public float HalfWidth => _orthographicSize * Aspect;
 
-    public Vector2 Center => Transform.Position2;
+    /// <summary>
+    /// Moves the view away from its entity without moving the entity (a shake): whatever steers the entity
+    /// keeps steering it, and the offset stays on top until it is set back to zero.
+    /// </summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The world point at the middle of the view: the entity's position plus <see cref="Offset"/>.</summary>
+    public Vector2 Center => Transform.Position2 + Offset;
 
     /// <summary>0..1 across the visible area, origin bottom-left; points outside the view fall outside 0..1.</summary>
     public Vector2 WorldToViewport(Vector3 world)

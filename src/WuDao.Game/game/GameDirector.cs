@@ -87,7 +87,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         Array.Copy(temp, randomLevels, temp.Length);
         randomLevels[5] = 5;
 
-        GameController.cameraFollow = Scene.Find("CameraFollow")?.Get<CameraFollow>();
+        GameController.cameraFollow = Scene.Find(GameTags.CameraFollowName)?.Get<CameraFollow>();
 
         if (startLevel > 0 && startLevel < LevelCount)
         {
@@ -133,13 +133,13 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         {
             flag6 = false;
             successPanel?.SetActive(true);
-            Runtime.ReportOutcome("victory");
+            Runtime.ReportOutcome(RunOutcome.Victory);
         }
     }
 
     public void OnContactEnter(Collider other)
     {
-        if (other.Tag == "PlayerFoot") isPassSpike = true;
+        if (other.Tag == GameTags.PlayerFoot) isPassSpike = true;
     }
 
     public void OnContactExit(Collider other) { }

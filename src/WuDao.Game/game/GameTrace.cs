@@ -6,12 +6,16 @@ using WuDao.Engine.Rendering;
 namespace WuDao.Game;
 
 /// <summary>
-/// The game's keys of a trace line. Every key is always written; things that do not exist in the
-/// current scene are null, so outside tools can read any line the same way.
+/// The game's keys of a trace line: the run's own state here, then each feature's part in a fixed order.
+/// Every key is always written; things that do not exist in the current scene are null, so outside tools
+/// can read any line the same way.
 /// </summary>
 public sealed class GameTrace : ITraceSource
 {
-    private readonly List<ItemPeaWuDao> _items = new();
+    private readonly ITracePart _enemies = new EnemyTrace();
+    private readonly ITracePart _items = new ItemTrace();
+    private readonly ITracePart _boss = new BossTrace();
+    private readonly ITracePart _skills = new SkillTrace();
     private Scene? _scene;
     private GameDirector? _director;
 
@@ -41,12 +45,10 @@ public sealed class GameTrace : ITraceSource
         var hud = UICanvas.MyInstance;
         if (hud is { IsShowingTips: true }) json.WriteString("tips", hud.TipsText);
         else json.WriteNull("tips");
-        json.WriteStartArray("enemies");
-        json.WriteEndArray();
-        WriteItems(json, scene);
-        json.WriteNull("boss");
-        json.WriteStartArray("skills");
-        json.WriteEndArray();
+        _enemies.Write(json, scene);
+        _items.Write(json, scene);
+        _boss.Write(json, scene);
+        _skills.Write(json, scene);
     }
 
     private static void WriteHero(Utf8JsonWriter json)
@@ -76,7 +78,8 @@ public sealed class GameTrace : ITraceSource
             json.WriteNull("cam");
             return;
         }
-        var p = camera.Transform.Position;
+        // What the player sees: the follow's place with any shake on top.
+        var p = camera.Center;
         json.WriteStartObject("cam");
         json.WriteNumber("x", TraceWriter.Round(p.X));
         json.WriteNumber("y", TraceWriter.Round(p.Y));
@@ -105,25 +108,5 @@ public sealed class GameTrace : ITraceSource
         if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
         else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
         else json.WriteNull("panel");
-    }
-
-    private void WriteItems(Utf8JsonWriter json, Scene? scene)
-    {
-        json.WriteStartArray("items");
-        if (scene is not null)
-        {
-            _items.Clear();
-            scene.FindComponents(_items);
-            foreach (var item in _items)
-            {
-                var p = item.Transform.Position;
-                json.WriteStartObject();
-                json.WriteNumber("path", item.itemID);
-                json.WriteNumber("x", TraceWriter.Round(p.X));
-                json.WriteNumber("y", TraceWriter.Round(p.Y));
-                json.WriteEndObject();
-            }
-        }
-        json.WriteEndArray();
     }
 }

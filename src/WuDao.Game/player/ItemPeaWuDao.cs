@@ -32,14 +32,14 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
 
     public void OnContactEnter(Collider other)
     {
-        if (other.Tag != "Player") return;
+        if (other.Tag != GameTags.Player) return;
         canPick = true;
         UICanvas.MyInstance?.ShowWeaponTipsBox(true, Transform.Position2, itemInfo ?? "");
     }
 
     public void OnContactExit(Collider other)
     {
-        if (other.Tag != "Player") return;
+        if (other.Tag != GameTags.Player) return;
         canPick = false;
         UICanvas.MyInstance?.ShowWeaponTipsBox(false, Transform.Position2, itemInfo ?? "");
     }
@@ -64,5 +64,5 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
 
     private void OnGoNext(InputContext _) => GoNextLevel();
 
-    private GameDirector? Director() => Scene.FindWithTag("GameDirector")?.Get<GameDirector>();
+    private GameDirector? Director() => Scene.FindWithTag(GameTags.GameDirector)?.Get<GameDirector>();
 }

@@ -30,8 +30,12 @@ public static class GameScene
         var hud = HudBuilder.Build(scene);
         controller.deadPanel = hud.DeadPanel;
 
-        var view = scene.CreateEntity("CameraFollow");
-        var camera = view.Add<Camera>(c => c.OrthographicSize = GameController.camOrignalSize);
+        var view = scene.CreateEntity(GameTags.CameraFollowName);
+        var camera = view.Add<Camera>(c =>
+        {
+            c.OrthographicSize = GameController.camOrignalSize;
+            c.Background = Palette.Ink;
+        });
         view.Add<CameraFollow>(f =>
         {
             f.target = hero.Transform;
@@ -47,8 +51,8 @@ public static class GameScene
 
         var boss = BossStatue(scene, rooms);
 
-        var director = scene.CreateEntity("GameDirector", localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
-        director.Tag = "GameDirector";
+        var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
+        director.Tag = GameTags.GameDirector;
         director.Add<BoxCollider>(c =>
         {
             c.Size = rooms.Spikes.PassZoneSize;

@@ -31,7 +31,7 @@ public static class HeroBuilder
     {
         var sprites = scene.Runtime.Sprites;
         var hero = scene.CreateEntity("Hero", localPosition: position);
-        hero.Tag = "Player";
+        hero.Tag = GameTags.Player;
         var body = hero.Add<Body>(b => b.Kind = BodyKind.Dynamic);
         hero.Add<BoxCollider>(c =>
         {
@@ -56,7 +56,7 @@ public static class HeroBuilder
         });
 
         var foot = scene.CreateEntity("Hero Foot", hero, new Vector3(FootOffset, 0));
-        foot.Tag = "PlayerFoot";
+        foot.Tag = GameTags.PlayerFoot;
         foot.Add<BoxCollider>(c =>
         {
             c.Size = FootSize;

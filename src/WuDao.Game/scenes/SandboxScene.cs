@@ -26,7 +26,11 @@ public static class SandboxScene
     {
         var sprites = scene.Runtime.Sprites;
         var camera = scene.CreateEntity("Main Camera");
-        camera.Add<Camera>(c => c.OrthographicSize = 10f);
+        camera.Add<Camera>(c =>
+        {
+            c.OrthographicSize = 10f;
+            c.Background = Palette.Ink;
+        });
 
         BuildWalls(scene);
         var random = scene.Runtime.Random;

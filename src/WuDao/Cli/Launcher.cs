@@ -2,6 +2,7 @@ using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop;
 using WuDao.Engine.Desktop.Audio;
+using WuDao.Engine.Desktop.Window;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
@@ -91,6 +92,14 @@ public static class Launcher
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,
         ReconnectText = TextCatalogue.ReconnectPad,
+        Overlay = new OverlayStyle
+        {
+            Veil = Palette.Ink.WithAlpha(0.72f),
+            Outline = Palette.Ink,
+            Panel = Palette.Paper,
+            Accent = Palette.Gold,
+            Text = Palette.Ink,
+        },
     };
 
     private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
@@ -116,7 +125,13 @@ public static class Launcher
         if (scripted is not null) observers.Add(scripted);
         if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
 
-        var session = new RunSession(runtime, new RunSessionOptions { MaxTime = options.MaxTime, Observers = observers, Trace = outputs.Trace });
+        var session = new RunSession(runtime, new RunSessionOptions
+        {
+            MaxTime = options.MaxTime,
+            Observers = observers,
+            Trace = outputs.Trace,
+            EndOnOutcome = options.Headless,
+        });
         runtime.LoadScene(sceneIndex);
         return session;
     }

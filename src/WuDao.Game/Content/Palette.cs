@@ -1,4 +1,6 @@
-namespace WuDao.Engine.Rendering;
+using WuDao.Engine.Rendering;
+
+namespace WuDao.Game;
 
 /// <summary>The house palette; new colours are tints of these.</summary>
 public static class Palette

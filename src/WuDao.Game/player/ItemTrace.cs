@@ -1,0 +1,31 @@
+using System.Text.Json;
+using WuDao.Engine;
+using WuDao.Engine.Hosting;
+
+namespace WuDao.Game;
+
+/// <summary>The trace's "items": every path item lying in the scene, with its path and place.</summary>
+internal sealed class ItemTrace : ITracePart
+{
+    private readonly List<ItemPeaWuDao> _items = new();
+
+    public void Write(Utf8JsonWriter json, Scene? scene)
+    {
+        json.WriteStartArray("items");
+        if (scene is not null)
+        {
+            _items.Clear();
+            scene.FindComponents(_items);
+            foreach (var item in _items)
+            {
+                var p = item.Transform.Position;
+                json.WriteStartObject();
+                json.WriteNumber("path", item.itemID);
+                json.WriteNumber("x", TraceWriter.Round(p.X));
+                json.WriteNumber("y", TraceWriter.Round(p.Y));
+                json.WriteEndObject();
+            }
+        }
+        json.WriteEndArray();
+    }
+}
