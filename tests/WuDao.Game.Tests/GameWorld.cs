@@ -11,12 +11,18 @@ namespace WuDao.Game.Tests;
 /// </summary>
 public sealed class GameWorld
 {
-    public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex, IReadOnlyList<IFrameObserver>? observers = null)
+    /// <param name="endOnOutcome">False plays on past victory or death, as the window does, so the end panels can be used.</param>
+    public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex,
+        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true)
     {
         GameController.ResetProcessValues();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
-        Session = new RunSession(Runtime, new RunSessionOptions { Observers = observers ?? Array.Empty<IFrameObserver>() });
+        Session = new RunSession(Runtime, new RunSessionOptions
+        {
+            Observers = observers ?? Array.Empty<IFrameObserver>(),
+            EndOnOutcome = endOnOutcome,
+        });
         Runtime.LoadScene(scene);
     }
 

@@ -94,6 +94,9 @@ public sealed class Animator : Component
         ChangeState(state);
     }
 
+    /// <summary>Goes to the default state and plays it from its start, as on the first frame (a one-shot effect shown again).</summary>
+    public void PlayFromStart() => ChangeState(RequireController().DefaultState!);
+
     /// <summary>This animator's instance of a behaviour type, whichever state it is attached to.</summary>
     public T? GetBehaviour<T>() where T : StateBehaviour
     {

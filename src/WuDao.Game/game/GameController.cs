@@ -98,5 +98,7 @@ public static class GameController
         Health.HealthMax = 0;
         PlayerController.isRight = true;
         UICanvas.ForgetInstances();
+        AttackScene.ForgetInstances();
+        SoundManager.ForgetClips();
     }
 }

@@ -8,14 +8,20 @@ using WuDao.Engine.Rendering;
 namespace WuDao.Game;
 
 /// <summary>
-/// The hero: walks top-down through his body at <see cref="speed"/>, faces the way he walks, places the
-/// touch stick under the player's thumb and uses the current path's skill. Input is recorded even while the
-/// game holds him still; it takes effect once <see cref="GameController.isPlayerAndEnemyCanMove"/> opens.
+/// The hero: walks top-down through his body at <see cref="speed"/>, faces the way he walks, fights with a
+/// three-step combo, takes damage, blinks, dies or revives once, places the touch stick under the player's
+/// thumb and uses the current path's skill. Input is recorded even while the game holds him still; it takes
+/// effect once <see cref="GameController.isPlayerAndEnemyCanMove"/> opens.
 /// </summary>
 public sealed class PlayerController : Component, ITick, IFixedTick
 {
     /// <summary>Beyond this horizontal speed the hero turns to face the way he goes.</summary>
     public const float FlipThreshold = 0.1f;
+
+    /// <summary>How long <see cref="DisablePlayerBox"/> keeps his body out of reach.</summary>
+    public const float ProtectionSeconds = 1.5f;
+
+    public const int ComboSteps = 3;
 
     public int HP;
     public Body? rb2d;
@@ -33,6 +39,9 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     public Entity? centerPos;
     public Template? petDog;
     public Entity? deadPanel;
+
+    /// <summary>The glow played when the revival brings the hero back; its animation gives him a moment out of reach.</summary>
+    public Animator? reviveEffect;
     public Vector2 deadZoneOffset;
     internal PlayerInputActions playerInput = null!;
     internal Vector2 move;
@@ -89,6 +98,90 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         if (!GameController.isPlayerAndEnemyCanMove) return;
         Health.HealthCurrent = HP;
         Flip();
+        Attack();
+        CheckHP();
+    }
+
+    /// <summary>Starts the next combo step while the key is held and no swing plays; the window runs from each start.</summary>
+    private void Attack()
+    {
+        if (isPressAttack && !isAttack)
+        {
+            isAttack = true;
+            comboStep = comboStep + 1 > ComboSteps ? 1 : comboStep + 1;
+            timer = interval;
+            anim?.SetTrigger("Attack");
+            SoundManager.PlaySound("Attack");
+            anim?.SetInteger("ComboStep", comboStep);
+        }
+        if (timer != 0f)
+        {
+            timer -= Time.Delta;
+            if (timer <= 0f)
+            {
+                comboStep = 0;
+                timer = 0f;
+            }
+        }
+    }
+
+    /// <summary>Every swing's last frame calls this: the hero may attack again and stops lunging.</summary>
+    public void AttackOver() => isAttack = false;
+
+    /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
+    public void TakeDamage(int damage)
+    {
+        HP = Math.Max(HP - damage, 0);
+        GameController.playerHP = HP;
+        BlinkPlayer(BlinkNums, BlinkTime);
+    }
+
+    /// <summary>At 0 hit points: back to full health if the revival is armed, else the dead panel and the end of the hero.</summary>
+    private void CheckHP()
+    {
+        if (HP > 0) return;
+        HP = 0;
+        if (GameController.isDiYuDaoEnable)
+        {
+            HP = Health.HealthMax;
+            GameController.playerHP = Health.HealthMax;
+            GameController.isDiYuDaoEnable = false;
+            if (reviveEffect is not null)
+            {
+                reviveEffect.Entity.SetActive(true);
+                reviveEffect.PlayFromStart();
+            }
+            return;
+        }
+        deadPanel?.SetActive(true);
+        Runtime.ReportOutcome(RunOutcome.Death);
+        Entity.Destroy();
+    }
+
+    public void BlinkPlayer(int numBlinks, float seconds) => StartRoutine(Blink(numBlinks, seconds));
+
+    /// <summary>Takes the hero's body out of reach of hit boxes for a while; his feet stay reachable.</summary>
+    public void DisablePlayerBox()
+    {
+        if (myCollider2D is null) return;
+        myCollider2D.IsEnabled = false;
+        StartRoutine(Protect());
+    }
+
+    private IEnumerator<Wait> Blink(int numBlinks, float seconds)
+    {
+        for (int i = 0; i < 2 * numBlinks; i++)
+        {
+            if (myRenderer is not null) myRenderer.Visible = !myRenderer.Visible;
+            yield return Wait.ForSeconds(seconds);
+        }
+        if (myRenderer is not null) myRenderer.Visible = true;
+    }
+
+    private IEnumerator<Wait> Protect()
+    {
+        yield return Wait.ForSeconds(ProtectionSeconds);
+        if (myCollider2D is not null) myCollider2D.IsEnabled = true;
     }
 
     public void FixedTick()

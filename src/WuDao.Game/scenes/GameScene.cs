@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Audio;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
@@ -19,6 +20,11 @@ public static class GameScene
     {
         // A restart during a hit pause must not carry the frozen clock into the new run.
         scene.Runtime.Time.Scale = 1f;
+
+        scene.CreateEntity("AttackScene").Add<AttackScene>();
+        var sound = scene.CreateEntity("SoundManager");
+        sound.Add<AudioSource>();
+        sound.Add<SoundManager>();
 
         var rooms = RoomBuilder.BuildAll(scene);
         var hero = HeroBuilder.Build(scene, rooms[0].Spawn);

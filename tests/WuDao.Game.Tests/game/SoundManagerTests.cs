@@ -1,0 +1,60 @@
+using WuDao.Engine.Audio;
+
+namespace WuDao.Game.Tests.Game;
+
+public class SoundManagerTests
+{
+    [Theory]
+    [InlineData("dog")]
+    [InlineData("miti")]
+    [InlineData("flower")]
+    [InlineData("muzhuang")]
+    [InlineData("mix")]
+    [InlineData("sans")]
+    public void A_named_effect_restarts_the_one_source_with_its_clip(string name)
+    {
+        var (world, output) = Ready();
+
+        SoundManager.PlaySound(name);
+        SoundManager.PlaySound("dog");
+
+        var plays = output.Events.Where(e => e.Kind == AudioEventKind.Play).ToList();
+        Assert.Equal(new[] { name, "dog" }, plays.Select(e => e.Clip!.Name));
+        Assert.Same(plays[0].Source, plays[1].Source);
+        Assert.Equal("dog", plays[1].Source.Clip!.Name);
+    }
+
+    [Fact]
+    public void Attack_overlaps_as_a_one_shot_and_keeps_the_sources_clip()
+    {
+        var (world, output) = Ready();
+        SoundManager.PlaySound("mix");
+
+        for (int i = 0; i < 40; i++) SoundManager.PlaySound("Attack");
+
+        var swings = output.Events.Where(e => e.Kind == AudioEventKind.OneShot).Select(e => e.Clip!.Name).ToHashSet();
+        Assert.Equal(new[] { "Atk1", "Atk2", "Atk3", "Atk4" }, swings.Order());
+        Assert.Equal("mix", SoundManager.audioSrc!.Clip!.Name);
+    }
+
+    [Theory]
+    [InlineData("attack")]
+    [InlineData("Dog")]
+    [InlineData("")]
+    [InlineData("Atk1")]
+    public void Any_other_name_plays_nothing(string name)
+    {
+        var (world, output) = Ready();
+        SoundManager.PlaySound(name);
+        Assert.Empty(output.Events);
+    }
+
+    private static (GameWorld World, SilentAudioOutput Output) Ready()
+    {
+        var world = new GameWorld();
+        world.Step();
+        var output = (SilentAudioOutput)world.Runtime.Audio.Output;
+        output.Clear();
+        return (world, output);
+    }
+}
