@@ -5,6 +5,12 @@ using WuDao.Engine.Input;
 
 namespace WuDao.Game.Tests;
 
+/// <summary>Settings of the game's tests live in a folder of their own, never in the user's.</summary>
+public static class TestConfig
+{
+    public static string Directory { get; } = Path.Combine(Path.GetTempPath(), $"wudao-game-tests-{Environment.ProcessId}");
+}
+
 /// <summary>
 /// The real game scene, headless: a fresh process state, a runtime with the game's scenes, input fed
 /// at the device layer and frames of 1/60 s, stepped through a run session as the command line does.
@@ -16,7 +22,7 @@ public sealed class GameWorld
         IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true)
     {
         GameController.ResetProcessValues();
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = TestConfig.Directory });
         GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
         Session = new RunSession(Runtime, new RunSessionOptions
         {
