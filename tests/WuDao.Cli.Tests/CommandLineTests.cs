@@ -10,7 +10,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--headless" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "seven" }, "--seed needs a whole number, not 'seven'")]
-    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed must be between -2147483648 and 2147483647, not 99999999999")]
     [InlineData(new[] { "--max-time", "-1" }, "--max-time must be more than 0 seconds")]
     [InlineData(new[] { "--max-time", "NaN" }, "--max-time needs a number of seconds")]
     [InlineData(new[] { "--level", "6" }, "--level must be between 0 and 5, not 6")]

@@ -64,7 +64,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("\"size\":10", last);
         Assert.Contains("\"gate\":true", last);
         long lastEvent = File.ReadLines(walkthrough).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").GetInt64()).Max();
-        Assert.Contains($"frames={lastEvent + 1 + Launcher.ScriptRunOutFrames} ", output);
+        // 5 s of 1/60 s frames after the frame of the last event.
+        Assert.Contains($"frames={lastEvent + 1 + 300} ", output);
     }
 
     private static string RepoRoot()

@@ -2,7 +2,8 @@ namespace WuDao.Engine.Hosting;
 
 /// <summary>
 /// Drives the frames of one run for any host: feeds scripted input before each frame, steps the
-/// runtime, lets observers and the trace watch it, and knows when the run is over.
+/// runtime, lets observers and the trace watch it, and knows when the run is over. A trace or recording
+/// that cannot be written ends the run: its output would be incomplete.
 /// </summary>
 public sealed class RunSession : IDisposable
 {
@@ -14,12 +15,14 @@ public sealed class RunSession : IDisposable
         options ??= new RunSessionOptions();
         Runtime = runtime;
         MaxTime = options.MaxTime;
+        FrameLimit = options.FrameLimit;
         _observers = options.Observers;
         _trace = options.Trace;
     }
 
     public Runtime Runtime { get; }
     public double? MaxTime { get; }
+    public long? FrameLimit { get; }
 
     /// <summary>Frames stepped so far; also the index of the next frame.</summary>
     public long Frame { get; private set; }
@@ -30,16 +33,26 @@ public sealed class RunSession : IDisposable
     public RunResult? Result { get; private set; }
     public bool IsFinished => Result is not null;
 
+    /// <summary>The write that ended the run (<see cref="RunResult.Failed"/>), or null.</summary>
+    public OutputWriteException? Failure { get; private set; }
+
     public void StepFrame(float realFrameTime)
     {
         if (IsFinished) return;
         long frame = Frame;
-        for (int i = 0; i < _observers.Count; i++) _observers[i].BeforeFrame(frame, Runtime);
-        Runtime.Step(realFrameTime);
-        for (int i = 0; i < _observers.Count; i++) _observers[i].AfterFrame(frame, Runtime);
-        _trace?.WriteFrame(frame, Runtime);
+        try
+        {
+            for (int i = 0; i < _observers.Count; i++) _observers[i].BeforeFrame(frame, Runtime);
+            Runtime.Step(realFrameTime);
+            for (int i = 0; i < _observers.Count; i++) _observers[i].AfterFrame(frame, Runtime);
+            _trace?.WriteFrame(frame, Runtime);
+        }
+        catch (OutputWriteException e)
+        {
+            Failure = e;
+        }
         Frame++;
-        Result = DecideResult();
+        Result = Failure is null ? DecideResult() : RunResult.Failed;
     }
 
     /// <summary>Ends the run from outside (the window was closed, a frame limit was reached).</summary>
@@ -51,6 +64,7 @@ public sealed class RunSession : IDisposable
         if (Runtime.Outcome == "victory") return RunResult.Victory;
         if (Runtime.Outcome == "death") return RunResult.Death;
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
+        if (Frame >= FrameLimit) return RunResult.Timeout;
         return null;
     }
 
@@ -63,6 +77,7 @@ public sealed class RunSession : IDisposable
         RunResult.Victory => "victory",
         RunResult.Death => "death",
         RunResult.Timeout => "timeout",
+        RunResult.Failed => "failed",
         _ => "quit",
     };
 
@@ -75,11 +90,18 @@ public enum RunResult
     Death,
     Timeout,
     Quit,
+
+    /// <summary>A file the run writes could not be written; <see cref="RunSession.Failure"/> says which.</summary>
+    Failed,
 }
 
 public sealed class RunSessionOptions
 {
     public double? MaxTime { get; init; }
+
+    /// <summary>Frames after which the run ends as a timeout, for example where a replayed recording stopped.</summary>
+    public long? FrameLimit { get; init; }
+
     public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
     public TraceWriter? Trace { get; init; }
 }
