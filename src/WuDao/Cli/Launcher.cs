@@ -76,10 +76,12 @@ public static class Launcher
                     return Refuse(stderr, e.Message);
                 }
             }
-            if ((session.Failure ?? outputs.Finish()) is { } failure)
+            // The recording is ended also after a failed trace: it is then the record of the run that stopped.
+            var endFailure = outputs.Finish();
+            if ((session.Failure ?? endFailure) is { } failure)
             {
                 stderr.WriteLine(FormattableString.Invariant(
-                    $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} frames ({session.GameTime:0.00} s); what was written so far is kept."));
+                    $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept."));
                 return ExitWriteFailed;
             }
             stdout.WriteLine(session.Summary());
