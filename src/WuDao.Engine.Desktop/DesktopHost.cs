@@ -161,12 +161,13 @@ public sealed class DesktopHost : Game
     /// <summary>
     /// Draws to the size the window really has. A fullscreen switch the desktop did not carry out (no window
     /// manager) leaves the back buffer at the screen's size while the window keeps its own, which would crop
-    /// the picture; taking the window's size keeps it whole and letterboxed in every mode.
+    /// the picture; taking the window's size keeps it whole and letterboxed. In a window the graphics library
+    /// follows every resize itself, so the X server is asked only while fullscreen is on.
     /// </summary>
     private void SyncDisplaySize()
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        if (_windowSize is not null && _windowSize.TryGet(out int width, out int height)
+        if (_graphics.IsFullScreen && _windowSize is not null && _windowSize.TryGet(out int width, out int height)
             && (width != parameters.BackBufferWidth || height != parameters.BackBufferHeight))
         {
             // The graphics library may set its size again on its next window event; one line says it all.

@@ -20,11 +20,11 @@ public sealed class FullscreenTests : IClassFixture<FullscreenTests.Screenshot>
     private ImageResult Image()
     {
         Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
+        Assert.True(_shot.ExitCode == 0, $"the window run exited with {_shot.ExitCode}:\n{_shot.Log}");
+        // The switch was asked for. Before the mend the picture then kept the screen's size inside the
+        // 800×600 window, which showed only its lower left part.
         Assert.Contains("Window: fullscreen at", _shot.Log);
-        var image = _shot.Image ?? throw new Xunit.Sdk.XunitException($"no screenshot was written:\n{_shot.Log}");
-        // Before the mend the picture was the screen's size inside the 800×600 window, its lower left part shown.
-        if (image.Width != 800 || image.Height != 600) Assert.DoesNotContain("but the window is", _shot.Log);
-        return image;
+        return _shot.Image ?? throw new Xunit.Sdk.XunitException($"no screenshot was written:\n{_shot.Log}");
     }
 
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
