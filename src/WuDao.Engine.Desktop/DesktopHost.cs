@@ -86,7 +86,7 @@ public sealed class DesktopHost : Game
                 throw new NoDisplayException(DisplayAvailability.UnreachableReason(Environment.GetEnvironmentVariable));
             host.Run();
         }
-        catch (Exception e) when (host is null || !host._started)
+        catch (Exception e) when (e is not NoDisplayException && (host is null || !host._started))
         {
             if (!IsGraphicsFailure(e)) throw;
             throw new NoDisplayException($"the graphics system could not start ({e.Message})", e);

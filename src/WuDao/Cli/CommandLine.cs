@@ -26,6 +26,8 @@ public static class CommandLine
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --bench-render         window render benchmark: prints frames per second and allocations
           --help                 this text
+        exit codes: 0 the run ended; 2 a bad argument or input file, or no window can be opened;
+                    3 the trace or recording could not be written (the run stopped there)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
