@@ -1,12 +1,27 @@
 namespace WuDao.Desktop.Tests.Window;
 
-/// <summary>The window game with its trace or log on a full disk: a clean stop or a dropped log, never a crash.</summary>
+/// <summary>Writes that fail in the window game (a screenshot, the trace, the log): logged, a clean stop or a dropped file, never a crash.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WriteFailureTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("wudao-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_goes_on()
+    {
+        Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
+        // A folder cannot be made inside a plain file.
+        var plainFile = Path.Combine(_folder, "plain-file");
+        File.WriteAllText(plainFile, "");
+        var path = Path.Combine(plainFile, "shot.png");
+
+        var (exitCode, output, errors) = WindowProbeRun.RunProgram("WuDao.Desktop.WindowProbe.dll", _folder, "scene", path, "800", "600");
+
+        Assert.True(exitCode == 0, $"the window run exited with {exitCode}:\n{output}{errors}");
+        Assert.Contains($"Screenshot {path} not saved", errors);
+    }
 
     [SkippableTheory]
     [InlineData("--trace", 3, "wudao: --trace: cannot write /dev/full: No space left on device")]
