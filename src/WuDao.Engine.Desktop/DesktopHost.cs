@@ -27,7 +27,7 @@ public sealed class DesktopHost : Game
     private readonly Log _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowShortcuts _shortcuts = new();
-    private readonly FocusPause _focusPause = new();
+    private readonly FocusPause _focusPause;
     private readonly ScreenshotSchedule _screenshots;
     private readonly BackBufferCapture _capture = new();
     private FullscreenToggle _fullscreen = null!;
@@ -40,6 +40,8 @@ public sealed class DesktopHost : Game
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
     private RenderBenchmark? _bench;
+    private X11WindowSize? _windowSize;
+    private (int Width, int Height) _correctedTo;
     private bool _paused;
     private bool _screenshotRequested;
     private bool _started;
@@ -51,6 +53,8 @@ public sealed class DesktopHost : Game
         _runtime = session.Runtime;
         _log = _runtime.Log;
         _screenshots = new ScreenshotSchedule(options.Screenshots);
+        // The benchmark measures drawing, so it keeps running whether or not the window has focus.
+        _focusPause = new FocusPause(options.PauseOnFocusLoss && !options.BenchRender);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -77,9 +81,12 @@ public sealed class DesktopHost : Game
         try
         {
             host = new DesktopHost(session, options);
+            // With no display server to reach, SDL quietly picks a driver that draws nowhere: say so as for no display at all.
+            if (SdlWindowInfo.IsInvisible(SdlWindowInfo.VideoDriver))
+                throw new NoDisplayException(DisplayAvailability.UnreachableReason(Environment.GetEnvironmentVariable));
             host.Run();
         }
-        catch (Exception e) when (host is null || !host._started)
+        catch (Exception e) when (e is not NoDisplayException && (host is null || !host._started))
         {
             if (!IsGraphicsFailure(e)) throw;
             throw new NoDisplayException($"the graphics system could not start ({e.Message})", e);
@@ -113,6 +120,7 @@ public sealed class DesktopHost : Game
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
         if (_options.BenchRender) _bench = RenderBenchmark.Start(_runtime, art);
+        _windowSize = SdlWindowInfo.ForX11Window(Window.Handle);
         SyncDisplaySize();
         _log.Info($"Window: {GraphicsDevice.Adapter.Description}, {_runtime.Display.Width}×{_runtime.Display.Height}.");
     }
@@ -131,9 +139,7 @@ public sealed class DesktopHost : Game
         SyncDisplaySize();
 
         _devices.Poll();
-        // The benchmark measures drawing, so it keeps running whether or not the window has focus.
-        bool focused = IsActive || _bench is not null;
-        var change = _focusPause.Update(focused, _devices.PlayerPressed);
+        var change = _focusPause.Update(IsActive, _devices.PlayerPressed);
         if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
         SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
@@ -152,9 +158,25 @@ public sealed class DesktopHost : Game
         else sound.Unmute();
     }
 
+    /// <summary>
+    /// Draws to the size the window really has. A fullscreen switch the desktop did not carry out (no window
+    /// manager) leaves the back buffer at the screen's size while the window keeps its own, which would crop
+    /// the picture; taking the window's size keeps it whole and letterboxed. In a window the graphics library
+    /// follows every resize itself, so the X server is asked only while fullscreen is on.
+    /// </summary>
     private void SyncDisplaySize()
     {
         var parameters = GraphicsDevice.PresentationParameters;
+        if (_graphics.IsFullScreen && _windowSize is not null && _windowSize.TryGet(out int width, out int height)
+            && (width != parameters.BackBufferWidth || height != parameters.BackBufferHeight))
+        {
+            // The graphics library may set its size again on its next window event; one line says it all.
+            if (_correctedTo != (width, height))
+                _log.Info($"Window: the picture was {parameters.BackBufferWidth}×{parameters.BackBufferHeight} but the window is {width}×{height}; drawing at {width}×{height}.");
+            _correctedTo = (width, height);
+            parameters.BackBufferWidth = width;
+            parameters.BackBufferHeight = height;
+        }
         if (parameters.BackBufferWidth != _runtime.Display.Width || parameters.BackBufferHeight != _runtime.Display.Height)
             _runtime.Display.Resize(parameters.BackBufferWidth, parameters.BackBufferHeight);
     }

@@ -16,6 +16,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool FixedFrames { get; init; }
 
+    /// <summary>
+    /// Holds the game while the window is not focused, until the player presses a key or clicks. Off for runs
+    /// no one plays by hand (scripted input, replays), which would otherwise wait for ever.
+    /// </summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
     /// <summary>Runs the built-in drawing benchmark instead of the game and prints its figures.</summary>
     public bool BenchRender { get; init; }
 

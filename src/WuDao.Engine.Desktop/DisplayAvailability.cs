@@ -11,6 +11,15 @@ public static class DisplayAvailability
         return "neither DISPLAY nor WAYLAND_DISPLAY is set";
     }
 
+    /// <summary>Why a display that is named could not be reached, naming what was tried.</summary>
+    public static string UnreachableReason(Func<string, string?> environment)
+    {
+        var named = new List<string>();
+        foreach (var variable in new[] { "DISPLAY", "WAYLAND_DISPLAY" })
+            if (!string.IsNullOrEmpty(environment(variable))) named.Add($"{variable}={TextPreview.Of(environment(variable)!)}");
+        return named.Count == 0 ? "no display server answers" : $"no display server answers at {string.Join(" or ", named)}";
+    }
+
     public static void ThrowIfMissing()
     {
         var reason = MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());

@@ -10,7 +10,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--headless" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "seven" }, "--seed needs a whole number, not 'seven'")]
-    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed must be between -2147483648 and 2147483647, not 99999999999")]
     [InlineData(new[] { "--max-time", "-1" }, "--max-time must be more than 0 seconds")]
     [InlineData(new[] { "--max-time", "NaN" }, "--max-time needs a number of seconds")]
     [InlineData(new[] { "--level", "6" }, "--level must be between 0 and 5, not 6")]
@@ -21,6 +21,13 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "2:a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--input", "a.jsonl", "--replay", "b.jsonl" }, "--input and --replay cannot be used together")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed must be between -2147483648 and 2147483647, not -99999999999")]
+    [InlineData(new[] { "--level", "99999999999999999999" }, "--level must be between 0 and 5, not 99999999999999999999")]
+    [InlineData(new[] { "--trace", "t.jsonl", "--trace-every", "99999999999" }, "--trace-every must be at most 2147483647, not 99999999999")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    [InlineData(new[] { "--max-time=1", "--max-time", "2" }, "--max-time is given twice")]
+    [InlineData(new[] { "--headless", "--headless" }, "--headless is given twice")]
+    [InlineData(new[] { "-h", "--help" }, "--help is given twice")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -64,7 +64,54 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("\"size\":10", last);
         Assert.Contains("\"gate\":true", last);
         long lastEvent = File.ReadLines(walkthrough).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").GetInt64()).Max();
-        Assert.Contains($"frames={lastEvent + 1 + Launcher.ScriptRunOutFrames} ", output);
+        // 5 s of 1/60 s frames after the frame of the last event.
+        Assert.Contains($"frames={lastEvent + 1 + 300} ", output);
+    }
+
+    [SkippableTheory]
+    [InlineData("--trace", 3, "wudao: --trace: cannot write /dev/full: No space left on device")]
+    [InlineData("--record", 3, "wudao: --record: cannot write /dev/full: No space left on device")]
+    [InlineData("--log", 0, "log: cannot write /dev/full: No space left on device")]
+    public void A_full_disk_stops_a_traced_or_recorded_run_with_one_message_and_only_drops_a_log(string option, int exitCode, string message)
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "No /dev/full here to stand for a full disk.");
+        File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 20, \"key\": \"D\", \"down\": true}\n");
+
+        var (code, output, error) = Run("--headless", "--scene", "game", "--seed", "1", "--max-time", "2", "--input", PathOf("in.jsonl"), option, "/dev/full");
+
+        Assert.Equal(exitCode, code);
+        Assert.Single(error.Split('\n'), line => line.Contains("/dev/full", StringComparison.Ordinal));
+        Assert.Contains(message, error);
+        Assert.Equal(exitCode == 0 ? "result: timeout time=2.00 frames=120 seed=1" : "", output.Trim());
+    }
+
+    [Fact]
+    public void An_explicit_max_time_beyond_ten_minutes_is_honoured()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "sandbox", "--seed", "1", "--max-time", "601");
+        Assert.Equal(0, code);
+        Assert.Equal("result: timeout time=601.00 frames=36060 seed=1", output.Trim());
+    }
+
+    [Fact]
+    public void A_restart_shows_the_new_run_s_hero_on_every_line()
+    {
+        File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 100, \"key\": \"R\", \"down\": true}\n{\"frame\": 102, \"key\": \"R\", \"down\": false}\n");
+        Assert.Equal(0, Run("--headless", "--scene", "game", "--seed", "1", "--max-time", "3", "--input", PathOf("in.jsonl"), "--trace", PathOf("t.jsonl")).Code);
+        var lines = File.ReadAllLines(PathOf("t.jsonl"));
+        Assert.Equal(180, lines.Length);
+        Assert.DoesNotContain(lines, line => line.Contains("\"hero\":null", StringComparison.Ordinal));
+        // The line of the restart frame shows the new hero at the spawn point.
+        Assert.Contains("\"hero\":{\"x\":-6.5,\"y\":-0.5,", lines[100]);
+    }
+
+    [Fact]
+    public void A_level_is_refused_for_the_sandbox_which_has_no_rooms()
+    {
+        var (code, output, error) = Run("--headless", "--scene", "sandbox", "--level", "2", "--max-time", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("--level needs the game scene: the sandbox has no rooms", error);
+        Assert.Equal("", output);
     }
 
     private static string RepoRoot()
@@ -78,6 +125,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("{\"frame\": 5, \"key\": \"Dee\", \"down\": true}", "line 1")]
     [InlineData("{\"frame\": 5, \"key\": \"D\", \"down\": true}\nnot json", "line 2")]
     [InlineData("{\"frame\": -1, \"key\": \"D\", \"down\": true}", "line 1")]
+    // Once a frame far past a day ran for ever, and one near the largest number ended after one frame as a success.
+    [InlineData("{\"frame\": 5, \"key\": \"D\", \"down\": true}\n{\"frame\": 100000000000, \"key\": \"D\", \"down\": false}", "line 2: the frame is beyond 5184000")]
+    [InlineData("{\"frame\": 9223372036854775000, \"key\": \"D\", \"down\": true}", "line 1: the frame is beyond 5184000")]
+    [InlineData("{\"frame\": 5, \"key\": \"D\", \"key\": \"A\", \"down\": true}", "line 1: \"key\" is given twice")]
     public void A_malformed_input_file_stops_the_run_before_it_starts(string content, string where)
     {
         File.WriteAllText(PathOf("bad.jsonl"), content);
@@ -105,6 +156,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("no scene named 'moon'", error);
         Assert.Contains("sandbox", error);
+    }
+
+    [Fact]
+    public void A_huge_bad_value_is_quoted_by_its_start_only()
+    {
+        string huge = new('x', 1_000_000);
+        foreach (var args in new[] { new[] { "--headless", "--scene", huge }, ["--headless", "--seed", "9" + new string('9', 1_000_000)], ["--headless", huge] })
+        {
+            var (code, _, error) = Run(args);
+            Assert.Equal(2, code);
+            Assert.InRange(error.Length, 40, 300);
+        }
     }
 
     [Fact]

@@ -12,4 +12,14 @@ public class WindowOptionsTests
         Assert.Contains(window.PauseText, TextCatalogue.All);
         Assert.Contains(window.ReconnectText, TextCatalogue.All);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Only_a_run_played_by_hand_pauses_when_the_window_loses_focus(bool scripted, bool pauses)
+    {
+        var window = Launcher.WindowOptions(new LaunchOptions { MaxTime = 3 }, scripted);
+        Assert.Equal(pauses, window.PauseOnFocusLoss);
+        Assert.Equal(scripted, window.FixedFrames);
+    }
 }

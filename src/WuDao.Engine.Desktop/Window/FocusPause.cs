@@ -10,8 +10,9 @@ internal enum PauseChange
 /// <summary>
 /// Pauses the game when the window loses focus and keeps it paused, even after focus returns,
 /// until the player presses a key or clicks in the window, so nothing happens while they look away.
+/// A run no one plays by hand (a script, a replay, the benchmark) never pauses: no one would come back to resume it.
 /// </summary>
-internal sealed class FocusPause
+internal sealed class FocusPause(bool pausesOnFocusLoss = true)
 {
     public bool IsPaused { get; private set; }
 
@@ -19,7 +20,7 @@ internal sealed class FocusPause
     {
         if (!IsPaused)
         {
-            if (windowFocused) return PauseChange.None;
+            if (windowFocused || !pausesOnFocusLoss) return PauseChange.None;
             IsPaused = true;
             return PauseChange.Paused;
         }

@@ -1,14 +1,18 @@
+using WuDao.Engine.Hosting;
+
 namespace WuDao.Engine;
 
 /// <summary>
 /// The developer log: plain lines without levels, kept in memory for tests and tools, and written to
-/// stderr and an optional file.
+/// stderr and an optional file. A log file that can no longer be written is dropped with one line; the
+/// log goes on without it.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<string> _lines = new();
     private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private string? _filePath;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
     public Log(TextWriter? console = null) => _console = console;
@@ -21,22 +25,37 @@ public sealed class Log : IDisposable
     {
         _lines.Add(line);
         _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        WriteToFileOrDrop(line);
         LineWritten?.Invoke(line);
     }
 
     /// <summary>Also appends every line to a file, created or truncated now.</summary>
     public void WriteToFile(string path)
     {
-        _file?.Dispose();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        Dispose();
+        _file = new StreamWriter(OutputFile.Create(path)) { AutoFlush = true };
+        _filePath = path;
+    }
+
+    private void WriteToFileOrDrop(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (OutputFile.IsWriteFailure(e))
+        {
+            var path = _filePath;
+            Dispose();
+            Info($"log: cannot write {path}: {e.Message}; the log goes on without that file.");
+        }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        if (_file is not null) OutputFile.CloseAfterFlush(_file);
         _file = null;
+        _filePath = null;
     }
 }

@@ -2,7 +2,8 @@ namespace WuDao.Engine.Hosting;
 
 /// <summary>
 /// Drives the frames of one run for any host: feeds scripted input before each frame, steps the
-/// runtime, lets observers and the trace watch it, and knows when the run is over.
+/// runtime, lets observers and the trace watch it, and knows when the run is over. A trace or recording
+/// that cannot be written ends the run: its output would be incomplete.
 /// </summary>
 public sealed class RunSession : IDisposable
 {
@@ -16,12 +17,14 @@ public sealed class RunSession : IDisposable
         Runtime = runtime;
         MaxTime = options.MaxTime;
         _endOnOutcome = options.EndOnOutcome;
+        FrameLimit = options.FrameLimit;
         _observers = options.Observers;
         _trace = options.Trace;
     }
 
     public Runtime Runtime { get; }
     public double? MaxTime { get; }
+    public long? FrameLimit { get; }
 
     /// <summary>Frames stepped so far; also the index of the next frame.</summary>
     public long Frame { get; private set; }
@@ -32,16 +35,26 @@ public sealed class RunSession : IDisposable
     public RunResult? Result { get; private set; }
     public bool IsFinished => Result is not null;
 
+    /// <summary>The write that ended the run (<see cref="RunResult.Failed"/>), or null.</summary>
+    public OutputWriteException? Failure { get; private set; }
+
     public void StepFrame(float realFrameTime)
     {
         if (IsFinished) return;
         long frame = Frame;
-        for (int i = 0; i < _observers.Count; i++) _observers[i].BeforeFrame(frame, Runtime);
-        Runtime.Step(realFrameTime);
-        for (int i = 0; i < _observers.Count; i++) _observers[i].AfterFrame(frame, Runtime);
-        _trace?.WriteFrame(frame, Runtime);
+        try
+        {
+            for (int i = 0; i < _observers.Count; i++) _observers[i].BeforeFrame(frame, Runtime);
+            Runtime.Step(realFrameTime);
+            for (int i = 0; i < _observers.Count; i++) _observers[i].AfterFrame(frame, Runtime);
+            _trace?.WriteFrame(frame, Runtime);
+        }
+        catch (OutputWriteException e)
+        {
+            Failure = e;
+        }
         Frame++;
-        Result = DecideResult();
+        Result = Failure is null ? DecideResult() : RunResult.Failed;
     }
 
     /// <summary>Ends the run from outside (the window was closed, a frame limit was reached).</summary>
@@ -52,6 +65,7 @@ public sealed class RunSession : IDisposable
         if (Runtime.QuitRequested) return RunResult.Quit;
         if (_endOnOutcome && Runtime.Outcome is { } outcome) return outcome == RunOutcome.Victory ? RunResult.Victory : RunResult.Death;
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
+        if (Frame >= FrameLimit) return RunResult.Timeout;
         return null;
     }
 
@@ -64,6 +78,7 @@ public sealed class RunSession : IDisposable
         RunResult.Victory => "victory",
         RunResult.Death => "death",
         RunResult.Timeout => "timeout",
+        RunResult.Failed => "failed",
         _ => "quit",
     };
 
@@ -76,11 +91,18 @@ public enum RunResult
     Death,
     Timeout,
     Quit,
+
+    /// <summary>A file the run writes could not be written; <see cref="RunSession.Failure"/> says which.</summary>
+    Failed,
 }
 
 public sealed class RunSessionOptions
 {
     public double? MaxTime { get; init; }
+
+    /// <summary>Frames after which the run ends as a timeout, for example where a replayed recording stopped.</summary>
+    public long? FrameLimit { get; init; }
+
     public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
     public TraceWriter? Trace { get; init; }
 

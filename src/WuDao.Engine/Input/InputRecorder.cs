@@ -9,12 +9,16 @@ namespace WuDao.Engine.Input;
 /// Writes what the physical devices did, as scripted-input lines: after each frame it compares the state the
 /// input system latched with the state it recorded last and writes the differences under that frame. Replaying
 /// the file with <see cref="ScriptedInput"/> latches the same states on the same frames. On-screen controls are
-/// not written: they follow the pointer, which is.
+/// not written: they follow the pointer, which is. With a <see cref="RecordingHeader"/> the file starts with it and
+/// <see cref="Finish"/> ends it with the number of frames recorded, so a replay plays the same run and stops
+/// where this one stopped.
 /// </summary>
 public sealed class InputRecorder : IFrameObserver, IDisposable
 {
     private readonly Stream _output;
     private readonly bool _ownsOutput;
+    private readonly RecordingHeader? _header;
+    private readonly string _name;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _json;
     private readonly bool[] _keys = new bool[KeyNames.Count];
@@ -24,24 +28,47 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
     private bool _mouseLeft;
     private Vector2 _mousePosition;
     private bool _wroteThisFrame;
+    private long _frames;
+    private bool _failed;
 
-    public InputRecorder(Stream output, bool ownsOutput = false)
+    /// <param name="header">Written first when given; then <see cref="Finish"/> writes the end line.</param>
+    /// <param name="name">How messages name the output, usually its path.</param>
+    /// <exception cref="OutputWriteException">The header could not be written.</exception>
+    public InputRecorder(Stream output, RecordingHeader? header = null, string name = "the recording", bool ownsOutput = false)
     {
         _output = output;
+        _header = header;
+        _name = name;
         _ownsOutput = ownsOutput;
         _json = new Utf8JsonWriter(_buffer);
+        if (header is null) return;
+        StartLine();
+        header.Write(_json);
+        EndLine();
+        FlushOutput();
     }
 
-    public static InputRecorder Create(string path)
+    /// <summary>Creates (or empties) the file at <paramref name="path"/>, making its folder first, and writes the header.</summary>
+    public static InputRecorder Create(string path, RecordingHeader header)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new InputRecorder(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), ownsOutput: true);
+        var file = OutputFile.Create(path);
+        try
+        {
+            return new InputRecorder(file, header, path, ownsOutput: true);
+        }
+        catch (OutputWriteException)
+        {
+            OutputFile.CloseAfterFlush(file);
+            throw;
+        }
     }
 
     /// <summary>Records the state latched in this frame (call after the frame's input update).</summary>
+    /// <exception cref="OutputWriteException">The frame's lines could not be written; nothing more is written after that.</exception>
     public void Capture(long frame, InputSystem input)
     {
+        if (_failed) return;
+        _frames = frame + 1;
         _wroteThisFrame = false;
         var keyboard = input.Keyboard;
         for (int i = 0; i < _keys.Length; i++)
@@ -73,7 +100,20 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
             Write(new MouseEvent(frame, _mousePosition, down));
         }
 
-        if (_wroteThisFrame) _output.Flush();
+        if (_wroteThisFrame) FlushOutput();
+    }
+
+    /// <summary>Ends a recording that has a header with the number of frames it covers: <c>{"frames":N}</c>.</summary>
+    /// <exception cref="OutputWriteException">The end line could not be written.</exception>
+    public void Finish()
+    {
+        if (_header is null || _failed) return;
+        StartLine();
+        _json.WriteStartObject();
+        _json.WriteNumber("frames", _frames);
+        _json.WriteEndObject();
+        EndLine();
+        FlushOutput();
     }
 
     private void CapturePad(long frame, Gamepad pad, PadRecord record)
@@ -113,27 +153,62 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
 
     private void Write(ScriptedInputEvent e)
     {
-        _buffer.ResetWrittenCount();
-        _json.Reset();
+        StartLine();
         _json.WriteStartObject();
         _json.WriteNumber("frame", e.Frame);
         e.WriteFields(_json);
         _json.WriteEndObject();
-        _json.Flush();
-        _output.Write(_buffer.WrittenSpan);
-        _output.WriteByte((byte)'\n');
+        EndLine();
         _wroteThisFrame = true;
+    }
+
+    private void StartLine()
+    {
+        _buffer.ResetWrittenCount();
+        _json.Reset();
+    }
+
+    private void EndLine()
+    {
+        _json.Flush();
+        try
+        {
+            _output.Write(_buffer.WrittenSpan);
+            _output.WriteByte((byte)'\n');
+        }
+        catch (Exception e) when (OutputFile.IsWriteFailure(e))
+        {
+            throw Failed(e);
+        }
+    }
+
+    private void FlushOutput()
+    {
+        try
+        {
+            _output.Flush();
+        }
+        catch (Exception e) when (OutputFile.IsWriteFailure(e))
+        {
+            throw Failed(e);
+        }
+    }
+
+    private OutputWriteException Failed(Exception e)
+    {
+        _failed = true;
+        return new OutputWriteException(_name, e);
     }
 
     void IFrameObserver.BeforeFrame(long frame, Runtime runtime) { }
 
     void IFrameObserver.AfterFrame(long frame, Runtime runtime) => Capture(frame, runtime.Input);
 
+    /// <summary>Closes the output; every line was flushed with its frame, so there is nothing left to write.</summary>
     public void Dispose()
     {
         _json.Dispose();
-        _output.Flush();
-        if (_ownsOutput) _output.Dispose();
+        if (_ownsOutput) OutputFile.CloseAfterFlush(_output);
     }
 
     private sealed class PadRecord

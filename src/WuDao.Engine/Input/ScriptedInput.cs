@@ -1,61 +1,99 @@
-using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using WuDao.Engine.Hosting;
+using static WuDao.Engine.Input.ScriptLine;
 
 namespace WuDao.Engine.Input;
 
 /// <summary>
 /// Device events from JSON lines (replays, bots, tests), applied at the device layer right before the frame
-/// they name, so everything above the devices runs as for a player. Format: docs/input-actions.md.
+/// they name, so everything above the devices runs as for a player. A recording starts with a
+/// <see cref="RecordingHeader"/> and ends with the number of frames it covers. Format: docs/input-actions.md.
 /// </summary>
 public sealed class ScriptedInput : IFrameObserver
 {
     /// <summary>Pad slots a script may name; a larger number is taken for a typo.</summary>
     public const int MaxPads = 16;
 
+    /// <summary>The last frame a script may name: a day at 60 frames a second, far beyond any run worth scripting.</summary>
+    public const long MaxFrame = 60L * 60 * 60 * 24;
+
+    private static readonly string TooLateFrame = $"the frame is beyond {MaxFrame}, the last a script may name (a day at 60 frames a second)";
+
     private readonly ScriptedInputEvent[] _events;
     private int _next;
 
-    private ScriptedInput(ScriptedInputEvent[] events) => _events = events;
+    private ScriptedInput(ScriptedInputEvent[] events, RecordingHeader? header, long? recordedFrames)
+    {
+        _events = events;
+        Header = header;
+        RecordedFrames = recordedFrames;
+    }
 
     /// <summary>Events sorted by frame; events of one frame keep their order in the text.</summary>
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
 
+    /// <summary>What the recorded run started with; null for a plain script or a recording made before headers.</summary>
+    public RecordingHeader? Header { get; }
+
+    /// <summary>How many frames the recorded run lasted (its end line); null when the file has no end line.</summary>
+    public long? RecordedFrames { get; }
+
     public static ScriptedInput Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptedInputException($"{path}: cannot read scripted input: {e.Message}", 0, e);
         }
-        return Parse(text, path);
+        return Parse(Decode(bytes, path), path);
     }
 
     /// <summary>Parses JSON lines; blank lines are skipped. <paramref name="source"/> prefixes error messages.</summary>
     public static ScriptedInput Parse(string text, string source = "scripted input")
     {
         var events = new List<ScriptedInputEvent>();
+        RecordingHeader? header = null;
+        long? recordedFrames = null;
         using var reader = new StringReader(text);
         int lineNumber = 0;
+        bool firstLine = true;
         while (reader.ReadLine() is { } line)
         {
             lineNumber++;
             if (string.IsNullOrWhiteSpace(line)) continue;
             try
             {
-                events.Add(ParseLine(line));
+                using var document = ParseObject(line);
+                var root = document.RootElement;
+                if (recordedFrames is not null) throw new ScriptLineException("nothing may follow the recording's end line");
+                if (RecordingHeader.IsHeader(root))
+                {
+                    if (!firstLine) throw new ScriptLineException("a recording's header belongs on its first line");
+                    header = RecordingHeader.Read(root);
+                }
+                else if (IsEndLine(root))
+                {
+                    recordedFrames = ReadEndLine(root, header, events);
+                }
+                else
+                {
+                    events.Add(ParseEvent(root));
+                }
             }
-            catch (LineException e)
+            catch (ScriptLineException e)
             {
                 throw new ScriptedInputException($"{source} line {lineNumber}: {e.Message}", lineNumber, e.InnerException);
             }
+            firstLine = false;
         }
         // OrderBy is stable (unlike List.Sort), so events of one frame keep their order in the text.
-        return new ScriptedInput(events.OrderBy(e => e.Frame).ToArray());
+        return new ScriptedInput(events.OrderBy(e => e.Frame).ToArray(), header, recordedFrames);
     }
 
     /// <summary>Applies the events of this frame. Frames normally come in order; going back starts over from there.</summary>
@@ -86,7 +124,37 @@ public sealed class ScriptedInput : IFrameObserver
         return lo;
     }
 
-    private static ScriptedInputEvent ParseLine(string line)
+    /// <summary>
+    /// The file's text, without a byte-order mark; bytes that are not UTF-8 are refused with their line,
+    /// rather than read as replacement characters that would make an unknown key.
+    /// </summary>
+    private static string Decode(byte[] bytes, string source)
+    {
+        var data = bytes.AsSpan();
+        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
+        if (Utf8.IsValid(data)) return Encoding.UTF8.GetString(data);
+        Utf8.ToUtf16(data, new char[data.Length], out int validBytes, out _, replaceInvalidSequences: false);
+        int lineNumber = LineOf(data[..validBytes]);
+        throw new ScriptedInputException($"{source} line {lineNumber}: not UTF-8 text (byte 0x{data[validBytes]:X2})", lineNumber);
+    }
+
+    /// <summary>The 1-based line a text position falls on, with line ends counted as <see cref="StringReader.ReadLine"/> counts them.</summary>
+    private static int LineOf(ReadOnlySpan<byte> before)
+    {
+        int line = 1;
+        for (int i = 0; i < before.Length; i++)
+        {
+            if (before[i] == (byte)'\n') line++;
+            else if (before[i] == (byte)'\r')
+            {
+                line++;
+                if (i + 1 < before.Length && before[i + 1] == (byte)'\n') i++;
+            }
+        }
+        return line;
+    }
+
+    private static JsonDocument ParseObject(string line)
     {
         JsonDocument document;
         try
@@ -95,129 +163,87 @@ public sealed class ScriptedInput : IFrameObserver
         }
         catch (JsonException e)
         {
-            throw new LineException($"not valid JSON ({e.Message})", e);
+            throw new ScriptLineException($"not valid JSON ({e.Message})", e);
         }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new LineException("expected a JSON object");
-            return ParseEvent(root);
-        }
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        throw new ScriptLineException("expected a JSON object");
+    }
+
+    private static bool IsEndLine(JsonElement root) => Has(root, "frames") && !Has(root, "frame");
+
+    private static long ReadEndLine(JsonElement root, RecordingHeader? header, List<ScriptedInputEvent> events)
+    {
+        if (header is null) throw new ScriptLineException("an end line {\"frames\": N} belongs to a recording that starts with its header");
+        CheckProperties(root, "a recording's end line", "frames");
+        long frames = ReadWhole(root.GetProperty("frames"), "frames", 0, MaxFrame + 1, TooLateFrame);
+        long last = events.Count == 0 ? -1 : events.Max(e => e.Frame);
+        if (last >= frames) throw new ScriptLineException($"the recording ends after {frames} frames but has an event at frame {last}");
+        return frames;
     }
 
     private static ScriptedInputEvent ParseEvent(JsonElement root)
     {
-        if (!root.TryGetProperty("frame", out var frameElement)) throw new LineException("missing \"frame\"");
-        if (frameElement.ValueKind != JsonValueKind.Number || !frameElement.TryGetInt64(out long frame))
-            throw new LineException("\"frame\" must be a whole number");
-        if (frame < 0) throw new LineException($"negative frame {frame}");
+        long frame = ReadWhole(Required(root, "frame"), "frame", 0, MaxFrame, TooLateFrame);
 
         if (Has(root, "key"))
         {
-            CheckProperties(root, "frame", "key", "down");
+            CheckProperties(root, "a \"key\" event", "frame", "key", "down");
             string name = ReadString(root, "key");
-            if (!KeyNames.TryParse(name, out var key)) throw new LineException($"unknown key \"{name}\"");
+            if (!KeyNames.TryParse(name, out var key)) throw new ScriptLineException($"unknown key \"{TextPreview.Of(name)}\"");
             return new KeyEvent(frame, key, ReadBool(root, "down"));
         }
         if (Has(root, "pad")) return ParsePadEvent(root, frame);
         if (Has(root, "touch"))
         {
-            CheckProperties(root, "frame", "touch", "down");
+            CheckProperties(root, "a \"touch\" event", "frame", "touch", "down");
             return new TouchEvent(frame, ReadVector(root, "touch", limit: null), ReadBool(root, "down"));
         }
         if (Has(root, "mouse"))
         {
-            CheckProperties(root, "frame", "mouse", "down");
+            CheckProperties(root, "a \"mouse\" event", "frame", "mouse", "down");
             bool? down = Has(root, "down") ? ReadBool(root, "down") : null;
             return new MouseEvent(frame, ReadVector(root, "mouse", limit: null), down);
         }
-        throw new LineException("no event: expected one of \"key\", \"pad\", \"touch\", \"mouse\"");
+        throw new ScriptLineException("no event: expected one of \"key\", \"pad\", \"touch\", \"mouse\"");
     }
 
     private static ScriptedInputEvent ParsePadEvent(JsonElement root, long frame)
     {
         var padElement = root.GetProperty("pad");
         if (padElement.ValueKind != JsonValueKind.Number || !padElement.TryGetInt32(out int pad) || pad < 0 || pad >= MaxPads)
-            throw new LineException($"\"pad\" must be a whole number from 0 to {MaxPads - 1}");
+            throw new ScriptLineException($"\"pad\" must be a whole number from 0 to {MaxPads - 1}");
 
         if (Has(root, "button"))
         {
-            CheckProperties(root, "frame", "pad", "button", "down");
+            CheckProperties(root, "a \"button\" event", "frame", "pad", "button", "down");
             string name = ReadString(root, "button");
-            if (!GamepadButtonNames.TryParse(name, out var button)) throw new LineException($"unknown pad button \"{name}\"");
+            if (!GamepadButtonNames.TryParse(name, out var button)) throw new ScriptLineException($"unknown pad button \"{TextPreview.Of(name)}\"");
             return new PadButtonEvent(frame, pad, button, ReadBool(root, "down"));
         }
         if (Has(root, "stick"))
         {
-            CheckProperties(root, "frame", "pad", "stick");
+            CheckProperties(root, "a \"stick\" event", "frame", "pad", "stick");
             return new PadStickEvent(frame, pad, Right: false, ReadVector(root, "stick", limit: 1f));
         }
         if (Has(root, "rightStick"))
         {
-            CheckProperties(root, "frame", "pad", "rightStick");
+            CheckProperties(root, "a \"rightStick\" event", "frame", "pad", "rightStick");
             return new PadStickEvent(frame, pad, Right: true, ReadVector(root, "rightStick", limit: 1f));
         }
         if (Has(root, "connect"))
         {
-            CheckProperties(root, "frame", "pad", "connect");
+            CheckProperties(root, "a \"connect\" event", "frame", "pad", "connect");
             string name = ReadString(root, "connect");
-            if (string.IsNullOrWhiteSpace(name)) throw new LineException("\"connect\" needs the pad's name");
+            if (string.IsNullOrWhiteSpace(name)) throw new ScriptLineException("\"connect\" needs the pad's name");
             return new PadConnectEvent(frame, pad, name);
         }
         if (Has(root, "disconnect"))
         {
-            CheckProperties(root, "frame", "pad", "disconnect");
-            if (!ReadBool(root, "disconnect")) throw new LineException("\"disconnect\" can only be true");
+            CheckProperties(root, "a \"disconnect\" event", "frame", "pad", "disconnect");
+            if (!ReadBool(root, "disconnect")) throw new ScriptLineException("\"disconnect\" can only be true");
             return new PadDisconnectEvent(frame, pad);
         }
-        throw new LineException("pad event without \"button\", \"stick\", \"rightStick\", \"connect\" or \"disconnect\"");
+        throw new ScriptLineException("pad event without \"button\", \"stick\", \"rightStick\", \"connect\" or \"disconnect\"");
     }
-
-    private static bool Has(JsonElement root, string name) => root.TryGetProperty(name, out _);
-
-    private static void CheckProperties(JsonElement root, params string[] allowed)
-    {
-        foreach (var property in root.EnumerateObject())
-            if (Array.IndexOf(allowed, property.Name) < 0)
-                throw new LineException($"unexpected \"{property.Name}\" in a \"{allowed[1]}\" event");
-    }
-
-    private static string ReadString(JsonElement root, string name)
-    {
-        var value = root.GetProperty(name);
-        if (value.ValueKind != JsonValueKind.String) throw new LineException($"\"{name}\" must be a string");
-        return value.GetString()!;
-    }
-
-    private static bool ReadBool(JsonElement root, string name)
-    {
-        if (!root.TryGetProperty(name, out var value)) throw new LineException($"missing \"{name}\"");
-        return value.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new LineException($"\"{name}\" must be true or false"),
-        };
-    }
-
-    private static Vector2 ReadVector(JsonElement root, string name, float? limit)
-    {
-        var value = root.GetProperty(name);
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
-            throw new LineException($"\"{name}\" must be an array of two numbers");
-        float x = ReadComponent(value[0], name, limit);
-        float y = ReadComponent(value[1], name, limit);
-        return new Vector2(x, y);
-    }
-
-    private static float ReadComponent(JsonElement element, string name, float? limit)
-    {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out float v) || !float.IsFinite(v))
-            throw new LineException($"\"{name}\" must be an array of two numbers");
-        if (limit is { } max && MathF.Abs(v) > max) throw new LineException($"\"{name}\" values lie in -{max}..{max}");
-        return v;
-    }
-
-    /// <summary>A fault in one line; <see cref="Parse"/> adds the line number.</summary>
-    private sealed class LineException(string message, Exception? inner = null) : Exception(message, inner);
 }

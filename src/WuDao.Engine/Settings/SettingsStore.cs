@@ -5,18 +5,29 @@ namespace WuDao.Engine.Settings;
 /// <summary>
 /// Player settings: floats by key in settings.json in the config folder (the one given, else
 /// WUDAO_CONFIG_DIR, else the user's config folder). Read on first use; every change is written at once,
-/// atomically (a temp file renamed over the old one). A file that cannot be read or parsed is moved aside
-/// as settings.json.bad, logged once, and defaults are used.
+/// atomically (a temp file renamed over the old one), so a failed write never touches the file on disk.
+/// Damage costs as little as it can, with one log line each time:
+/// <list type="bullet">
+/// <item>a file that is not JSON is set aside (settings.json.bad, then .bad.1, … at most <see cref="MaxSetAside"/>
+/// copies, never written over) and defaults are used;</item>
+/// <item>a value that is not a number, or is out of the range it is read with, is dropped alone;</item>
+/// <item>a file that cannot be read, or is read-only, is left as it is and changes last for this run only.</item>
+/// </list>
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     public const string DirectoryVariable = "WUDAO_CONFIG_DIR";
 
+    /// <summary>Damaged files kept at most: settings.json.bad, then .bad.1 to .bad.4. Later damage stays in place.</summary>
+    public const int MaxSetAside = 5;
+
     private readonly Log _log;
     private readonly string? _explicitDirectory;
     private Dictionary<string, float>? _values;
     private string? _directory;
+    private bool _leaveFileAlone;
+    private bool _saveProblemLogged;
 
     /// <param name="directory">Where settings.json lives; null resolves it on first use.</param>
     public SettingsStore(string? directory, Log log)
@@ -33,6 +44,19 @@ public sealed class SettingsStore
 
     public float GetFloat(string key, float defaultValue = 0f) => Values.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>
+    /// The stored value if it lies in <paramref name="min"/>..<paramref name="max"/>. A value outside is dropped
+    /// (logged once), so only that setting falls back to <paramref name="defaultValue"/>.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!Values.TryGetValue(key, out float value)) return defaultValue;
+        if (value >= min && value <= max) return value;
+        Values.Remove(key);
+        _log.Info(FormattableString.Invariant($"settings: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
+        return defaultValue;
+    }
+
     /// <summary>Stores and saves at once. Refuses NaN and infinities, which JSON cannot hold.</summary>
     public void SetFloat(string key, float value)
     {
@@ -43,10 +67,20 @@ public sealed class SettingsStore
         Save();
     }
 
-    /// <summary>Writes the current values; a failure is logged and the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the current values. A failure is logged (once until a save works again) and the values stay in
+    /// memory; a file that is read-only or could not be read is never written over.
+    /// </summary>
     public void Save()
     {
+        var values = Values;
+        if (_leaveFileAlone) return;
         var path = FilePath;
+        if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
+        {
+            LogSaveProblem($"settings: {path} is read-only; changes are kept for this run only");
+            return;
+        }
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
@@ -56,17 +90,18 @@ public sealed class SettingsStore
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     json.WriteStartObject();
-                    foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
                         json.WriteNumber(key, value);
                     json.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            _saveProblemLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Info($"settings: could not save {path}: {e.Message}");
+            LogSaveProblem($"settings: could not save {path}: {e.Message}; the file on disk is unchanged");
             TryDelete(temp);
         }
     }
@@ -95,46 +130,138 @@ public sealed class SettingsStore
 
     private Dictionary<string, float> Load()
     {
+        var values = new Dictionary<string, float>(StringComparer.Ordinal);
         var path = FilePath;
-        if (!File.Exists(path)) return new Dictionary<string, float>(StringComparer.Ordinal);
+        if (System.IO.Directory.Exists(path))
+        {
+            LeaveAlone($"settings: {path} is a folder, not a file");
+            return values;
+        }
+        if (!File.Exists(path)) return values;
+        byte[] bytes;
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(path, e is JsonException ? "not valid JSON" : e.Message);
-            return new Dictionary<string, float>(StringComparer.Ordinal);
+            LeaveAlone($"settings: cannot read {path} ({e.Message})");
+            return values;
         }
-    }
 
-    private static Dictionary<string, float> Parse(byte[] bytes)
-    {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("the top level is not an object");
-        var values = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var property in document.RootElement.EnumerateObject())
+        // Some editors start a UTF-8 file with a byte-order mark, which JSON readers do not take.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetSingle(out float value) || !float.IsFinite(value))
-                throw new InvalidDataException($"'{property.Name}' is not a number");
-            values[property.Name] = value;
+            _log.Info($"settings: {path} is empty; using defaults");
+            return values;
+        }
+        try
+        {
+            ReadValues(QuoteNonFiniteLiterals(text), path, values);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            values.Clear();
+            SetAside(path, e is JsonException ? "not valid JSON" : e.Message);
         }
         return values;
     }
 
-    private void MoveAside(string path, string reason)
+    /// <summary>
+    /// Some programs write NaN and Infinity bare, which is not JSON and would cost the whole file. Quoted, each
+    /// reads as one value that is not a number. Outside strings these letters never start a JSON token.
+    /// </summary>
+    private static ReadOnlyMemory<byte> QuoteNonFiniteLiterals(ReadOnlyMemory<byte> text)
     {
-        var bad = path + ".bad";
-        try
+        var span = text.Span;
+        List<byte>? quoted = null;
+        bool inString = false;
+        for (int i = 0; i < span.Length; i++)
         {
-            File.Move(path, bad, overwrite: true);
-            _log.Info($"settings: {path} is unreadable ({reason}); moved it to {bad} and using defaults");
+            byte b = span[i];
+            int literal = 0;
+            if (inString)
+            {
+                if (b == (byte)'\\' && i + 1 < span.Length) quoted?.Add(span[i++]);
+                else if (b == (byte)'"') inString = false;
+            }
+            else if (b == (byte)'"') inString = true;
+            else literal = NonFiniteLiteralLength(span[i..]);
+            if (literal == 0)
+            {
+                quoted?.Add(span[i]);
+                continue;
+            }
+            quoted ??= new List<byte>(span[..i].ToArray());
+            quoted.Add((byte)'"');
+            quoted.AddRange(span.Slice(i, literal));
+            quoted.Add((byte)'"');
+            i += literal - 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return quoted is null ? text : quoted.ToArray();
+    }
+
+    private static int NonFiniteLiteralLength(ReadOnlySpan<byte> at)
+    {
+        if (at.StartsWith("NaN"u8)) return 3;
+        if (at.StartsWith("Infinity"u8)) return 8;
+        if (at.StartsWith("-Infinity"u8)) return 9;
+        return 0;
+    }
+
+    /// <summary>Reads every key; a value that is not a finite number is dropped alone, with one line.</summary>
+    private void ReadValues(ReadOnlyMemory<byte> text, string path, Dictionary<string, float> values)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("the top level is not an object");
+        foreach (var property in document.RootElement.EnumerateObject())
         {
-            _log.Info($"settings: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); using defaults");
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetSingle(out float value) && float.IsFinite(value))
+            {
+                values[property.Name] = value;
+                continue;
+            }
+            values.Remove(property.Name);
+            _log.Info($"settings: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
         }
+    }
+
+    /// <summary>Moves a damaged file to the first free name of settings.json.bad, .bad.1, …; with none free it stays put.</summary>
+    private void SetAside(string path, string reason)
+    {
+        for (int i = 0; i < MaxSetAside; i++)
+        {
+            var target = i == 0 ? path + ".bad" : $"{path}.bad.{i}";
+            if (File.Exists(target) || System.IO.Directory.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                _log.Info($"settings: {path} is unreadable ({reason}); moved it to {target} and using defaults");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LeaveAlone($"settings: {path} is unreadable ({reason}) and could not be moved aside ({e.Message})");
+            }
+            return;
+        }
+        LeaveAlone($"settings: {path} is unreadable ({reason}) and {MaxSetAside} unreadable copies are already kept beside it");
+    }
+
+    /// <summary>Defaults for this run, and the file kept exactly as it is: nothing is saved over it.</summary>
+    private void LeaveAlone(string problem)
+    {
+        _leaveFileAlone = true;
+        _log.Info($"{problem}; using defaults and leaving it as it is: changes last for this run only");
+    }
+
+    private void LogSaveProblem(string line)
+    {
+        if (_saveProblemLogged) return;
+        _saveProblemLogged = true;
+        _log.Info(line);
     }
 
     private static void TryDelete(string path)

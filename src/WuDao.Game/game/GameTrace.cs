@@ -18,6 +18,7 @@ public sealed class GameTrace : ITraceSource
     private readonly ITracePart _skills = new SkillTrace();
     private Scene? _scene;
     private GameDirector? _director;
+    private PlayerController? _sceneHero;
 
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
@@ -26,13 +27,14 @@ public sealed class GameTrace : ITraceSource
         {
             _scene = scene;
             _director = scene?.FindComponent<GameDirector>();
+            _sceneHero = scene?.FindComponent<PlayerController>();
         }
         var director = _director is { IsDestroyed: false } d ? d : null;
 
         if (director is null) json.WriteNull("level");
         else json.WriteNumber("level", director.CurrentLevel);
         json.WriteBoolean("gate", GameController.isPlayerAndEnemyCanMove);
-        WriteHero(json);
+        WriteHero(json, _sceneHero);
         json.WriteNumber("path", GameController.peaRandomWuDaoNum);
         json.WriteNumber("power", GameController.currentPower);
         json.WriteNumber("maxPower", GameController.maxPower);
@@ -51,9 +53,13 @@ public sealed class GameTrace : ITraceSource
         _skills.Write(json, scene);
     }
 
-    private static void WriteHero(Utf8JsonWriter json)
+    /// <param name="sceneHero">
+    /// The hero of the scene, found when it loaded: a restart builds the new run's hero at the end of a frame,
+    /// and he publishes himself only on his first frame, so that frame's line shows him where he stands.
+    /// </param>
+    private static void WriteHero(Utf8JsonWriter json, PlayerController? sceneHero)
     {
-        var hero = GameController.LivePlayer;
+        var hero = GameController.LivePlayer ?? (sceneHero is { IsDestroyed: false } waiting ? waiting.Transform : null);
         var controller = hero?.Entity.Get<PlayerController>();
         if (hero is null || controller is null)
         {

@@ -1,10 +1,14 @@
 using System.Globalization;
+using WuDao.Engine;
 
 namespace WuDao.Cli;
 
 /// <summary>Parses the command line into <see cref="LaunchOptions"/>; any problem is one clear message.</summary>
 public static class CommandLine
 {
+    /// <summary>The last room of the level order that --level may name.</summary>
+    public const int LastLevel = 5;
+
     public const string Usage = """
         usage: wudao [options]
           --headless             no window, no sound, fixed 1/60 s frames
@@ -13,7 +17,7 @@ public static class CommandLine
           --seed N               random seed (default: time-based, logged)
           --input FILE           scripted input (JSON lines: frame, key/pad/touch, value)
           --record FILE          write the input of this run as a script
-          --replay FILE          play back a recorded script (use the seed it was recorded with)
+          --replay FILE          play back a recording: its seed, scene, room and length come with it
           --max-time S           stop after S seconds of game time
           --trace FILE           one JSON line of game state per frame
           --trace-every N        trace every Nth frame only (needs --trace)
@@ -22,12 +26,15 @@ public static class CommandLine
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --bench-render         window render benchmark: prints frames per second and allocations
           --help                 this text
+        exit codes: 0 the run ended; 2 a bad argument or input file, or no window can be opened;
+                    3 the trace or recording could not be written (the run stopped there)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
         var shots = new List<ScreenshotRequest>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         bool traceEveryGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -55,6 +62,10 @@ public static class CommandLine
 
             try
             {
+                // Only screenshots may be asked for several times; a second value for anything else is a mistake.
+                string option = arg == "-h" ? "--help" : arg;
+                if (option != "--screenshot" && option.StartsWith("--", StringComparison.Ordinal) && !given.Add(option))
+                    throw new CommandLineException($"{option} is given twice; give it once.");
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); o = o with { ShowHelp = true }; break;
@@ -63,7 +74,7 @@ public static class CommandLine
                     case "--bench-render": NoValue(); o = o with { BenchRender = true }; break;
                     case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
                     case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
-                    case "--level": o = o with { Level = Int(arg, Value(), 0, 5) }; break;
+                    case "--level": o = o with { Level = Int(arg, Value(), 0, LastLevel) }; break;
                     case "--input": o = o with { InputFile = NonEmpty(arg, Value()) }; break;
                     case "--record": o = o with { RecordFile = NonEmpty(arg, Value()) }; break;
                     case "--replay": o = o with { ReplayFile = NonEmpty(arg, Value()) }; break;
@@ -74,8 +85,8 @@ public static class CommandLine
                     case "--screenshot": shots.Add(Screenshot(Value())); break;
                     default:
                         throw new CommandLineException(arg.StartsWith('-')
-                            ? $"unknown option {arg}."
-                            : $"unexpected argument '{arg}' (options start with --).");
+                            ? $"unknown option {TextPreview.Of(arg)}."
+                            : $"unexpected argument '{TextPreview.Of(arg)}' (options start with --).");
                 }
             }
             catch (CommandLineException e)
@@ -103,20 +114,32 @@ public static class CommandLine
 
     private static int Int(string option, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException($"{option} needs a whole number, not '{value}'.");
-        if (n < min || n > max)
-            throw new CommandLineException(max == int.MaxValue
-                ? $"{option} must be at least {min}, not {n}."
-                : $"{option} must be between {min} and {max}, not {n}.");
-        return n;
+        bool fits = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
+        if (!fits && !IsWholeNumber(value))
+            throw new CommandLineException($"{option} needs a whole number, not '{TextPreview.Of(value)}'.");
+        bool tooSmall = fits ? n < min : value.StartsWith('-');
+        bool tooLarge = fits ? n > max : !tooSmall;
+        if (!tooSmall && !tooLarge) return n;
+        string shown = TextPreview.Of(value);
+        // An option with only a lower bound of its own names that bound; the rest name their whole range.
+        bool openAbove = max == int.MaxValue && min != int.MinValue;
+        if (openAbove && tooSmall) throw new CommandLineException($"{option} must be at least {min}, not {shown}.");
+        if (openAbove) throw new CommandLineException($"{option} must be at most {max}, not {shown}.");
+        throw new CommandLineException($"{option} must be between {min} and {max}, not {shown}.");
+    }
+
+    /// <summary>Digits with an optional sign, however many: a number too large for its option rather than not a number.</summary>
+    private static bool IsWholeNumber(string value)
+    {
+        var digits = value.AsSpan(value.StartsWith('-') || value.StartsWith('+') ? 1 : 0);
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9');
     }
 
     private static double Seconds(string option, string value)
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s))
-            throw new CommandLineException($"{option} needs a number of seconds, not '{value}'.");
-        if (s <= 0) throw new CommandLineException($"{option} must be more than 0 seconds, not {value}.");
+            throw new CommandLineException($"{option} needs a number of seconds, not '{TextPreview.Of(value)}'.");
+        if (s <= 0) throw new CommandLineException($"{option} must be more than 0 seconds, not {TextPreview.Of(value)}.");
         return s;
     }
 
@@ -124,10 +147,10 @@ public static class CommandLine
     {
         int colon = value.IndexOf(':');
         if (colon <= 0 || colon == value.Length - 1)
-            throw new CommandLineException($"--screenshot needs TIME:FILE, for example 2:shot.png, not '{value}'.");
+            throw new CommandLineException($"--screenshot needs TIME:FILE, for example 2:shot.png, not '{TextPreview.Of(value)}'.");
         string time = value[..colon];
         if (!double.TryParse(time, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
-            throw new CommandLineException($"--screenshot needs a time of 0 seconds or more before the colon, not '{time}'.");
+            throw new CommandLineException($"--screenshot needs a time of 0 seconds or more before the colon, not '{TextPreview.Of(time)}'.");
         return new ScreenshotRequest(t, value[(colon + 1)..]);
     }
 }

@@ -1,3 +1,4 @@
+using WuDao.Engine;
 using WuDao.Engine.Input;
 
 namespace WuDao.Cli;
@@ -9,7 +10,7 @@ public static class InputFiles
     {
         string? path = options.InputFile ?? options.ReplayFile;
         if (path is null) return null;
-        if (!File.Exists(path)) throw new InputFileException($"{OptionOf(options)}: no such file: {path}");
+        if (!File.Exists(path)) throw new InputFileException($"{OptionOf(options)}: no such file: {TextPreview.Of(path, MaxPathShown)}");
         try
         {
             return ScriptedInput.Load(path);
@@ -20,7 +21,10 @@ public static class InputFiles
         }
     }
 
-    private static string OptionOf(LaunchOptions options) => options.InputFile is not null ? "--input" : "--replay";
+    /// <summary>Paths are quoted whole up to this length, which real paths rarely pass.</summary>
+    public const int MaxPathShown = 300;
+
+    public static string OptionOf(LaunchOptions options) => options.InputFile is not null ? "--input" : "--replay";
 }
 
 public sealed class InputFileException(string message) : Exception(message);

@@ -17,8 +17,8 @@ public static class Launcher
     public const int ExitOk = 0;
     public const int ExitBadArguments = 2;
 
-    /// <summary>Frames a headless run goes on after its input script has run out: 5 s to let the last moves play out.</summary>
-    public const int ScriptRunOutFrames = 300;
+    /// <summary>A trace or recording could not be written (a full disk, a lost folder): the run stopped there.</summary>
+    public const int ExitWriteFailed = 3;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -31,22 +31,29 @@ public static class Launcher
         }
 
         int sceneIndex = GameScenes.DefaultSceneIndex;
-        if (options.Scene is not null && !TryResolveScene(options.Scene, out sceneIndex))
-            return Refuse(stderr, $"--scene: no scene named '{options.Scene}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
+        if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
+            return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
 
         if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
 
         ScriptedInput? scripted;
+        RunPlan plan;
         RunOutputs outputs;
         try
         {
             scripted = InputFiles.Load(options);
-            outputs = RunOutputs.Open(options, stderr);
+            plan = RunPlan.Resolve(options, sceneIndex, scripted);
+            outputs = RunOutputs.Open(options, plan.Header, stderr);
         }
         catch (InputFileException e)
         {
             return Refuse(stderr, e.Message);
+        }
+        catch (OutputWriteException e)
+        {
+            stderr.WriteLine($"wudao: --record: {e.Message}. The run did not start.");
+            return ExitWriteFailed;
         }
 
         using (outputs)
@@ -54,10 +61,10 @@ public static class Launcher
             // Headless runs have no sound; the window's sound device is closed when the run ends.
             var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
             using var soundDevice = sound as IDisposable;
-            using var session = CreateSession(options, sceneIndex, scripted, outputs, sound);
+            using var session = CreateSession(plan, options, scripted, outputs, sound);
             if (options.Headless)
             {
-                HeadlessHost.Run(session, HeadlessFrameLimit(options, scripted));
+                HeadlessHost.Run(session);
             }
             else
             {
@@ -70,24 +77,24 @@ public static class Launcher
                     return Refuse(stderr, e.Message);
                 }
             }
+            // The recording is ended also after a failed trace: it is then the record of the run that stopped.
+            var endFailure = outputs.Finish();
+            if ((session.Failure ?? endFailure) is { } failure)
+            {
+                stderr.WriteLine(FormattableString.Invariant(
+                    $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept."));
+                return ExitWriteFailed;
+            }
             stdout.WriteLine(session.Summary());
         }
         return ExitOk;
     }
 
-    /// <summary>
-    /// Without a time limit a scripted headless run ends a little after its script's last event, as
-    /// nobody is left to play; an unscripted one stops at the safety net.
-    /// </summary>
-    private static long HeadlessFrameLimit(LaunchOptions options, ScriptedInput? scripted)
-    {
-        if (options.MaxTime is not null || scripted is null || scripted.Events.Count == 0) return HeadlessHost.DefaultFrameLimit;
-        return scripted.Events[^1].Frame + 1 + ScriptRunOutFrames;
-    }
-
     internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
     {
         FixedFrames = scripted,
+        // Nobody plays a scripted run by hand, so nobody comes back to resume it.
+        PauseOnFocusLoss = !scripted,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,
@@ -102,23 +109,22 @@ public static class Launcher
         },
     };
 
-    private static RunSession CreateSession(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
+    private static RunSession CreateSession(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
     {
-        int seed = options.Seed ?? Environment.TickCount;
-        if (options.Seed is null) outputs.Log.Info($"seed: {seed}");
+        var log = outputs.Log;
+        if (plan.SeedFromClock) log.Info($"seed: {plan.Seed}");
 
         // Every run starts from the values a fresh program has, also when started in-process by a tool or test.
         GameController.ResetProcessValues();
-        var log = outputs.Log;
         var runtime = new Runtime(new RuntimeOptions
         {
-            Seed = seed,
+            Seed = plan.Seed,
             Log = log,
             AudioOutput = sound,
             // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
         });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = options.Level, Touch = options.Touch });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
 
         // The recorder watches what the devices did, so it goes after everything that writes to them.
         var observers = new List<IFrameObserver>();
@@ -128,25 +134,13 @@ public static class Launcher
         var session = new RunSession(runtime, new RunSessionOptions
         {
             MaxTime = options.MaxTime,
+            FrameLimit = plan.FrameLimit,
             Observers = observers,
             Trace = outputs.Trace,
             EndOnOutcome = options.Headless,
         });
-        runtime.LoadScene(sceneIndex);
+        runtime.LoadScene(plan.SceneIndex);
         return session;
-    }
-
-    private static bool TryResolveScene(string name, out int index)
-    {
-        var scenes = GameScenes.SceneNames;
-        if (int.TryParse(name, out index) && scenes.ContainsKey(index)) return true;
-        foreach (var (i, n) in scenes)
-        {
-            if (!string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) continue;
-            index = i;
-            return true;
-        }
-        return false;
     }
 
     private static int Refuse(TextWriter stderr, string message)

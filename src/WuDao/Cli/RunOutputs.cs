@@ -8,8 +8,11 @@ namespace WuDao.Cli;
 /// <summary>The files a run writes (log, trace, recording), all opened before the first frame.</summary>
 public sealed class RunOutputs : IDisposable
 {
-    private RunOutputs(Log log, TraceWriter? trace, InputRecorder? recorder)
+    private readonly LaunchOptions _options;
+
+    private RunOutputs(LaunchOptions options, Log log, TraceWriter? trace, InputRecorder? recorder)
     {
+        _options = options;
         Log = log;
         Trace = trace;
         Recorder = recorder;
@@ -20,7 +23,8 @@ public sealed class RunOutputs : IDisposable
     public InputRecorder? Recorder { get; }
 
     /// <exception cref="InputFileException">A file cannot be created; the message names the option.</exception>
-    public static RunOutputs Open(LaunchOptions options, TextWriter console)
+    /// <exception cref="OutputWriteException">The recording's header could not be written.</exception>
+    public static RunOutputs Open(LaunchOptions options, RecordingHeader header, TextWriter console)
     {
         var log = new Log(console);
         TraceWriter? trace = null;
@@ -29,9 +33,9 @@ public sealed class RunOutputs : IDisposable
         {
             if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
             if (options.TraceFile is not null)
-                Guard("--trace", options.TraceFile, () => trace = new TraceWriter(CreateFile(options.TraceFile), new GameTrace(), options.TraceEvery));
-            if (options.RecordFile is not null) Guard("--record", options.RecordFile, () => recorder = InputRecorder.Create(options.RecordFile));
-            return new RunOutputs(log, trace, recorder);
+                Guard("--trace", options.TraceFile, () => trace = TraceWriter.Create(options.TraceFile, new GameTrace(), options.TraceEvery));
+            if (options.RecordFile is not null) Guard("--record", options.RecordFile, () => recorder = InputRecorder.Create(options.RecordFile, header));
+            return new RunOutputs(options, log, trace, recorder);
         }
         catch
         {
@@ -42,12 +46,22 @@ public sealed class RunOutputs : IDisposable
         }
     }
 
-    private static FileStream CreateFile(string path)
+    /// <summary>Ends the recording with the frames it covers; returns the failure if that last line cannot be written.</summary>
+    public OutputWriteException? Finish()
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return File.Create(path);
+        try
+        {
+            Recorder?.Finish();
+            return null;
+        }
+        catch (OutputWriteException e)
+        {
+            return e;
+        }
     }
+
+    /// <summary>The option that named the file a failure is about.</summary>
+    public string OptionOf(OutputWriteException failure) => failure.File == _options.TraceFile ? "--trace" : "--record";
 
     private static void Guard(string option, string path, Action open)
     {
@@ -57,7 +71,7 @@ public sealed class RunOutputs : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new InputFileException($"{option}: cannot write {path}: {e.Message}");
+            throw new InputFileException($"{option}: cannot write {TextPreview.Of(path, InputFiles.MaxPathShown)}: {TextPreview.Of(e.Message, InputFiles.MaxPathShown)}");
         }
     }
 

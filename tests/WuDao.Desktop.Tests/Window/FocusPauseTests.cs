@@ -25,4 +25,13 @@ public class FocusPauseTests
         Assert.Equal(PauseChange.None, pause.Update(windowFocused: false, playerPressed: false));
         Assert.True(pause.IsPaused);
     }
+
+    [Fact]
+    public void A_run_no_one_plays_by_hand_never_pauses()
+    {
+        var pause = new FocusPause(pausesOnFocusLoss: false);
+        Assert.Equal(PauseChange.None, pause.Update(windowFocused: false, playerPressed: false));
+        Assert.Equal(PauseChange.None, pause.Update(windowFocused: false, playerPressed: true));
+        Assert.False(pause.IsPaused);
+    }
 }

@@ -29,6 +29,15 @@ public sealed class ScriptedInputTests
     [InlineData("{\"frame\":1,\"touch\":[960,\"300\"],\"down\":true}", "\"touch\" must be an array of two numbers")]
     [InlineData("{\"frame\":1,\"touch\":[960,300]}", "missing \"down\"")]
     [InlineData("{\"frame\":1,\"action\":\"Move\"}", "no event")]
+    // A day of frames at most: a larger frame would make a run that never ends, or overflow its frame limit.
+    [InlineData("{\"frame\":5184001,\"key\":\"D\",\"down\":true}", "beyond 5184000")]
+    [InlineData("{\"frame\":100000000000,\"key\":\"D\",\"down\":true}", "beyond 5184000")]
+    [InlineData("{\"frame\":9223372036854775807,\"key\":\"D\",\"down\":true}", "beyond 5184000")]
+    [InlineData("{\"frame\":1e30,\"key\":\"D\",\"down\":true}", "beyond 5184000")]
+    [InlineData("{\"frame\":1,\"frame\":2,\"key\":\"D\",\"down\":true}", "\"frame\" is given twice")]
+    [InlineData("{\"frame\":1,\"pad\":0,\"button\":\"A\",\"down\":true,\"down\":false}", "\"down\" is given twice")]
+    [InlineData("{\"version\":1,\"seed\":7,\"scene\":\"game\",\"level\":null,\"touch\":false}", "a recording's header belongs on its first line")]
+    [InlineData("{\"frames\":10}", "belongs to a recording that starts with its header")]
     public void Malformed_line_names_its_line_number_and_problem(string badLine, string problem)
     {
         string text = GoodLine + "\n\n" + GoodLine + "\n" + badLine + "\n" + GoodLine;
@@ -37,6 +46,87 @@ public sealed class ScriptedInputTests
 
         Assert.Equal(4, error.LineNumber);
         Assert.StartsWith("run.jsonl line 4: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_frame_of_the_day_is_still_taken()
+    {
+        var script = ScriptedInput.Parse("""{"frame":5184000,"key":"D","down":true}""");
+
+        Assert.Equal(5184000, Assert.Single(script.Events).Frame);
+    }
+
+    [Fact]
+    public void A_huge_bad_value_is_quoted_by_its_start_only()
+    {
+        string name = new('x', 1_000_000);
+
+        var error = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse($$"""{"frame":1,"key":"{{name}}","down":true}""", "run.jsonl"));
+
+        Assert.Contains("unknown key \"xxxx", error.Message, StringComparison.Ordinal);
+        Assert.InRange(error.Message.Length, 30, 120);
+    }
+
+    [Theory]
+    [InlineData("\n", 3)]
+    [InlineData("\r\n", 3)]
+    [InlineData("\r", 3)]
+    public void Bytes_that_are_not_UTF_8_are_refused_with_their_line(string lineEnd, int line)
+    {
+        using var dir = new TempDirectory();
+        var bytes = new List<byte>();
+        bytes.AddRange(Encoding.UTF8.GetBytes(GoodLine + lineEnd + GoodLine + lineEnd + "{\"frame\":1,\"key\":\""));
+        bytes.AddRange([0xFF, 0xFE]);
+        bytes.AddRange(Encoding.UTF8.GetBytes("\",\"down\":true}" + lineEnd));
+        File.WriteAllBytes(dir.File("run.jsonl"), bytes.ToArray());
+
+        var error = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Load(dir.File("run.jsonl")));
+
+        Assert.Equal(line, error.LineNumber);
+        Assert.Contains($"line {line}: not UTF-8 text (byte 0xFF)", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_starting_with_a_byte_order_mark_is_read_normally()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("run.jsonl"), GoodLine + "\n", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal([new KeyEvent(0, Key.D, true)], ScriptedInput.Load(dir.File("run.jsonl")).Events);
+    }
+
+    [Fact]
+    public void A_recording_gives_its_header_and_length()
+    {
+        var script = ScriptedInput.Parse("""
+            {"version":1,"seed":-12,"scene":"game","level":3,"touch":true}
+            {"frame":4,"key":"D","down":true}
+            {"frames":180}
+            """);
+
+        Assert.Equal(new RecordingHeader(-12, "game", 3, true), script.Header);
+        Assert.Equal(180, script.RecordedFrames);
+        Assert.Equal([new KeyEvent(4, Key.D, true)], script.Events);
+        var plain = ScriptedInput.Parse(GoodLine);
+        Assert.Null(plain.Header);
+        Assert.Null(plain.RecordedFrames);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":2,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "recording format version 2 is not one this program reads")]
+    [InlineData("{\"version\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "missing \"seed\"")]
+    [InlineData("{\"version\":1,\"seed\":99999999999,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "\"seed\" must lie in -2147483648..2147483647")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"\",\"level\":null,\"touch\":false}", 1, "\"scene\" needs the scene's name")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":-1,\"touch\":false}", 1, "negative level -1")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false,\"speed\":2}", 1, "unexpected \"speed\" in a recording's header")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frames\":5}\n{\"frame\":1,\"key\":\"D\",\"down\":true}", 3, "nothing may follow the recording's end line")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frame\":5,\"key\":\"D\",\"down\":true}\n{\"frames\":5}", 3, "ends after 5 frames but has an event at frame 5")]
+    public void A_malformed_recording_names_its_line_and_problem(string text, int line, string problem)
+    {
+        var error = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse(text, "rec.jsonl"));
+
+        Assert.Equal(line, error.LineNumber);
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
@@ -211,6 +301,39 @@ public sealed class InputRecorderTests
         for (int i = 0; i < original.Count; i++) Assert.True(original[i] == replayed[i], $"frame {i}\n{original[i]}\n{replayed[i]}");
         Assert.Contains("{\"frame\":1,\"pad\":0,\"connect\":\"Xbox Wireless Controller\"}", recording, StringComparison.Ordinal);
         Assert.Contains("{\"frame\":30,\"pad\":0,\"disconnect\":true}", recording, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_recording_starts_with_its_header_and_ends_with_its_length()
+    {
+        using var stream = new MemoryStream();
+        using (var recorder = new InputRecorder(stream, new RecordingHeader(7, "game", null, false)))
+        {
+            RunAndSnapshot(10, (frame, input) => input.Keyboard.SetKey(Key.D, frame >= 3), recorder);
+            recorder.Finish();
+        }
+
+        Assert.Equal(
+            "{\"version\":1,\"seed\":7,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frame\":3,\"key\":\"D\",\"down\":true}\n{\"frames\":10}\n",
+            Encoding.UTF8.GetString(stream.ToArray()));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_names_its_file_and_writes_nothing_more()
+    {
+        // Room for the header and one event: the second event does not fit.
+        var disk = new Hosting.FullDisk(room: 100);
+        using var recorder = new InputRecorder(disk, new RecordingHeader(7, "game", null, false), "rec.jsonl");
+        RunAndSnapshot(3, (frame, input) => input.Keyboard.SetKey(Key.D, frame >= 1), recorder);
+        long written = disk.Length;
+
+        var error = Assert.Throws<OutputWriteException>(() => RunAndSnapshot(1, (_, input) => input.Keyboard.SetKey(Key.D, false), recorder));
+
+        Assert.Equal("rec.jsonl", error.File);
+        Assert.Contains("No space left on device", error.Message, StringComparison.Ordinal);
+        RunAndSnapshot(3, (frame, input) => input.Keyboard.SetKey(Key.D, frame == 1), recorder);
+        recorder.Finish();
+        Assert.Equal(written, disk.Length);
     }
 
     [Fact]

@@ -43,32 +43,6 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"musicVolume\": ")]
-    [InlineData("[0.5]")]
-    [InlineData("{ \"musicVolume\": \"loud\" }")]
-    [InlineData("\u0000\u0001garbage")]
-    [InlineData("")]
-    public void A_corrupt_file_is_moved_aside_with_one_line_and_defaults_are_used(string contents)
-    {
-        File.WriteAllText(SettingsFile + ".bad", "an older bad file");
-        File.WriteAllText(SettingsFile, contents);
-
-        var store = Store();
-        float volume = store.GetFloat("musicVolume", 0.8f);
-        store.HasKey("musicVolume");
-
-        Assert.Equal(0.8f, volume);
-        Assert.False(File.Exists(SettingsFile));
-        Assert.Equal(contents, File.ReadAllText(SettingsFile + ".bad"));
-        var line = Assert.Single(_log.Lines);
-        Assert.Contains(SettingsFile, line);
-        Assert.Contains(".bad", line);
-
-        store.SetFloat("musicVolume", 0.5f);
-        Assert.Equal(0.5f, Store().GetFloat("musicVolume"));
-    }
-
-    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]

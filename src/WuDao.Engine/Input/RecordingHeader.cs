@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace WuDao.Engine.Input;
+
+/// <summary>
+/// The first line of a recording: what a replay needs to play the same run (the seed, the scene it started
+/// in, the room it started in and whether the touch controls showed from the start).
+/// Format: <c>{"version":1,"seed":7,"scene":"game","level":null,"touch":false}</c>.
+/// </summary>
+public sealed record RecordingHeader(int Seed, string Scene, int? Level, bool Touch)
+{
+    /// <summary>The recording format this program writes and reads.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>True for the header line: the only line with a "version".</summary>
+    internal static bool IsHeader(JsonElement root) => ScriptLine.Has(root, "version");
+
+    internal static RecordingHeader Read(JsonElement root)
+    {
+        ScriptLine.CheckProperties(root, "a recording's header", "version", "seed", "scene", "level", "touch");
+        long version = ScriptLine.ReadWhole(ScriptLine.Required(root, "version"), "version", 1, int.MaxValue, "\"version\" is not a version of the recording format");
+        if (version != FormatVersion)
+            throw new ScriptLineException($"recording format version {version} is not one this program reads (it reads version {FormatVersion})");
+        int seed = (int)ScriptLine.ReadWhole(ScriptLine.Required(root, "seed"), "seed", int.MinValue, int.MaxValue,
+            $"\"seed\" must lie in {int.MinValue}..{int.MaxValue}");
+        string scene = ScriptLine.ReadString(root, "scene");
+        if (string.IsNullOrWhiteSpace(scene)) throw new ScriptLineException("\"scene\" needs the scene's name");
+        var levelElement = ScriptLine.Required(root, "level");
+        int? level = levelElement.ValueKind == JsonValueKind.Null
+            ? null
+            : (int)ScriptLine.ReadWhole(levelElement, "level", 0, int.MaxValue, "\"level\" is too large");
+        return new RecordingHeader(seed, scene, level, ScriptLine.ReadBool(root, "touch"));
+    }
+
+    internal void Write(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("version", FormatVersion);
+        json.WriteNumber("seed", Seed);
+        json.WriteString("scene", Scene);
+        if (Level is { } level) json.WriteNumber("level", level);
+        else json.WriteNull("level");
+        json.WriteBoolean("touch", Touch);
+        json.WriteEndObject();
+    }
+}

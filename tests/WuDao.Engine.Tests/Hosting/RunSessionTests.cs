@@ -1,0 +1,40 @@
+using WuDao.Engine.Hosting;
+
+namespace WuDao.Engine.Tests.Hosting;
+
+public sealed class RunSessionTests
+{
+    [Fact]
+    public void A_trace_that_cannot_be_written_ends_the_run_on_that_frame_and_names_the_file()
+    {
+        var world = new TestWorld();
+        // Room for three lines of about 52 bytes: the fourth frame's line does not fit.
+        using var trace = new TraceWriter(new FullDisk(room: 200), source: null, name: "t.jsonl");
+        using var session = new RunSession(world.Runtime, new RunSessionOptions { Trace = trace });
+
+        var result = HeadlessHost.Run(session);
+
+        Assert.Equal(RunResult.Failed, result);
+        Assert.Equal(4, session.Frame);
+        Assert.Equal("t.jsonl", session.Failure!.File);
+        Assert.StartsWith("cannot write t.jsonl: No space left on device", session.Failure.Message);
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        Assert.Equal(4, session.Frame);
+    }
+
+    [Theory]
+    [InlineData(601.0, null, 36060L)]
+    [InlineData(3600.0, null, 216000L)]
+    [InlineData(null, 90L, 90L)]
+    [InlineData(10.0, 90L, 90L)]
+    [InlineData(1.0, 90L, 60L)]
+    // Neither: the ten-minute safety net.
+    [InlineData(null, null, 36000L)]
+    public void A_run_ends_at_its_time_or_frame_limit_whatever_their_size(double? maxTime, long? frameLimit, long frames)
+    {
+        using var session = new RunSession(new TestWorld().Runtime, new RunSessionOptions { MaxTime = maxTime, FrameLimit = frameLimit });
+
+        Assert.Equal(RunResult.Timeout, HeadlessHost.Run(session));
+        Assert.Equal(frames, session.Frame);
+    }
+}
