@@ -1,3 +1,4 @@
+using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Input;
 using WuDao.Engine.UI;
@@ -22,6 +23,7 @@ public sealed class MenuFocus : Component, ITick
 
     private int _index;
     private bool _panelShown;
+    private Vector2? _lastPointer;
 
     /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
     public int FocusIndex => _index;
@@ -49,9 +51,13 @@ public sealed class MenuFocus : Component, ITick
         if (_index < buttons.Length && Confirm()) buttons[_index].Click();
     }
 
+    /// <summary>Only a pointer that moves takes the focus: one resting where the window opened leaves it on the first button.</summary>
     private void FollowPointer()
     {
-        if (Scene.UI.Hovered is not MenuButton hovered) return;
+        var pointer = Runtime.Input.Pointer.Position;
+        bool moved = _lastPointer is { } last && last != pointer;
+        _lastPointer = pointer;
+        if (!moved || Scene.UI.Hovered is not MenuButton hovered) return;
         int at = Array.IndexOf(buttons, hovered);
         if (at < 0 || at == _index) return;
         _index = at;

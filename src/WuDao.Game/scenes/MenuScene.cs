@@ -63,7 +63,7 @@ public static class MenuScene
         root.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
         ui.Image("Backdrop", root, Vector2.Zero, "menu_background", new Vector2(Canvas.Width, Canvas.Height));
         var plate = ui.Image("Title", root, new Vector2(0, 310), "ui_title_plate");
-        ui.Text("Title Text", plate.Entity, new Vector2(0, 6), new Vector2(760, 170), Title, 124, Palette.Gold);
+        ui.Text("Title Text", plate.Entity, new Vector2(0, 10), new Vector2(760, 200), Title, 104, Palette.Gold);
 
         var start = Button(scene, ui, root, "Start", 0, StartLabel);
         var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
