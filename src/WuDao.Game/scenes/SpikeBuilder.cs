@@ -53,7 +53,7 @@ public static class SpikeBuilder
         return root;
     }
 
-    private static void Trap(Scene scene, Entity layout, Vector2 tile, bool armed, SpriteLibrary sprites)
+    internal static SpikeTrap Trap(Scene scene, Entity layout, Vector2 tile, bool armed, SpriteLibrary sprites)
     {
         var trap = scene.CreateEntity(armed ? "Spike Trap" : "Spike Trap (unarmed)", layout, new Vector3(tile, 0f));
         var picture = trap.Add<SpriteRenderer>(r =>
@@ -69,7 +69,7 @@ public static class SpikeBuilder
             c.IsTrigger = true;
             c.IsEnabled = false;
         });
-        trap.Add<SpikeTrap>(t =>
+        return trap.Add<SpikeTrap>(t =>
         {
             t.isAttack = armed;
             t.spriteRenderer = picture;
@@ -83,7 +83,7 @@ public static class SpikeBuilder
     }
 
     /// <summary>A post at the pivot and its balls, each an armed trap on a chain that keeps pointing at the post.</summary>
-    private static void Rotator(Scene scene, Entity layout, Vector2 pivot, SpikeRotator spec, SpriteLibrary sprites)
+    internal static void Rotator(Scene scene, Entity layout, Vector2 pivot, SpikeRotator spec, SpriteLibrary sprites)
     {
         var post = scene.CreateEntity("Rotator Pivot", layout, new Vector3(pivot, 0f));
         post.Add<SpriteRenderer>(r =>
