@@ -1,8 +1,9 @@
 """Spike-course hazards (unarmed plate, rotator parts), tutorial tips and the menu's buttons with their states."""
 import math
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK,
-                     RED_LIGHT, STONE, STONE_DARK, STONE_LIGHT, STONE_PALE, WOOD, WOOD_DARK, JADE, JADE_DARK, WHITE)
+from palette import (INK, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_DARK, GOLD_LIGHT, RED, RED_DARK, RED_LIGHT, STONE,
+                     STONE_DARK, STONE_LIGHT, STONE_PALE, JADE, JADE_DARK, WHITE)
+import effects
 from sprite import Sprite
 from svg import OUTLINE, rrect, poly, circle, ellipse, line, shape
 import ui
@@ -11,34 +12,6 @@ HALF = OUTLINE / 2
 
 
 # ---------------------------------------------------------------- hazards
-
-def spike_trap_hidden():
-    """128 px floor plate of an unarmed trap: the same stone, its holes plugged flush, nothing sticking out."""
-    out = shape(rrect(6, 26, 116, 96, 12), STONE_DARK, INK, 6)
-    out += shape(rrect(12, 30, 104, 82, 8), STONE)
-    out += line([(20, 36), (108, 36)], 3, STONE_LIGHT)
-    for x, y in [(34, 58), (64, 58), (94, 58), (34, 92), (64, 92), (94, 92)]:
-        out += shape(ellipse(x, y, 11, 6), STONE_DARK) + shape(ellipse(x, y - 1, 8, 3.5), STONE_LIGHT)
-    return out
-
-
-def spike_ball_sprung():
-    """112 px spiked ball after it has struck: spikes out longer, their tips red."""
-    out = ""
-    for k in range(8):
-        a = k * math.pi / 4
-        tip = (56 + 54 * math.cos(a), 56 + 54 * math.sin(a))
-        mid = (56 + 44 * math.cos(a), 56 + 44 * math.sin(a))
-        b1 = (56 + 30 * math.cos(a - 0.3), 56 + 30 * math.sin(a - 0.3))
-        b2 = (56 + 30 * math.cos(a + 0.3), 56 + 30 * math.sin(a + 0.3))
-        out += shape(poly([b1, tip, b2]), STONE_PALE, INK, 4)
-        m1 = (56 + 44 * math.cos(a - 0.09), 56 + 44 * math.sin(a - 0.09))
-        m2 = (56 + 44 * math.cos(a + 0.09), 56 + 44 * math.sin(a + 0.09))
-        out += shape(poly([m1, tip, m2]), RED) + shape(circle(*mid, 0.1), RED)
-    out += shape(circle(56, 56, 34), STONE_DARK, INK, 6) + shape(circle(50, 50, 22), STONE)
-    out += shape(circle(46, 44, 7), STONE_LIGHT) + shape(circle(56, 56, 34), "none", RED_DARK, 3, opacity=0.6)
-    return out
-
 
 def rotator_pivot():
     """64 x 96 stone post with a bronze ring on top, which the spiked balls circle; its base is the pivot."""
@@ -152,8 +125,8 @@ def slider_fill(width, height):
 def sprites():
     g = "Spike course"
     out = [
-        Sprite("spike_trap_hidden", 128, 128, spike_trap_hidden(), "spike trap, unarmed: holes plugged flush, never hurts", g),
-        Sprite("spike_ball_sprung", 112, 112, spike_ball_sprung(), "spiked ball of a rotator after it has struck", g),
+        Sprite("spike_trap_hidden", 128, 128, effects.spike_trap(False, plugged=True), "spike trap, unarmed: holes plugged flush, never hurts", g),
+        Sprite("spike_ball_sprung", 112, 112, effects.spike_ball(sprung=True), "spiked ball of a rotator after it has struck", g),
         Sprite("rotator_pivot", 64, 96, rotator_pivot(), "stone post the rotator's balls circle (pivot at its base)", g,
                (0.5, 0.1)),
         Sprite("rotator_chain", 128, 20, rotator_chain(), "chain from a rotator's pivot to its ball (stretched)", g),

@@ -14,17 +14,11 @@ public static class SpikeBuilder
 {
     /// <summary>A trap's trigger is a little smaller than its tile, so a foot in the next lane does not graze it.</summary>
     public const float TrapTriggerSize = 0.84f;
-    public const int TrapDamage = 1;
-    public const int TrapPause = 3;
-    public const float TrapShakeTime = 0.1f;
-    public const float TrapShakeStrength = 0.06f;
+    public static readonly TrapTuning FloorTrap = new(Damage: 1, Pause: 3, ShakeTime: 0.1f, ShakeStrength: 0.06f);
 
     public const float BallSize = 0.6f;
     public const float BallTriggerSize = 0.46f;
-    public const int BallDamage = 1;
-    public const int BallPause = 4;
-    public const float BallShakeTime = 0.15f;
-    public const float BallShakeStrength = 0.1f;
+    public static readonly TrapTuning Ball = new(Damage: 1, Pause: 4, ShakeTime: 0.15f, ShakeStrength: 0.1f);
 
     /// <summary>One layout object per entry of <see cref="SpikeLayouts.All"/>, in that order.</summary>
     public static Entity[] Build(Scene scene, RoomSet rooms)
@@ -62,24 +56,7 @@ public static class SpikeBuilder
             r.Size = Vector2.One;
             r.SortingLayer = RoomLayers.FloorDecals;
         });
-        // Off until the trap's first frame decides, so no contact can slip in before it does.
-        var trigger = trap.Add<BoxCollider>(c =>
-        {
-            c.Size = new Vector2(TrapTriggerSize);
-            c.IsTrigger = true;
-            c.IsEnabled = false;
-        });
-        return trap.Add<SpikeTrap>(t =>
-        {
-            t.isAttack = armed;
-            t.spriteRenderer = picture;
-            t.sprite1 = sprites.Get("spike_trap_sprung");
-            t.boxCollider2D = trigger;
-            t.damage = TrapDamage;
-            t.lightPause = TrapPause;
-            t.shakeTime = TrapShakeTime;
-            t.lightStrength = TrapShakeStrength;
-        });
+        return Arm(trap, picture, sprites.Get("spike_trap_sprung"), TrapTriggerSize, armed, FloorTrap);
     }
 
     /// <summary>A post at the pivot and its balls, each an armed trap on a chain that keeps pointing at the post.</summary>
@@ -113,23 +90,7 @@ public static class SpikeBuilder
                 r.SortingLayer = RoomLayers.Standing;
             });
             ball.Add<DepthSort>();
-            var trigger = ball.Add<BoxCollider>(c =>
-            {
-                c.Size = new Vector2(BallTriggerSize);
-                c.IsTrigger = true;
-                c.IsEnabled = false;
-            });
-            ball.Add<SpikeTrap>(t =>
-            {
-                t.isAttack = true;
-                t.spriteRenderer = picture;
-                t.sprite1 = sprites.Get("spike_ball_sprung");
-                t.boxCollider2D = trigger;
-                t.damage = BallDamage;
-                t.lightPause = BallPause;
-                t.shakeTime = BallShakeTime;
-                t.lightStrength = BallShakeStrength;
-            });
+            Arm(ball, picture, sprites.Get("spike_ball_sprung"), BallTriggerSize, armed: true, Ball);
             ball.Add<RotateBase>(r =>
             {
                 r.target = post.Transform;
@@ -137,4 +98,29 @@ public static class SpikeBuilder
             });
         }
     }
+
+    /// <summary>The trap's square trigger, off until the trap's first frame decides so no contact slips in before, and the trap itself.</summary>
+    private static SpikeTrap Arm(Entity entity, SpriteRenderer picture, Sprite sprung, float triggerSize, bool armed, TrapTuning tuning)
+    {
+        var trigger = entity.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(triggerSize);
+            c.IsTrigger = true;
+            c.IsEnabled = false;
+        });
+        return entity.Add<SpikeTrap>(t =>
+        {
+            t.isAttack = armed;
+            t.spriteRenderer = picture;
+            t.sprite1 = sprung;
+            t.boxCollider2D = trigger;
+            t.damage = tuning.Damage;
+            t.lightPause = tuning.Pause;
+            t.shakeTime = tuning.ShakeTime;
+            t.lightStrength = tuning.ShakeStrength;
+        });
+    }
 }
+
+/// <summary>What a trap costs the hero per contact and the hit feedback it asks for.</summary>
+public sealed record TrapTuning(int Damage, int Pause, float ShakeTime, float ShakeStrength);
