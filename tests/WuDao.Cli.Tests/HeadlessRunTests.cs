@@ -150,12 +150,40 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Scripted_enter_on_the_menu_starts_the_game_and_the_first_room_shows_its_first_tip()
+    {
+        File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 10, \"key\": \"Enter\", \"down\": true}\n{\"frame\": 11, \"key\": \"Enter\", \"down\": false}\n");
+        var (code, output, _) = Run("--headless", "--scene", "menu", "--seed", "5", "--max-time", "5", "--input", PathOf("in.jsonl"), "--trace", PathOf("t.jsonl"));
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("result: timeout ", output);
+        var lines = File.ReadAllLines(PathOf("t.jsonl"));
+        Assert.Contains("\"scene\":0,", lines[0]);
+        Assert.Contains("\"spikeLayout\":null,\"tipsShown\":[]", lines[0]);
+        Assert.Contains("\"scene\":1,", lines[^1]);
+        Assert.Contains("\"level\":0,", lines[^1]);
+        Assert.Contains("\"gate\":true", lines[^1]);
+        Assert.Matches("\"spikeLayout\":[012],\"tipsShown\":\\[\"TipMove\"\\]", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData()]
+    [InlineData("--scene", "0")]
+    public void Without_a_scene_or_with_scene_0_the_run_opens_on_the_menu(params string[] scene)
+    {
+        var (code, _, _) = Run(new[] { "--headless", "--max-time", "1", "--trace", PathOf("t.jsonl") }.Concat(scene).ToArray());
+
+        Assert.Equal(0, code);
+        Assert.All(File.ReadAllLines(PathOf("t.jsonl")), line => Assert.Contains("\"scene\":0,", line));
+    }
+
+    [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {
         var (code, _, error) = Run("--headless", "--scene", "moon");
         Assert.Equal(2, code);
         Assert.Contains("no scene named 'moon'", error);
-        Assert.Contains("sandbox", error);
+        Assert.Contains("known: menu, game, sandbox", error);
     }
 
     [Fact]

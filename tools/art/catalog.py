@@ -5,6 +5,7 @@ import menu
 import monsters
 import paths
 import rooms
+import tutorial
 import ui
 from palette import GOLD, GOLD_DARK, GOLD_LIGHT, PAPER, PAPER_DEEP, WHITE, RED, RED_DARK, SKY, SKY_DARK, JADE, \
     JADE_DARK, VIOLET, VIOLET_DARK
@@ -14,7 +15,7 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 
 def sprites():
-    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu()
+    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu() + tutorial.sprites()
 
 
 def _hero():

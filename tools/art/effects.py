@@ -2,7 +2,7 @@
 import math
 import random
 
-from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_LIGHT, RED, RED_LIGHT, SKY,
+from palette import (INK, INK_SOFT, PAPER, PAPER_SHADE, PAPER_DEEP, GOLD, GOLD_LIGHT, RED, RED_DARK, RED_LIGHT, SKY,
                      SKY_LIGHT, VIOLET, VIOLET_DARK, JADE, JADE_LIGHT, STONE, STONE_DARK, STONE_LIGHT, STONE_PALE,
                      WOOD, WOOD_LIGHT, WHITE)
 from svg import Figure, Part, circle, ellipse, smooth, poly, rrect, line, shape, star, arc_band, f
@@ -151,13 +151,16 @@ def icecream_bone():
     return crossed + f'<g transform="translate(34 6) scale(0.82)">{icecream()}</g>'
 
 
-def spike_trap(sprung):
-    """128 px floor plate: armed shows the tips in their holes, sprung shows the spikes up."""
+def spike_trap(sprung, plugged=False):
+    """128 px floor plate: armed shows the tips in their holes, sprung shows the spikes up, plugged (unarmed) neither."""
     out = shape(rrect(6, 26, 116, 96, 12), STONE_DARK, INK, 6)
     out += shape(rrect(12, 30, 104, 82, 8), STONE)
     out += line([(20, 36), (108, 36)], 3, STONE_LIGHT)
     holes = [(34, 58), (64, 58), (94, 58), (34, 92), (64, 92), (94, 92)]
     for x, y in holes:
+        if plugged:
+            out += shape(ellipse(x, y, 11, 6), STONE_DARK) + shape(ellipse(x, y - 1, 8, 3.5), STONE_LIGHT)
+            continue
         out += shape(ellipse(x, y, 11, 6), INK_SOFT)
         if sprung:
             out += shape(poly([(x - 9, y), (x, y - 38), (x + 9, y)]), STONE_PALE, INK, 4)
@@ -167,16 +170,23 @@ def spike_trap(sprung):
     return out
 
 
-def spike_ball():
-    """112 px spiked ball for rotating hazards."""
+def spike_ball(sprung=False):
+    """112 px spiked ball for rotating hazards; sprung (after it has struck) its spikes reach further, tipped red."""
     out = ""
+    reach = 54 if sprung else 52
     for k in range(8):
         a = k * math.pi / 4
-        tip = (56 + 52 * math.cos(a), 56 + 52 * math.sin(a))
+        tip = (56 + reach * math.cos(a), 56 + reach * math.sin(a))
         b1 = (56 + 30 * math.cos(a - 0.3), 56 + 30 * math.sin(a - 0.3))
         b2 = (56 + 30 * math.cos(a + 0.3), 56 + 30 * math.sin(a + 0.3))
         out += shape(poly([b1, tip, b2]), STONE_PALE, INK, 4)
+        if sprung:
+            m1 = (56 + 44 * math.cos(a - 0.09), 56 + 44 * math.sin(a - 0.09))
+            m2 = (56 + 44 * math.cos(a + 0.09), 56 + 44 * math.sin(a + 0.09))
+            out += shape(poly([m1, tip, m2]), RED)
     out += shape(circle(56, 56, 34), STONE_DARK, INK, 6) + shape(circle(50, 50, 22), STONE) + shape(circle(46, 44, 7), STONE_LIGHT)
+    if sprung:
+        out += shape(circle(56, 56, 34), "none", RED_DARK, 3, opacity=0.6)
     return out
 
 

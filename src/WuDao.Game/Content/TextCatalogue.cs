@@ -36,6 +36,10 @@ public static class TextCatalogue
                 }
             }
             foreach (var label in HudBuilder.Labels) yield return label;
+            foreach (var text in MenuScene.Texts) yield return text;
+            foreach (var hint in TutorialTips.All)
+                foreach (var text in hint.All) yield return text;
+            foreach (var layout in SpikeLayouts.All) yield return layout.Tip;
         }
     }
 }

@@ -16,20 +16,23 @@ public sealed record GameLaunchSettings
 /// <summary>The game's scenes by index, and their registration with a runtime.</summary>
 public static class GameScenes
 {
+    public const int MenuSceneIndex = 0;
     public const int GameSceneIndex = 1;
     public const int SandboxSceneIndex = 9;
 
     public static IReadOnlyDictionary<int, string> SceneNames { get; } = new Dictionary<int, string>
     {
+        [MenuSceneIndex] = "menu",
         [GameSceneIndex] = "game",
         [SandboxSceneIndex] = "sandbox",
     };
 
-    /// <summary>The scene a plain start opens (the main menu, once it exists, comes first).</summary>
-    public static int DefaultSceneIndex => GameSceneIndex;
+    /// <summary>The scene a plain start opens: the main menu.</summary>
+    public const int DefaultSceneIndex = MenuSceneIndex;
 
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
+        runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
         runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));
     }

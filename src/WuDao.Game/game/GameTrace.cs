@@ -16,6 +16,7 @@ public sealed class GameTrace : ITraceSource
     private readonly ITracePart _items = new ItemTrace();
     private readonly ITracePart _boss = new BossTrace();
     private readonly ITracePart _skills = new SkillTrace();
+    private readonly ITracePart _tips = new TipsTrace();
     private Scene? _scene;
     private GameDirector? _director;
     private PlayerController? _sceneHero;
@@ -51,6 +52,7 @@ public sealed class GameTrace : ITraceSource
         _items.Write(json, scene);
         _boss.Write(json, scene);
         _skills.Write(json, scene);
+        _tips.Write(json, scene);
     }
 
     /// <param name="sceneHero">

@@ -10,8 +10,15 @@ namespace WuDao.Game;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    /// <summary>A spike trap springing under the hero's feet.</summary>
+    public const string SpikeSound = "spike";
+
+    /// <summary>A menu button pressed.</summary>
+    public const string ClickSound = "ui_click";
+
     public static AudioSource? audioSrc;
     public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;
+    public static AudioClip? spike, uiClick;
 
     protected override void Begin()
     {
@@ -27,6 +34,8 @@ public sealed class SoundManager : Component
         atk2 = audio.LoadClip("Atk2");
         atk3 = audio.LoadClip("Atk3");
         atk4 = audio.LoadClip("Atk4");
+        spike = audio.LoadClip(SpikeSound);
+        uiClick = audio.LoadClip(ClickSound);
     }
 
     /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
@@ -46,6 +55,9 @@ public sealed class SoundManager : Component
                 var swing = source.Runtime.Random.Range(1, 5) switch { 1 => atk1, 2 => atk2, 3 => atk3, _ => atk4 };
                 source.PlayOneShot(swing);
                 break;
+            // One-shots: a click or a trap must not cut off a monster's voice.
+            case SpikeSound: source.PlayOneShot(spike); break;
+            case ClickSound: source.PlayOneShot(uiClick); break;
         }
     }
 
@@ -54,6 +66,7 @@ public sealed class SoundManager : Component
     {
         audioSrc = null;
         dog = miti = flower = muzhuang = mix = sans = atk1 = atk2 = atk3 = atk4 = null;
+        spike = uiClick = null;
     }
 
     private static void Restart(AudioSource source, AudioClip? clip)

@@ -70,6 +70,13 @@ public sealed class UICanvas : Component, ITick
 
     public void QuitGame() => Runtime.Quit();
 
+    /// <summary>Leaves the run for the main menu; the flags are cleared as for a replay, so the next start is a fresh run.</summary>
+    public void BackToMenu()
+    {
+        GameController.ClearRestartFlags();
+        Runtime.LoadScene(GameScenes.MenuSceneIndex);
+    }
+
     public void Tick()
     {
         if (!isShowTipsBox)

@@ -32,7 +32,7 @@ public static class GameScene
         // The touch controls sit under the HUD's boxes, panels and fade, so those cover them.
         var touchCanvas = scene.CreateEntity("Touch Controls");
         touchCanvas.Add<Canvas>();
-        TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
+        var touch = TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
         var hud = HudBuilder.Build(scene);
         controller.deadPanel = hud.DeadPanel;
 
@@ -95,6 +95,9 @@ public static class GameScene
             d.Lv5ItemPos = drops[4];
             d.startLevel = settings.StartLevel ?? 0;
         });
+
+        // After the director, so that the run's spike layout is drawn after its starting path.
+        TipsBuilder.Build(scene, rooms, SpikeBuilder.Build(scene, rooms), touch.Switch);
     }
 
     private static Entity Marker(Scene scene, string name, Vector3 position) => scene.CreateEntity(name, localPosition: position);

@@ -31,8 +31,9 @@ public static class HudBuilder
     public const string DeadBody = "道途未尽，再来一次吧。";
     public const string ReplayLabel = "重新开始";
     public const string QuitLabel = "退出";
+    public const string MenuLabel = "返回菜单";
 
-    public static IEnumerable<string> Labels => new[] { PickLabel, GoOnLabel, SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel };
+    public static IEnumerable<string> Labels => new[] { PickLabel, GoOnLabel, SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel };
 
     public static Hud Build(Scene scene)
     {
@@ -114,6 +115,7 @@ public static class HudBuilder
         ui.Text(name + " Body", panel.Entity, new Vector2(0, 20), new Vector2(640, 140), body, 36, Palette.Ink);
         ui.Button(name + " Replay", panel.Entity, new Vector2(-180, -140), "ui_button_wide", ReplayLabel).Clicked += hud.Replay;
         ui.Button(name + " Quit", panel.Entity, new Vector2(180, -140), "ui_button_wide", QuitLabel).Clicked += hud.QuitGame;
+        ui.Button(name + " Menu", panel.Entity, new Vector2(0, -252), "ui_button_small", MenuLabel, 30).Clicked += hud.BackToMenu;
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

@@ -12,7 +12,7 @@ public static class CommandLine
     public const string Usage = """
         usage: wudao [options]
           --headless             no window, no sound, fixed 1/60 s frames
-          --scene NAME|N         start in this scene (game, sandbox) instead of the default
+          --scene NAME|N         start in this scene: menu (0, the default), game (1) or sandbox (9)
           --level N              start the run in room N (0-5) of the level order
           --seed N               random seed (default: time-based, logged)
           --input FILE           scripted input (JSON lines: frame, key/pad/touch, value)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine.Input;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Game.Tests.Game;
 
@@ -13,7 +14,7 @@ public class WalkthroughTests
         for (int room = 0; room < 5; room++)
         {
             var d = world.Director;
-            if (room == 1) world.WalkTo(d.Transform.Position2, 20);
+            if (room == 1) CrossSpikes(world);
             var drop = room switch { 0 => d.Lv1ItemPos!, 1 => d.Lv2ItemPos!, 2 => d.Lv3ItemPos!, 3 => d.Lv4ItemPos!, _ => d.Lv5ItemPos! };
             world.StepUntil(() => world.Items().Any(i => Vector2.Distance(i.Transform.Position2, drop.Transform.Position2) < 0.01f), 1, $"room {room}'s item drops");
             world.WalkTo(drop.Transform.Position2, 20);
@@ -23,6 +24,14 @@ public class WalkthroughTests
             world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 6, $"the arrival script of room {room + 1}");
             onArrival?.Invoke(room + 1);
         }
+    }
+
+    /// <summary>Across the second room's spike course the way its layout shows, unhurt, into the pass zone.</summary>
+    private static void CrossSpikes(GameWorld world)
+    {
+        int layout = world.Scene.FindComponent<TipBoard>()!.spikeTips!.ChosenLayout!.Value;
+        var room = new Vector2(GameController.lv2CamMinPos.X, GameController.lv2CamMinPos.Y);
+        foreach (var point in SpikeLayouts.All[layout].Route) world.WalkTo(room + point, 10, 0.1f);
     }
 
     [Fact]
@@ -40,6 +49,7 @@ public class WalkthroughTests
         Assert.Equal(GameController.lv6CamMaxPos, GameController.camMaxPos);
         Assert.Equal(10f, world.Scene.MainCamera!.OrthographicSize);
         Assert.Equal(world.Director.playerLv6Pos!.Transform.Position2, world.HeroPosition, new Vector2Tolerance(0.5f));
+        Assert.Equal(10, world.Hero.Get<PlayerController>()!.HP);
     }
 
     [Fact]

@@ -1,0 +1,39 @@
+using WuDao.Engine;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+
+namespace WuDao.Game;
+
+/// <summary>
+/// A floor trap that hurts the hero's feet. Armed, its trigger is on from the start and every new entry of the
+/// feet costs <see cref="damage"/>; unarmed, its trigger stays off and it never hurts. The first contact shows
+/// the sprung picture for good. The hero's body is not its business, so a shield or a whirlpool, which switch
+/// the body off, do not protect him.
+/// </summary>
+public sealed class SpikeTrap : Component, IContactReceiver
+{
+    public bool isAttack;
+    public SpriteRenderer? spriteRenderer;
+    public Sprite? sprite1;
+    public BoxCollider? boxCollider2D;
+    public int damage;
+    public float shakeTime;
+    public int lightPause;
+    public float lightStrength;
+
+    protected override void Begin()
+    {
+        if (boxCollider2D is not null) boxCollider2D.IsEnabled = isAttack;
+    }
+
+    public void OnContactEnter(Collider other)
+    {
+        if (other.Tag != GameTags.PlayerFoot) return;
+        if (spriteRenderer is not null && sprite1 is not null) spriteRenderer.Sprite = sprite1;
+        SoundManager.PlaySound(SoundManager.SpikeSound);
+        other.Entity.Parent?.Get<PlayerController>()?.TakeDamage(damage);
+        AttackScene.Hit(lightPause, shakeTime, lightStrength);
+    }
+
+    public void OnContactExit(Collider other) { }
+}

@@ -1,0 +1,2 @@
+// Runs started in-process share the game's process-wide state, as one program does; one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
