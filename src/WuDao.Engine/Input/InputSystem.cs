@@ -102,10 +102,11 @@ public sealed class InputSystem
         if (playerPressed) AwaitingReconnect = null;
     }
 
-    internal void Update()
+    /// <param name="fireActions">False while the game is held: the devices follow the player, the actions wait.</param>
+    internal void Update(bool fireActions = true)
     {
         LatchDevices();
-        EvaluateAssets();
+        if (fireActions) EvaluateAssets();
     }
 
     private void LatchDevices()
