@@ -6,12 +6,22 @@ namespace WuDao.Game;
 /// <summary>
 /// The game's sound effects by name, from anywhere: <see cref="PlaySound"/>. Named effects restart the one
 /// source (a newer one cuts the older off); "Attack" plays one of four swings as a one-shot that overlaps.
+/// The effects a player expects beyond those (a hurt hero, a hit or dying monster, an item dropping or taken, a
+/// dialog line) are one-shots under their own names, so they never cut another sound off.
 /// The clips are loaded when the manager's first frame begins and kept between scenes.
 /// </summary>
 public sealed class SoundManager : Component
 {
+    public const string HeroHurt = "hurt";
+    public const string MonsterHit = "enemy_hit";
+    public const string MonsterDeath = "monster_death";
+    public const string ItemDrop = "item_drop";
+    public const string ItemTaken = "item_pickup";
+    public const string DialogBlip = "dialog_blip";
+
     public static AudioSource? audioSrc;
     public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;
+    public static AudioClip? heroHurt, monsterHit, monsterDeath, itemDrop, itemTaken, dialogBlip;
 
     protected override void Begin()
     {
@@ -27,6 +37,12 @@ public sealed class SoundManager : Component
         atk2 = audio.LoadClip("Atk2");
         atk3 = audio.LoadClip("Atk3");
         atk4 = audio.LoadClip("Atk4");
+        heroHurt = audio.LoadClip(HeroHurt);
+        monsterHit = audio.LoadClip(MonsterHit);
+        monsterDeath = audio.LoadClip(MonsterDeath);
+        itemDrop = audio.LoadClip(ItemDrop);
+        itemTaken = audio.LoadClip(ItemTaken);
+        dialogBlip = audio.LoadClip(DialogBlip);
     }
 
     /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
@@ -46,6 +62,12 @@ public sealed class SoundManager : Component
                 var swing = source.Runtime.Random.Range(1, 5) switch { 1 => atk1, 2 => atk2, 3 => atk3, _ => atk4 };
                 source.PlayOneShot(swing);
                 break;
+            case HeroHurt: source.PlayOneShot(heroHurt); break;
+            case MonsterHit: source.PlayOneShot(monsterHit); break;
+            case MonsterDeath: source.PlayOneShot(monsterDeath); break;
+            case ItemDrop: source.PlayOneShot(itemDrop); break;
+            case ItemTaken: source.PlayOneShot(itemTaken); break;
+            case DialogBlip: source.PlayOneShot(dialogBlip); break;
         }
     }
 
@@ -54,6 +76,7 @@ public sealed class SoundManager : Component
     {
         audioSrc = null;
         dog = miti = flower = muzhuang = mix = sans = atk1 = atk2 = atk3 = atk4 = null;
+        heroHurt = monsterHit = monsterDeath = itemDrop = itemTaken = dialogBlip = null;
     }
 
     private static void Restart(AudioSource source, AudioClip? clip)

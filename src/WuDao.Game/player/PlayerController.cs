@@ -133,6 +133,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     {
         HP = Math.Max(HP - damage, 0);
         GameController.playerHP = HP;
+        SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }
 
