@@ -17,14 +17,14 @@ internal interface ITracedEnemy
 /// </summary>
 internal static class EnemyRegistry
 {
-    private static readonly List<Component> live = new();
+    private static readonly List<Entity> live = new();
 
-    /// <summary>Each entry is an <see cref="ITracedEnemy"/>.</summary>
-    public static IReadOnlyList<Component> Live => live;
+    /// <summary>The objects that carry an <see cref="ITracedEnemy"/>, in the order they came.</summary>
+    public static IReadOnlyList<Entity> Live => live;
 
-    public static void Add<T>(T enemy) where T : Component, ITracedEnemy => live.Add(enemy);
+    public static void Add(ITracedEnemy enemy) => live.Add(enemy.Entity);
 
-    public static void Remove<T>(T enemy) where T : Component, ITracedEnemy => live.Remove(enemy);
+    public static void Remove(ITracedEnemy enemy) => live.Remove(enemy.Entity);
 
     /// <summary>Forgets every entry, as a newly started program knows none.</summary>
     internal static void Forget() => live.Clear();

@@ -13,9 +13,8 @@ internal sealed class EnemyTrace : ITracePart
         var live = EnemyRegistry.Live;
         for (int i = 0; i < live.Count; i++)
         {
-            var enemy = (ITracedEnemy)live[i];
-            var entity = enemy.Entity;
-            if (entity.Scene != scene || entity.IsDestroyPending) continue;
+            var entity = live[i];
+            if (entity.Scene != scene || entity.IsDestroyPending || entity.Get<ITracedEnemy>() is not { } enemy) continue;
             var p = entity.Transform.Position;
             json.WriteStartObject();
             json.WriteString("tag", entity.Tag);
