@@ -19,7 +19,7 @@ public sealed class GameWorld
 {
     /// <param name="endOnOutcome">False plays on past victory or death, as the window does, so the end panels can be used.</param>
     public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex,
-        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true)
+        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true, Stream? traceTo = null)
     {
         GameController.ResetProcessValues();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = TestConfig.Directory });
@@ -28,6 +28,7 @@ public sealed class GameWorld
         {
             Observers = observers ?? Array.Empty<IFrameObserver>(),
             EndOnOutcome = endOnOutcome,
+            Trace = traceTo is null ? null : new TraceWriter(traceTo, new GameTrace()),
         });
         Runtime.LoadScene(scene);
     }
