@@ -19,10 +19,10 @@ public sealed class GameWorld
 {
     /// <param name="endOnOutcome">False plays on past victory or death, as the window does, so the end panels can be used.</param>
     public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex,
-        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true, Stream? traceTo = null)
+        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true, Stream? traceTo = null, string? configDirectory = null)
     {
         GameController.ResetProcessValues();
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = TestConfig.Directory });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = configDirectory ?? TestConfig.Directory });
         GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
         Session = new RunSession(Runtime, new RunSessionOptions
         {

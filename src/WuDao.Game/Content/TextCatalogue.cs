@@ -36,6 +36,7 @@ public static class TextCatalogue
                 }
             }
             foreach (var label in HudBuilder.Labels) yield return label;
+            foreach (var label in SettingsPanelBuilder.Labels) yield return label;
         }
     }
 }
