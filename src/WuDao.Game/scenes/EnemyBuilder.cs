@@ -23,7 +23,7 @@ public sealed class EnemyBuilder
     public const float StrikeSeconds = 4 / AttackFrameRate;
 
     /// <summary>The flinch is held this long; the push ends at 60 % of it.</summary>
-    public static readonly string[] FlinchFrames = ["hurt/0", "hurt/0", "hurt/0"];
+    public const int FlinchFrameCount = 3;
     public const float FlinchFrameRate = 10f;
     public const float SparkFrameRate = 20f;
 
@@ -83,8 +83,8 @@ public sealed class EnemyBuilder
         strike.SetActive(false);
         strike.Add<BoxCollider>(c =>
         {
-            c.Size = art.StrikeSize;
-            c.Offset = art.StrikeOffset;
+            c.Size = new Vector2(art.Reach.X / 2, art.Reach.Y);
+            c.Offset = new Vector2(art.Reach.X / 4, art.ReachCentre);
             c.IsTrigger = true;
         });
         strike.Add<DogAttack>(a =>
@@ -113,10 +113,10 @@ public sealed class EnemyBuilder
         enemy.animHit = HitSpark(monster, new Vector3(0f, art.BodySize.Y * 0.6f, 0f));
 
         var reach = _scene.CreateEntity("Reach", monster);
-        reach.Add<CircleCollider>(c =>
+        reach.Add<BoxCollider>(c =>
         {
-            c.Radius = art.Reach;
-            c.Offset = new Vector2(0f, art.BodySize.Y / 2);
+            c.Size = art.Reach;
+            c.Offset = new Vector2(0f, art.ReachCentre);
             c.IsTrigger = true;
         });
         reach.Add<MonsterReach>(r => r.monster = enemy);
@@ -166,7 +166,7 @@ public sealed class EnemyBuilder
         var flash = _scene.CreateEntity("Flash", look);
         var flashRenderer = flash.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = _sprites.Get(art.Prefix + "_hurt/0");
+            r.Sprite = _sprites.Get(art.Prefix + "_hurt");
             r.Additive = true;
             r.Alpha = 0.8f;
             r.Visible = false;
@@ -203,11 +203,11 @@ public sealed class EnemyBuilder
             .AddEvent(StrikeFrame, static a => MonsterOf(a)?.AttackPlayer())
             .AddEvent(StrikeEndFrame, static a => MonsterOf(a)?.StopAttack());
         var attack = controller.AddState("Attack", attackClip).AddBehaviour<StrikeCleanup>();
-        var flinchClip = new AnimationClip(art.Prefix + "_flinch", FlinchFrames.Select(f => art.Prefix + "_" + f).ToArray(), FlinchFrameRate, loop: false)
+        var flinchClip = new AnimationClip(art.Prefix + "_flinch", Enumerable.Repeat(art.Prefix + "_hurt", FlinchFrameCount).ToArray(), FlinchFrameRate, loop: false)
             .AddEvent(0, static a => a.Get<MonsterArt>()?.FlashOn())
             .AddEvent(1, static a => a.Get<MonsterArt>()?.FlashOff());
         var flinch = controller.AddState("Hit", flinchClip);
-        var death = controller.AddState("Death", new AnimationClip(art.Prefix + "_death", [art.Prefix + "_hurt/0"], FlinchFrameRate, loop: false)
+        var death = controller.AddState("Death", new AnimationClip(art.Prefix + "_death", [art.Prefix + "_hurt"], FlinchFrameRate, loop: false)
             .AddEvent(0, static a => a.Get<MonsterArt>()?.Die()));
 
         controller.AddAnyStateTransition(death).WhenTrigger(deathTrigger);
@@ -281,12 +281,15 @@ public sealed class EnemyBuilder
         public override void Exit(Animator animator) => MonsterOf(animator)?.StopAttack();
     }
 
-    /// <summary>Per kind: art, tag, the solid box from the feet up, the strike's box in front, the reach.</summary>
-    private sealed record KindArt(MonsterKind Kind, string Prefix, string Tag, Vector2 BodySize, Vector2 StrikeSize, Vector2 StrikeOffset, float Reach, float ShadowWidth)
+    /// <summary>
+    /// Per kind: art, tag, the solid box from the feet up, and the reach: a box around the monster whose front
+    /// half is the strike's hit box, so a hero who steps into reach on the side it turns to is within its strike.
+    /// </summary>
+    private sealed record KindArt(MonsterKind Kind, string Prefix, string Tag, Vector2 BodySize, Vector2 Reach, float ReachCentre, float ShadowWidth)
     {
-        private static readonly KindArt Dog = new(MonsterKind.Dog, "dog", GameTags.EnemyDog, new(0.9f, 0.5f), new(0.7f, 0.6f), new(0.75f, 0.35f), 1.1f, 1.1f);
-        private static readonly KindArt Flower = new(MonsterKind.Flower, "flower", GameTags.EnemyFlower, new(0.7f, 0.9f), new(0.8f, 0.7f), new(0.7f, 0.45f), 1.25f, 0.9f);
-        private static readonly KindArt WoodPile = new(MonsterKind.WoodPile, "stake", GameTags.EnemyWoodPile, new(0.6f, 1.0f), new(0.8f, 0.7f), new(0.65f, 0.5f), 1.2f, 0.9f);
+        private static readonly KindArt Dog = new(MonsterKind.Dog, "dog", GameTags.EnemyDog, new(0.9f, 0.5f), new(2.2f, 0.9f), 0.3f, 1.1f);
+        private static readonly KindArt Flower = new(MonsterKind.Flower, "flower", GameTags.EnemyFlower, new(0.7f, 0.9f), new(2.4f, 1.1f), 0.45f, 0.9f);
+        private static readonly KindArt WoodPile = new(MonsterKind.WoodPile, "stake", GameTags.EnemyWoodPile, new(0.6f, 1.0f), new(2.3f, 1.1f), 0.5f, 0.9f);
 
         public static KindArt Of(MonsterKind kind) => kind switch
         {
