@@ -31,7 +31,7 @@ public sealed class MonsterArt : Component
     public void Die()
     {
         FlashOff();
-        if (body is not null) Runtime.Tweens.FadeTo(body, 0f, DeathSeconds).SetEase(Ease.InBack);
-        Runtime.Tweens.ScaleTo(Entity, DeathSquash, DeathSeconds).SetEase(Ease.InBack);
+        if (body is not null) Runtime.Tweens.FadeTo(body, 0f, DeathSeconds).SetEase(Ease.Linear);
+        Runtime.Tweens.ScaleTo(Entity, DeathSquash, DeathSeconds);
     }
 }
