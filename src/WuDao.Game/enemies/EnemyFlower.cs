@@ -9,8 +9,8 @@ public sealed class EnemyFlower : PatrollingEnemy
 
     public EnemyFlower()
     {
-        autoPickDistance = 5f;
-        autoSpeed = 5f;
+        autoPickDistance = WhirlpoolReach;
+        autoSpeed = WhirlpoolSpeed;
     }
 
     protected override Entity? AttackBox => flowerAttack;

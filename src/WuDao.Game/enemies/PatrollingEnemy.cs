@@ -37,6 +37,10 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
     private bool isNearPlayer;
     private bool isDead;
 
+    /// <summary>How near an active whirlpool pulls the flower and the wood stake, and how fast; the dog is not given one.</summary>
+    public const float WhirlpoolReach = 5f;
+    public const float WhirlpoolSpeed = 5f;
+
     /// <summary>The strike's hit box object: `dogAttack` of the dog, `flowerAttack` of the flower and the wood stake.</summary>
     protected abstract Entity? AttackBox { get; }
 

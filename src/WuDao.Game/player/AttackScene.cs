@@ -12,15 +12,12 @@ namespace WuDao.Game;
 /// </summary>
 public sealed class AttackScene : Component, IAfterTick
 {
-    // Like a wait of the routine runner: a wait this close to its end is over.
-    private const double EndTolerance = 1e-6;
-
     private static readonly List<AttackScene> live = new();
     private static AttackScene? instance;
 
     private bool isShake;
-    private readonly List<Countdown> pauses = new();
-    private Countdown shake;
+    private readonly List<FrameCountdown> pauses = new();
+    private FrameCountdown shake;
     private float shakeStrength;
     private Camera? shakeCamera;
 
@@ -41,7 +38,7 @@ public sealed class AttackScene : Component, IAfterTick
     public void HitPause(int duration)
     {
         Time.Scale = 0f;
-        pauses.Add(new Countdown(duration / 60.0, Time.Frame));
+        pauses.Add(new FrameCountdown(duration / 60.0, Time.Frame));
     }
 
     /// <summary>Jitters the view within <paramref name="strength"/> world units for <paramref name="duration"/> seconds of scaled time.</summary>
@@ -51,7 +48,7 @@ public sealed class AttackScene : Component, IAfterTick
         isShake = true;
         shakeCamera = Scene.MainCamera;
         shakeStrength = strength;
-        shake = new Countdown(duration, Time.Frame);
+        shake = new FrameCountdown(duration, Time.Frame);
         Jitter();
     }
 
@@ -61,13 +58,9 @@ public sealed class AttackScene : Component, IAfterTick
         for (int i = pauses.Count - 1; i >= 0; i--)
         {
             var pause = pauses[i];
-            if (pause.Since == frame) continue;
-            pause.Left -= Time.RealDelta;
-            if (pause.Left > EndTolerance)
-            {
-                pauses[i] = pause;
-                continue;
-            }
+            bool over = pause.Advance(frame, Time.RealDelta);
+            pauses[i] = pause;
+            if (!over) continue;
             pauses.RemoveAt(i);
             // Always back to 1: nothing else in the game slows time, and overlapping pauses end with the first.
             Time.Scale = 1f;
@@ -117,12 +110,5 @@ public sealed class AttackScene : Component, IAfterTick
         if (shakeCamera is not null) shakeCamera.Offset = Vector2.Zero;
         shakeCamera = null;
         isShake = false;
-    }
-
-    /// <summary>Seconds left of a pause or shake, and the frame it began in, which does not count.</summary>
-    private struct Countdown(double left, long since)
-    {
-        public double Left = left;
-        public readonly long Since = since;
     }
 }

@@ -10,8 +10,6 @@ namespace WuDao.Game;
 /// </summary>
 public sealed class HurtBlink : Component, IAfterTick
 {
-    private const double EndTolerance = 1e-6;
-
     private readonly List<Blink> _running = new();
     private SpriteRenderer? _renderer;
 
@@ -29,7 +27,7 @@ public sealed class HurtBlink : Component, IAfterTick
             return;
         }
         Toggle();
-        _running.Add(new Blink(2 * numBlinks, seconds, Time.Frame));
+        _running.Add(new Blink { Toggles = 2 * numBlinks, Toggled = 1, Seconds = seconds, Wait = new FrameCountdown(seconds, Time.Frame) });
     }
 
     public void AfterTick()
@@ -38,9 +36,7 @@ public sealed class HurtBlink : Component, IAfterTick
         for (int i = 0; i < _running.Count; i++)
         {
             var blink = _running[i];
-            if (blink.Since == frame) continue;
-            blink.Left -= Time.Delta;
-            if (blink.Left > EndTolerance)
+            if (!blink.Wait.Advance(frame, Time.Delta))
             {
                 _running[i] = blink;
                 continue;
@@ -48,7 +44,9 @@ public sealed class HurtBlink : Component, IAfterTick
             if (blink.Toggled < blink.Toggles)
             {
                 Toggle();
-                _running[i] = blink with { Toggled = blink.Toggled + 1, Left = blink.Seconds, Since = frame };
+                blink.Toggled++;
+                blink.Wait = new FrameCountdown(blink.Seconds, frame);
+                _running[i] = blink;
                 continue;
             }
             Show();
@@ -67,9 +65,11 @@ public sealed class HurtBlink : Component, IAfterTick
     }
 
     /// <summary>One blow's blink: how many toggles it makes, how many it has made, and the wait before the next.</summary>
-    private record struct Blink(int Toggles, float Seconds, long Since)
+    private struct Blink
     {
-        public int Toggled { get; init; } = 1;
-        public double Left { get; set; } = Seconds;
+        public int Toggles;
+        public int Toggled;
+        public float Seconds;
+        public FrameCountdown Wait;
     }
 }
