@@ -5,7 +5,7 @@ namespace WuDao.Game;
 
 /// <summary>
 /// The HUD's settings panel (the volume slider). The gear button, Tab or a pad's right shoulder opens and closes
-/// it; while it is open the game is held as when the window loses focus: nothing moves, no timer runs, and a hit
+/// it, Escape or a pad's B closes it too; while it is open the game is held as when the window loses focus: nothing moves, no timer runs, and a hit
 /// pause that ends meanwhile cannot let the game go on.
 /// </summary>
 public sealed class SettingsPanel : Component, IHoldTick
@@ -16,7 +16,10 @@ public sealed class SettingsPanel : Component, IHoldTick
 
     public void HoldTick()
     {
-        if (Runtime.Input.Keyboard.WasPressedThisFrame(Key.Tab) || AnyPadPressed(GamepadButton.RB)) Toggle();
+        var keyboard = Runtime.Input.Keyboard;
+        if (keyboard.WasPressedThisFrame(Key.Tab) || AnyPadPressed(GamepadButton.RB)) Toggle();
+        // Escape backs out of the panel; the run's own Escape (quit) is not read while the game is held.
+        else if (IsOpen && (keyboard.WasPressedThisFrame(Key.Escape) || AnyPadPressed(GamepadButton.B))) Close();
     }
 
     public void Toggle()

@@ -69,6 +69,18 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_open_panel_without_quitting_the_run()
+    {
+        var world = Playing();
+        world.Tap(Key.Tab);
+        world.Tap(Key.Escape);
+        Assert.False(Panel(world).IsOpen);
+        Assert.False(world.Runtime.QuitRequested);
+        world.Tap(Key.Escape);
+        Assert.True(world.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void A_pads_right_shoulder_opens_and_closes_the_panel()
     {
         var world = Playing();
