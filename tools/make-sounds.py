@@ -294,6 +294,30 @@ def defeat():
     return mix(*notes)
 
 
+def monster_death():
+    """A monster gives up: a falling squeak into a soft thud and a puff of dust."""
+    squeak = mul(voice(0.32, "square", 700, slide=-3.5, vibrato=(0.8, 14), duty=0.3, seed=100),
+                 envelope(0.32, 0.004, 0.08, 0.24, punch=0.3))
+    thud = mul(lowpass(voice(0.22, "sine", 110, slide=-1.5, seed=101), 600), shaped(lambda t: math.exp(-t * 16), 0.22))
+    puff = mul(lowpass(white_noise(0.3, 102), 2200), envelope(0.3, 0.02, 0.05, 0.23))
+    return mix(gain(lowpass(squeak, 3500), 0.7), delay(gain(thud, 1.0), 0.16), delay(gain(puff, 0.35), 0.18))
+
+
+def item_drop():
+    """A path item appears: a bright falling sparkle that lands with a small bell."""
+    fall = mul(voice(0.18, "triangle", 1760, slide=-2.0, seed=103), envelope(0.18, 0.003, 0.05, 0.12))
+    bell = mix(voice(0.4, "sine", 1318, seed=104), gain(voice(0.4, "sine", 2637, seed=105), 0.35))
+    bell = mul(bell, shaped(lambda t: math.exp(-t * 9), 0.4))
+    shimmer = mul(highpass(white_noise(0.4, 106), 6000), shaped(lambda t: 0.25 * math.exp(-t * 6), 0.4))
+    return mix(gain(fall, 0.6), delay(mix(bell, shimmer), 0.14))
+
+
+def dialog_blip():
+    """A speech line starts typing: one short soft chirp."""
+    tone = voice(0.1, "square", 880, slide=1.2, duty=0.25, seed=107)
+    return mul(lowpass(tone, 3000), envelope(0.1, 0.003, 0.02, 0.077))
+
+
 SOUNDS = {
     "dog": dog,
     "miti": miti,
@@ -315,6 +339,9 @@ SOUNDS = {
     "spike": spike,
     "victory": victory,
     "defeat": defeat,
+    "monster_death": monster_death,
+    "item_drop": item_drop,
+    "dialog_blip": dialog_blip,
 }
 
 

@@ -139,10 +139,10 @@ public sealed class DesktopHost : Game
         SyncDisplaySize();
 
         _devices.Poll();
-        var change = _focusPause.Update(IsActive, _devices.PlayerPressed);
+        var change = _focusPause.Update(IsActive, _runtime.Input.PlayerPressed);
         if (change == PauseChange.Paused) _log.Info("Window lost focus: game paused until a key or click.");
         if (change == PauseChange.Resumed) _log.Info("Game resumed.");
-        SetPaused(_focusPause.IsPaused || _devices.IsAwaitingReconnect);
+        SetPaused(_focusPause.IsPaused || _runtime.Input.IsAwaitingReconnect);
 
         float frameTime = _options.FixedFrames ? GameTime.HeadlessFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!_paused) _session.StepFrame(frameTime);
@@ -199,7 +199,7 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
         }
-        if (_devices.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
+        if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
         else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();
         device.Viewport = full;

@@ -53,12 +53,27 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_kept_walkthrough_reaches_the_boss_room_and_ends_when_its_script_runs_out()
+    public void The_kept_walkthrough_fights_every_room_clear_and_reaches_the_boss_room_when_its_script_runs_out()
     {
         string walkthrough = Path.Combine(RepoRoot(), "tests", "walkthrough.jsonl");
         var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "7", "--input", walkthrough, "--trace", PathOf("t.jsonl"));
         Assert.Equal(0, code);
         Assert.StartsWith("result: timeout ", output);
+        var lines = File.ReadLines(PathOf("t.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+
+        // The first room: four monsters and the practice target at the start, the monsters beaten while the hero
+        // is still there (the target stays), then the item taken and the next room reached.
+        static int FirstRoomMonsters(System.Text.Json.JsonElement line) => line.GetProperty("enemies").EnumerateArray()
+            .Count(e => e.GetProperty("x").GetDouble() < 10 && e.GetProperty("tag").GetString() != "Enemy");
+        Assert.Equal(4, FirstRoomMonsters(lines[0]));
+        Assert.Contains(lines[0].GetProperty("enemies").EnumerateArray(), e => e.GetProperty("tag").GetString() == "Enemy" && e.GetProperty("hp").ValueKind == System.Text.Json.JsonValueKind.Null);
+        int cleared = lines.FindIndex(l => FirstRoomMonsters(l) == 0);
+        Assert.True(cleared > 0, "the first room's monsters are beaten");
+        Assert.Equal(0, lines[cleared].GetProperty("level").GetInt32());
+        Assert.Contains(lines.Skip(cleared), l => l.GetProperty("items").EnumerateArray().Any(i => i.GetProperty("x").GetDouble() < 10));
+        Assert.Contains(lines.Skip(cleared), l => l.GetProperty("level").GetInt32() == 1);
+        Assert.Contains(lines.Take(cleared), l => l.GetProperty("timeScale").GetDouble() == 0);
+
         string last = File.ReadLines(PathOf("t.jsonl")).Last();
         Assert.Contains("\"level\":5", last);
         Assert.Contains("\"size\":10", last);

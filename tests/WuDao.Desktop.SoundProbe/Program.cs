@@ -2,14 +2,17 @@ using System.Diagnostics;
 using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop.Audio;
+using WuDao.Engine.Input;
+using WuDao.Game;
 
 // Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
 // device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.
-//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume]
+// The hero-attack scenario plays the real game scene instead and presses the attack key once its opening line is done.
+//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]
 
 if (args.Length is < 2 or > 3)
 {
-    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume]");
+    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]");
     return 2;
 }
 string scenario = args.Length == 3 ? args[2] : "play";
@@ -64,6 +67,19 @@ switch (scenario)
         (output as MonoGameAudioOutput)?.Mute();
         Wait(0.4f);
         (output as MonoGameAudioOutput)?.Unmute();
+        Wait(rest);
+        break;
+    case "hero-attack":
+        GameController.ResetProcessValues();
+        GameScenes.Register(runtime, new GameLaunchSettings());
+        runtime.LoadScene(GameScenes.GameSceneIndex);
+        runtime.Step(GameTime.HeadlessFrameTime);
+        // Through the fade and the opening line at once, then a quiet moment before the swing.
+        while (!GameController.isPlayerAndEnemyCanMove) runtime.Step(GameTime.HeadlessFrameTime);
+        Wait(0.6f);
+        runtime.Input.Keyboard.SetKey(Key.J, true);
+        Wait(0.1f);
+        runtime.Input.Keyboard.SetKey(Key.J, false);
         Wait(rest);
         break;
     case "volume":

@@ -19,15 +19,16 @@ public sealed class GameWorld
 {
     /// <param name="endOnOutcome">False plays on past victory or death, as the window does, so the end panels can be used.</param>
     public GameWorld(int seed = 7, GameLaunchSettings? settings = null, int scene = GameScenes.GameSceneIndex,
-        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true)
+        IReadOnlyList<IFrameObserver>? observers = null, bool endOnOutcome = true, Stream? traceTo = null, string? configDirectory = null)
     {
         GameController.ResetProcessValues();
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = TestConfig.Directory });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ConfigDirectory = configDirectory ?? TestConfig.Directory });
         GameScenes.Register(Runtime, settings ?? new GameLaunchSettings());
         Session = new RunSession(Runtime, new RunSessionOptions
         {
             Observers = observers ?? Array.Empty<IFrameObserver>(),
             EndOnOutcome = endOnOutcome,
+            Trace = traceTo is null ? null : new TraceWriter(traceTo, new GameTrace()),
         });
         Runtime.LoadScene(scene);
     }
@@ -97,6 +98,69 @@ public sealed class GameWorld
     public void ReleaseMoveKeys()
     {
         foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) Keyboard.SetKey(key, false);
+    }
+
+    /// <summary>The enemy roots the director watches in a level (none in the spike room and the boss hall).</summary>
+    public Entity[] MonsterRoots(int level)
+    {
+        var d = Director;
+        Entity?[] roots = level switch
+        {
+            0 => [d.lv1monster1, d.lv1monster2, d.lv1monster3, d.lv1monster4],
+            2 => [d.lv3monster1, d.lv3monster2, d.lv3monster3, d.lv3monster4, d.lv3monster5],
+            3 => [d.lv4monster1, d.lv4monster2, d.lv4monster3],
+            4 => [d.lv5monster1, d.lv5monster2, d.lv5monster3],
+            _ => [],
+        };
+        return roots.Select(r => r!).ToArray();
+    }
+
+    /// <summary>The monsters of a level that still stand and fight.</summary>
+    public List<PatrollingEnemy> LiveMonsters(int level) =>
+        MonsterRoots(level).Where(r => !r.IsDestroyed).Select(r => r.GetInChildren<PatrollingEnemy>()!).Where(m => !m.IsDead()).ToList();
+
+    /// <summary>Every room cleared at once, for tests of what follows a fight rather than the fight itself.</summary>
+    public void RemoveMonsters()
+    {
+        for (int level = 0; level < GameDirector.LevelCount; level++)
+            foreach (var root in MonsterRoots(level)) root.Destroy();
+        // Gone at the end of this frame; the director sees it on the next.
+        Step(2);
+    }
+
+    /// <summary>
+    /// Fights a room as a player would, with the keyboard only: walks up beside the nearest monster, faces it and
+    /// holds the attack key, until every monster of the level is dead.
+    /// </summary>
+    public void ClearRoom(int level, double maxSeconds = 60)
+    {
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            var live = LiveMonsters(level);
+            if (live.Count == 0)
+            {
+                ReleaseMoveKeys();
+                Keyboard.SetKey(Key.J, false);
+                Step();
+                return;
+            }
+            if (GameController.LivePlayer is null) Assert.Fail($"The hero died fighting in level {level}.");
+            var hero = HeroPosition;
+            var target = live.OrderBy(m => Vector2.Distance(m.Transform.Position2, hero)).First().Transform.Position2;
+            float side = hero.X < target.X ? -1f : 1f;
+            var d = target + new Vector2(side * 0.85f, 0f) - hero;
+            bool facing = PlayerController.isRight == side < 0f;
+            bool close = d.Length() < 0.35f;
+            Keyboard.SetKey(Key.D, close ? !facing && side < 0f : d.X > 0.1f);
+            Keyboard.SetKey(Key.A, close ? !facing && side > 0f : d.X < -0.1f);
+            Keyboard.SetKey(Key.W, !close && d.Y > 0.1f);
+            Keyboard.SetKey(Key.S, !close && d.Y < -0.1f);
+            Keyboard.SetKey(Key.J, facing && Vector2.Distance(hero, target) < 1.4f);
+            Step();
+        }
+        ReleaseMoveKeys();
+        Keyboard.SetKey(Key.J, false);
+        Assert.Fail($"Level {level} not cleared within {maxSeconds} s; {LiveMonsters(level).Count} monsters stand.");
     }
 
     public IReadOnlyList<ItemPeaWuDao> Items()

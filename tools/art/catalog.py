@@ -1,4 +1,5 @@
 """Every sprite of the game, grouped as the README lists them."""
+import combat
 import effects
 import hero
 import menu
@@ -15,7 +16,7 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 
 def sprites():
-    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu() + tutorial.sprites()
+    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu() + tutorial.sprites() + combat.sprites()
 
 
 def _hero():

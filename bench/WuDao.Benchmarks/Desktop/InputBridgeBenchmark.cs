@@ -29,7 +29,7 @@ public class InputBridgeBenchmark
     {
         _devices.Advance();
         _bridge.Poll();
-        return _bridge.PlayerPressed;
+        return _input.PlayerPressed;
     }
 
     private sealed class BusyPlayer : IPhysicalDevices

@@ -9,7 +9,8 @@ namespace WuDao.Engine.Desktop.Input;
 /// Runtime.Step. Only changes of the physical devices are written (a key going down or up, the mouse moving, a
 /// pad appearing), so scripted input written into the same devices is never overwritten by an idle keyboard.
 /// Pads are read at every slot every frame; MonoGame keeps a pad in its slot until it is unplugged and gives a
-/// new pad the lowest free slot, so engine pad indices follow MonoGame's slots one to one.
+/// new pad the lowest free slot, so engine pad indices follow MonoGame's slots one to one. Each poll ends by
+/// telling the engine whether the player pressed anything; the engine keeps the wait for an unplugged pad.
 /// </summary>
 public sealed class DesktopInputBridge
 {
@@ -36,31 +37,17 @@ public sealed class DesktopInputBridge
         for (int i = 0; i < _pads.Length; i++) _pads[i] = new PhysicalPad();
     }
 
-    /// <summary>True from the poll in which the pad the player was using is unplugged until a pad connects or the player presses a key, button or the mouse.</summary>
-    public bool IsAwaitingReconnect { get; private set; }
-
-    /// <summary>The slot of the pad that was unplugged while in use, while <see cref="IsAwaitingReconnect"/> holds.</summary>
-    public int? UnpluggedSlot { get; private set; }
-
-    /// <summary>True when a key, mouse button, finger or pad button went down in the latest poll.</summary>
-    public bool PlayerPressed { get; private set; }
-
-    /// <summary>Raised during <see cref="Poll"/> when the pad the player used last is unplugged.</summary>
-    public event Action<int>? PadInUseUnplugged;
+    // A key, mouse button, finger or pad button went down in the current poll.
+    private bool _pressed;
 
     public void Poll()
     {
-        bool wasAwaiting = IsAwaitingReconnect;
-        PlayerPressed = false;
+        _pressed = false;
         PollKeyboard();
         PollMouse();
         PollTouch();
-        bool padConnected = PollGamepads();
-        if (wasAwaiting && (PlayerPressed || padConnected))
-        {
-            IsAwaitingReconnect = false;
-            UnpluggedSlot = null;
-        }
+        PollGamepads();
+        _input.ReportPoll(_pressed);
     }
 
     private void PollKeyboard()
@@ -76,7 +63,7 @@ public sealed class DesktopInputBridge
             _input.Keyboard.SetKey((Key)i, _keysNow[i]);
             _keysWritten[i] = _keysNow[i];
         }
-        if (AnyNewKey(state)) PlayerPressed = true;
+        if (AnyNewKey(state)) _pressed = true;
         _previousKeyboard = state;
     }
 
@@ -110,7 +97,7 @@ public sealed class DesktopInputBridge
         if (WentDown(state.LeftButton, _previousMouse.LeftButton)
             || WentDown(state.RightButton, _previousMouse.RightButton)
             || WentDown(state.MiddleButton, _previousMouse.MiddleButton))
-            PlayerPressed = true;
+            _pressed = true;
         _previousMouse = state;
     }
 
@@ -121,16 +108,14 @@ public sealed class DesktopInputBridge
     {
         bool down = _devices.TryReadPrimaryTouch(out var position);
         if (down == _touchDown && (!down || position == _touchPosition)) return;
-        if (down && !_touchDown) PlayerPressed = true;
+        if (down && !_touchDown) _pressed = true;
         if (down) _touchPosition = position;
         _touchDown = down;
         _input.Touchscreen.SetTouch(down, _touchPosition);
     }
 
-    /// <summary>Returns whether a pad appeared.</summary>
-    private bool PollGamepads()
+    private void PollGamepads()
     {
-        bool anyConnected = false;
         for (int slot = 0; slot < _pads.Length; slot++)
         {
             var state = _devices.ReadGamepad(slot);
@@ -138,7 +123,6 @@ public sealed class DesktopInputBridge
             if (state.IsConnected && !pad.IsConnected)
             {
                 Connect(slot, pad);
-                anyConnected = true;
             }
             else if (!state.IsConnected && pad.IsConnected)
             {
@@ -147,7 +131,6 @@ public sealed class DesktopInputBridge
             }
             if (state.IsConnected) WriteChanges(_input.GetGamepad(slot)!, pad, state);
         }
-        return anyConnected;
     }
 
     private void Connect(int slot, PhysicalPad pad)
@@ -167,14 +150,8 @@ public sealed class DesktopInputBridge
 
     private void Disconnect(int slot, PhysicalPad pad)
     {
-        bool inUse = _input.LastUsedDevice is Gamepad { IsVirtual: false } used && used.Index == slot;
         _input.DisconnectGamepad(slot);
         pad.Clear();
-        if (!inUse) return;
-        _log?.Info($"input: the gamepad in use (slot {slot}) was unplugged; waiting for a pad or a key");
-        IsAwaitingReconnect = true;
-        UnpluggedSlot = slot;
-        PadInUseUnplugged?.Invoke(slot);
     }
 
     private void WriteChanges(Gamepad engine, PhysicalPad pad, in GamePadState state)
@@ -185,7 +162,7 @@ public sealed class DesktopInputBridge
             if (down == pad.Buttons[i]) continue;
             engine.SetButton((GamepadButton)i, down);
             pad.Buttons[i] = down;
-            if (down) PlayerPressed = true;
+            if (down) _pressed = true;
         }
         var left = new Vector2(state.ThumbSticks.Left.X, state.ThumbSticks.Left.Y);
         if (left != pad.LeftStick)

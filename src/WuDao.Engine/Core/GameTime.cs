@@ -33,11 +33,12 @@ public sealed class GameTime
 
     internal float FixedAccumulator { get; set; }
 
-    internal void BeginFrame(float realFrameTime)
+    /// <param name="held">The runtime holds the game: real time passes, scaled time does not.</param>
+    internal void BeginFrame(float realFrameTime, bool held = false)
     {
         float real = Math.Clamp(realFrameTime, 0f, MaxFrameTime);
         RealDelta = real;
-        Delta = real * _scale;
+        Delta = held ? 0f : real * _scale;
         Elapsed += Delta;
         RealElapsed += real;
         Frame++;

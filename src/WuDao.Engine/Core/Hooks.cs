@@ -24,3 +24,9 @@ public interface IContactReceiver
     void OnContactEnter(Physics.Collider other);
     void OnContactExit(Physics.Collider other);
 }
+
+/// <summary>Called every frame after the UI, also while the runtime is held, when nothing else of the game runs.</summary>
+public interface IHoldTick
+{
+    void HoldTick();
+}

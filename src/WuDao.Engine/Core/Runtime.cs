@@ -52,6 +52,14 @@ public sealed class Runtime
     /// <summary>Set by <see cref="Quit"/>; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// The game is held (a settings panel is open): frames latch the devices without firing actions, run the UI and
+    /// the <see cref="IHoldTick"/> hooks, and nothing else; scaled time, physics, ticks, routines (real-time waits
+    /// too), tweens and animators stand still. Separate from the time scale, so restoring the scale cannot release
+    /// it. A scene load releases it.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>How the run ended as far as the game is concerned, or null while it goes on.</summary>
     public RunOutcome? Outcome { get; private set; }
 
@@ -87,13 +95,23 @@ public sealed class Runtime
     /// <summary>Runs one frame: begins, input, fixed steps, ticks, routines, tweens, animators, after-ticks, destroys, scene load.</summary>
     public void Step(float realFrameTime)
     {
-        Time.BeginFrame(realFrameTime);
+        bool held = IsHeld;
+        Time.BeginFrame(realFrameTime, held);
         var scene = ActiveScene;
-        if (scene is not null)
+        if (scene is not null && held)
+        {
+            scene.RunBegins();
+            Input.Update(fireActions: false);
+            scene.UI.Update();
+            scene.RunHoldTicks();
+            scene.ProcessDestroys(0f);
+        }
+        else if (scene is not null)
         {
             scene.RunBegins();
             Input.Update();
             scene.UI.Update();
+            scene.RunHoldTicks();
             RunFixedSteps(scene);
             scene.RunTicks();
             Routines.Update(Time.Delta, Time.RealDelta);
@@ -153,6 +171,7 @@ public sealed class Runtime
         }
         Time.FixedAccumulator = 0f;
         Outcome = null;
+        IsHeld = false;
         var scene = new Scene(this, definition.Index, definition.Name);
         ActiveScene = scene;
         definition.Build(scene);

@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<ITick> _ticks = new();
     private readonly List<IFixedTick> _fixedTicks = new();
     private readonly List<IAfterTick> _afterTicks = new();
+    private readonly List<IHoldTick> _holdTicks = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<(Entity Entity, double Remaining, long Frame)> _delayedDestroys = new();
 
@@ -25,6 +26,7 @@ public sealed class Scene
     private readonly List<ITick> _tickSnapshot = new();
     private readonly List<IFixedTick> _fixedSnapshot = new();
     private readonly List<IAfterTick> _afterSnapshot = new();
+    private readonly List<IHoldTick> _holdSnapshot = new();
 
     internal Scene(Runtime runtime, int index, string name)
     {
@@ -138,6 +140,7 @@ public sealed class Scene
         if (component is ITick t) _ticks.Add(t);
         if (component is IFixedTick f) _fixedTicks.Add(f);
         if (component is IAfterTick a) _afterTicks.Add(a);
+        if (component is IHoldTick h) _holdTicks.Add(h);
     }
 
     internal void RunBegins()
@@ -172,6 +175,15 @@ public sealed class Scene
         _afterSnapshot.AddRange(_afterTicks);
         foreach (var a in _afterSnapshot)
             if (Ready((Component)a)) a.AfterTick();
+    }
+
+    internal void RunHoldTicks()
+    {
+        if (_holdTicks.Count == 0) return;
+        _holdSnapshot.Clear();
+        _holdSnapshot.AddRange(_holdTicks);
+        foreach (var h in _holdSnapshot)
+            if (Ready((Component)h)) h.HoldTick();
     }
 
     private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled;
@@ -209,6 +221,7 @@ public sealed class Scene
         _ticks.RemoveAll(static t => ((Component)t).IsDestroyed);
         _fixedTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
         _afterTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        _holdTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
         _pendingBegin.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -238,6 +251,7 @@ public sealed class Scene
         _ticks.Clear();
         _fixedTicks.Clear();
         _afterTicks.Clear();
+        _holdTicks.Clear();
         _pendingBegin.Clear();
         _delayedDestroys.Clear();
     }

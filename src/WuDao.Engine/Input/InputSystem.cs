@@ -50,10 +50,18 @@ public sealed class InputSystem
     /// <summary>The device the player touched last: Keyboard, a Gamepad, Touchscreen, Mouse or the on-screen controls; null before any input.</summary>
     public InputDevice? LastUsedDevice { get; private set; }
 
-    /// <summary>The pad that was in use when it disconnected, until a pad connects in its slot or another device is used.</summary>
+    /// <summary>
+    /// The pad that was in use when it was unplugged, until a pad is plugged in, the player presses anything
+    /// (<see cref="ReportPoll"/>) or another device is used. The window holds the game and asks for the pad meanwhile.
+    /// </summary>
     public Gamepad? AwaitingReconnect { get; private set; }
 
-    /// <summary>Raised during <see cref="Update"/> when the pad in use disconnects (the window shows a "reconnect" prompt).</summary>
+    public bool IsAwaitingReconnect => AwaitingReconnect is not null;
+
+    /// <summary>A key, pad button, finger or mouse button went down in the backend's latest poll, also one no action reads.</summary>
+    public bool PlayerPressed { get; private set; }
+
+    /// <summary>Raised when the pad in use is unplugged (the window shows a "reconnect" prompt).</summary>
     public event Action<Gamepad>? GamepadInUseDisconnected;
 
     public Gamepad? GetGamepad(int index) => (uint)index < (uint)_gamepads.Count ? _gamepads[index] : null;
@@ -65,16 +73,40 @@ public sealed class InputSystem
         while (_gamepads.Count <= index) _gamepads.Add(new Gamepad(_gamepads.Count, isVirtual: false));
         var pad = _gamepads[index];
         pad.Connect(string.IsNullOrWhiteSpace(name) ? GenericGamepadName : name);
+        AwaitingReconnect = null;
         return pad;
     }
 
-    /// <summary>Backend side: the pad in this slot went away. Seen from the next frame.</summary>
-    public void DisconnectGamepad(int index) => GetGamepad(index)?.Disconnect();
+    /// <summary>
+    /// Backend side: the pad in this slot went away; its buttons read as released from the next frame. If it was
+    /// the device in use, the wait for a reconnect starts at once, so a host that holds the game sees it before any frame.
+    /// </summary>
+    public void DisconnectGamepad(int index)
+    {
+        var pad = GetGamepad(index);
+        if (pad is null) return;
+        pad.Disconnect();
+        if (!ReferenceEquals(LastUsedDevice, pad) || ReferenceEquals(AwaitingReconnect, pad)) return;
+        _log?.Info($"input: the gamepad in use (slot {index}) was unplugged; waiting for a pad or a key");
+        AwaitingReconnect = pad;
+        GamepadInUseDisconnected?.Invoke(pad);
+    }
 
-    internal void Update()
+    /// <summary>
+    /// Backend side, after each poll of the physical devices, also while the host holds the game and no frame
+    /// runs: whether the player pressed anything. A press ends the wait for an unplugged pad.
+    /// </summary>
+    public void ReportPoll(bool playerPressed)
+    {
+        PlayerPressed = playerPressed;
+        if (playerPressed) AwaitingReconnect = null;
+    }
+
+    /// <param name="fireActions">False while the game is held: the devices follow the player, the actions wait.</param>
+    internal void Update(bool fireActions = true)
     {
         LatchDevices();
-        EvaluateAssets();
+        if (fireActions) EvaluateAssets();
     }
 
     private void LatchDevices()
@@ -100,20 +132,8 @@ public sealed class InputSystem
     {
         bool wasConnected = pad.IsConnected;
         bool used = pad.Latch();
-        if (pad.IsConnected && !wasConnected)
-        {
-            _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
-            if (AwaitingReconnect?.Index == pad.Index) AwaitingReconnect = null;
-        }
-        else if (!pad.IsConnected && wasConnected)
-        {
-            _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
-            if (ReferenceEquals(LastUsedDevice, pad))
-            {
-                AwaitingReconnect = pad;
-                GamepadInUseDisconnected?.Invoke(pad);
-            }
-        }
+        if (pad.IsConnected && !wasConnected) _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
+        else if (!pad.IsConnected && wasConnected) _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
         if (used) MarkUsed(pad);
     }
 

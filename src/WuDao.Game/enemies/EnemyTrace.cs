@@ -1,14 +1,29 @@
 using System.Text.Json;
 using WuDao.Engine;
+using WuDao.Engine.Hosting;
 
 namespace WuDao.Game;
 
-/// <summary>The trace's "enemies": the rooms have no monsters yet, so the list is empty.</summary>
+/// <summary>The trace's "enemies": every monster and practice target in the scene, with its tag, place and hit points.</summary>
 internal sealed class EnemyTrace : ITracePart
 {
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
         json.WriteStartArray("enemies");
+        var live = EnemyRegistry.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var entity = live[i];
+            if (entity.Scene != scene || entity.IsDestroyPending || entity.Get<ITracedEnemy>() is not { } enemy) continue;
+            var p = entity.Transform.Position;
+            json.WriteStartObject();
+            json.WriteString("tag", entity.Tag);
+            json.WriteNumber("x", TraceWriter.Round(p.X));
+            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            if (enemy.TracedHP is { } hp) json.WriteNumber("hp", hp);
+            else json.WriteNull("hp");
+            json.WriteEndObject();
+        }
         json.WriteEndArray();
     }
 }

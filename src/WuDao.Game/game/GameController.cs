@@ -100,5 +100,6 @@ public static class GameController
         UICanvas.ForgetInstances();
         AttackScene.ForgetInstances();
         SoundManager.ForgetClips();
+        EnemyRegistry.Forget();
     }
 }

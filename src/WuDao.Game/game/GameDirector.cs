@@ -254,6 +254,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         if (itemWuDaoList.Length == 0 || dropPoint is null) return;
         var template = itemWuDaoList[Random.Range(0, itemWuDaoList.Length)];
         Scene.Instantiate(template, dropPoint.Transform.Position);
+        SoundManager.PlaySound(SoundManager.ItemDrop);
     }
 
     private Entity? SpawnPoint(int level) => level switch

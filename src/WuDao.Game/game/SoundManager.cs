@@ -6,19 +6,31 @@ namespace WuDao.Game;
 /// <summary>
 /// The game's sound effects by name, from anywhere: <see cref="PlaySound"/>. Named effects restart the one
 /// source (a newer one cuts the older off); "Attack" plays one of four swings as a one-shot that overlaps.
+/// The effects a player expects beyond those (a hurt hero, a hit or dying monster, an item dropping or taken, a
+/// dialog line) are one-shots under their own names, so they never cut another sound off.
 /// The clips are loaded when the manager's first frame begins and kept between scenes.
 /// </summary>
 public sealed class SoundManager : Component
 {
+    public const string HeroHurt = "hurt";
+    public const string MonsterHit = "enemy_hit";
+    public const string MonsterDeath = "monster_death";
+    public const string ItemDrop = "item_drop";
+    public const string ItemTaken = "item_pickup";
+    public const string DialogBlip = "dialog_blip";
+
     /// <summary>A spike trap springing under the hero's feet.</summary>
     public const string SpikeSound = "spike";
 
     /// <summary>A menu button pressed.</summary>
     public const string ClickSound = "ui_click";
 
+    /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
+    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound };
+
     public static AudioSource? audioSrc;
     public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;
-    public static AudioClip? spike, uiClick;
+    private static readonly Dictionary<string, AudioClip?> oneShots = new(StringComparer.Ordinal);
 
     protected override void Begin()
     {
@@ -34,8 +46,7 @@ public sealed class SoundManager : Component
         atk2 = audio.LoadClip("Atk2");
         atk3 = audio.LoadClip("Atk3");
         atk4 = audio.LoadClip("Atk4");
-        spike = audio.LoadClip(SpikeSound);
-        uiClick = audio.LoadClip(ClickSound);
+        foreach (var name in OneShotNames) oneShots[name] = audio.LoadClip(name);
     }
 
     /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
@@ -55,9 +66,9 @@ public sealed class SoundManager : Component
                 var swing = source.Runtime.Random.Range(1, 5) switch { 1 => atk1, 2 => atk2, 3 => atk3, _ => atk4 };
                 source.PlayOneShot(swing);
                 break;
-            // One-shots: a click or a trap must not cut off a monster's voice.
-            case SpikeSound: source.PlayOneShot(spike); break;
-            case ClickSound: source.PlayOneShot(uiClick); break;
+            default:
+                if (oneShots.TryGetValue(clip, out var effect)) source.PlayOneShot(effect);
+                break;
         }
     }
 
@@ -66,7 +77,7 @@ public sealed class SoundManager : Component
     {
         audioSrc = null;
         dog = miti = flower = muzhuang = mix = sans = atk1 = atk2 = atk3 = atk4 = null;
-        spike = uiClick = null;
+        oneShots.Clear();
     }
 
     private static void Restart(AudioSource source, AudioClip? clip)

@@ -33,6 +33,7 @@ public sealed class SpeechBox
         if (_name is not null) _name.Text = speaker ?? "";
         _box.Transform.LocalScale = Vector3.Zero;
         _box.SetActive(true);
+        SoundManager.PlaySound(SoundManager.DialogBlip);
         tweens.ScaleTo(_box, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         tweens.TypeText(_text, line, typingSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {

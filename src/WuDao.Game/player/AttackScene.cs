@@ -1,18 +1,25 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Rendering;
 
 namespace WuDao.Game;
 
 /// <summary>
 /// Hit feedback: a hit pause that freezes scaled time for a few frames of real time, and a camera shake.
-/// One sits in the game scene; every hit box reaches it through <see cref="Instance"/>.
+/// One sits in the game scene; every hit box reaches it through <see cref="Instance"/>. Pauses and the shake are
+/// counted down after every frame's updates, as resumable waits are, but without a routine per hit, so a fight
+/// allocates nothing.
 /// </summary>
-public sealed class AttackScene : Component
+public sealed class AttackScene : Component, IAfterTick
 {
     private static readonly List<AttackScene> live = new();
     private static AttackScene? instance;
 
     private bool isShake;
+    private readonly List<FrameCountdown> pauses = new();
+    private FrameCountdown shake;
+    private float shakeStrength;
+    private Camera? shakeCamera;
 
     /// <summary>The service of the loaded scene; found again after a reload destroyed the old one.</summary>
     public static AttackScene? Instance
@@ -28,13 +35,41 @@ public sealed class AttackScene : Component
     public bool IsShaking => isShake;
 
     /// <summary>Freezes scaled time for <paramref name="duration"/> frames of 1/60 s of real time.</summary>
-    public void HitPause(int duration) => StartRoutine(Pause(duration));
+    public void HitPause(int duration)
+    {
+        Time.Scale = 0f;
+        pauses.Add(new FrameCountdown(duration / 60.0, Time.Frame));
+    }
 
     /// <summary>Jitters the view within <paramref name="strength"/> world units for <paramref name="duration"/> seconds of scaled time.</summary>
     public void CameraShake(float duration, float strength)
     {
-        if (isShake) return;
-        StartRoutine(Shake(duration, strength));
+        if (isShake || duration <= 0f) return;
+        isShake = true;
+        shakeCamera = Scene.MainCamera;
+        shakeStrength = strength;
+        shake = new FrameCountdown(duration, Time.Frame);
+        Jitter();
+    }
+
+    public void AfterTick()
+    {
+        long frame = Time.Frame;
+        for (int i = pauses.Count - 1; i >= 0; i--)
+        {
+            var pause = pauses[i];
+            bool over = pause.Advance(frame, Time.RealDelta);
+            pauses[i] = pause;
+            if (!over) continue;
+            pauses.RemoveAt(i);
+            // Always back to 1: nothing else in the game slows time, and overlapping pauses end with the first.
+            Time.Scale = 1f;
+        }
+        if (isShake && shake.Since != frame)
+        {
+            if (shake.Left > 0) Jitter();
+            else EndShake();
+        }
     }
 
     /// <summary>The usual pair of every hit: the pause first, then the shake, each with the hit box's own values.</summary>
@@ -55,30 +90,25 @@ public sealed class AttackScene : Component
 
     protected override void Enabled() => live.Add(this);
 
-    protected override void Disabled() => live.Remove(this);
-
-    private IEnumerator<Wait> Pause(int duration)
+    protected override void Disabled()
     {
-        Time.Scale = 0f;
-        yield return Wait.ForRealSeconds(duration / 60f);
-        // Always back to 1: nothing else in the game slows time, and overlapping pauses end with the first.
-        Time.Scale = 1f;
+        live.Remove(this);
+        pauses.Clear();
+        if (isShake) EndShake();
     }
 
-    private IEnumerator<Wait> Shake(float duration, float strength)
+    private void Jitter()
     {
-        isShake = true;
-        var camera = Scene.MainCamera;
-        float remaining = duration;
-        while (remaining > 0f)
-        {
-            var r = Random.InsideUnitSphere();
-            if (camera is not null) camera.Offset = new Vector2(r.X, r.Y) * strength;
-            remaining -= Time.Delta;
-            yield return Wait.NextFrame;
-        }
+        var r = Random.InsideUnitSphere();
+        if (shakeCamera is not null) shakeCamera.Offset = new Vector2(r.X, r.Y) * shakeStrength;
+        shake.Left -= Time.Delta;
+    }
+
+    private void EndShake()
+    {
         // The jitter rides on top of the follow, so the view settles back on it rather than staying displaced.
-        if (camera is not null) camera.Offset = Vector2.Zero;
+        if (shakeCamera is not null) shakeCamera.Offset = Vector2.Zero;
+        shakeCamera = null;
         isShake = false;
     }
 }

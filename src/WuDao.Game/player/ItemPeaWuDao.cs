@@ -49,6 +49,7 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
         if (!canPick) return;
         canPick = false;
         GameController.ChangePeaJiNeng(itemID);
+        SoundManager.PlaySound(SoundManager.ItemTaken);
         Director()?.GoNextLevel();
         Entity.Destroy();
     }

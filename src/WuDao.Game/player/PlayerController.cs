@@ -133,6 +133,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     {
         HP = Math.Max(HP - damage, 0);
         GameController.playerHP = HP;
+        SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }
 
@@ -158,7 +159,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         Entity.Destroy();
     }
 
-    public void BlinkPlayer(int numBlinks, float seconds) => StartRoutine(Blink(numBlinks, seconds));
+    public void BlinkPlayer(int numBlinks, float seconds) => Get<HurtBlink>()?.Start(myRenderer, numBlinks, seconds);
 
     /// <summary>Takes the hero's body out of reach of hit boxes for a while; his feet stay reachable.</summary>
     public void DisablePlayerBox()
@@ -166,16 +167,6 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         if (myCollider2D is null) return;
         myCollider2D.IsEnabled = false;
         StartRoutine(Protect());
-    }
-
-    private IEnumerator<Wait> Blink(int numBlinks, float seconds)
-    {
-        for (int i = 0; i < 2 * numBlinks; i++)
-        {
-            if (myRenderer is not null) myRenderer.Visible = !myRenderer.Visible;
-            yield return Wait.ForSeconds(seconds);
-        }
-        if (myRenderer is not null) myRenderer.Visible = true;
     }
 
     private IEnumerator<Wait> Protect()

@@ -27,6 +27,7 @@ public static class GameScene
         sound.Add<SoundManager>();
 
         var rooms = RoomBuilder.BuildAll(scene);
+        var guards = EnemyBuilder.BuildAll(scene, rooms);
         var hero = HeroBuilder.Build(scene, rooms[0].Spawn);
         var controller = hero.Get<PlayerController>()!;
         // The touch controls sit under the HUD's boxes, panels and fade, so those cover them.
@@ -94,6 +95,7 @@ public static class GameScene
             d.Lv4ItemPos = drops[3];
             d.Lv5ItemPos = drops[4];
             d.startLevel = settings.StartLevel ?? 0;
+            guards.AssignTo(d);
         });
 
         // After the director, so that the run's spike layout is drawn after its starting path.

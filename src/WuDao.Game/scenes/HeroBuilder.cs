@@ -65,6 +65,7 @@ public static class HeroBuilder
         var animator = hero.Add<Animator>();
         hero.Add<SpriteAnimation>();
         hero.Add<DepthSort>();
+        hero.Add<HurtBlink>();
         var controller = hero.Add<PlayerController>(p =>
         {
             p.HP = HitPoints;

@@ -99,6 +99,8 @@ public static class HudBuilder
         var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, controller);
         var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, controller);
 
+        SettingsPanelBuilder.Build(scene, ui, canvasEntity);
+
         // Opaque at the start: the run fades in from black.
         var fade = ui.Image("Fade", canvasEntity, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
         fade.Color = Color.Black;

@@ -66,6 +66,25 @@ public class SoundOutputTests
     }
 
     [SkippableFact]
+    public void The_heros_swing_in_the_game_scene_is_heard_as_one_of_the_attack_sounds()
+    {
+        RecordedSound.SkipWithoutOpenAl();
+        using var probe = new SoundProbe(AssetPaths.Sounds);
+        var library = SoundLibrary.Load(AssetPaths.Sounds);
+        var swings = new[] { "Atk1", "Atk2", "Atk3", "Atk4" }.Select(n => (double)library.Load(n)!.Duration).ToArray();
+
+        var recording = RecordedSound.Record(probe, "Atk4", "hero-attack");
+
+        // The opening line's blip comes first; the swing, after a quiet 0.6 s, is the last thing heard.
+        var spans = recording.SoundingSpans();
+        Assert.True(spans.Count >= 2, $"heard {spans.Count} sound(s): the opening blip and the swing were expected");
+        var swing = spans[^1];
+        Assert.True(swing.Start - spans[^2].End > 0.4, "the swing came while the blip still sounded");
+        Assert.InRange(RecordedSound.Length(swing), swings.Min() * 0.6, swings.Max() + RecordedSound.Slack);
+        Assert.True(recording.Rms(swing.Start, swing.End) > 0.01, "the swing was nearly silent");
+    }
+
+    [SkippableFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_in_one_line()
     {
         RecordedSound.SkipWithoutOpenAl();

@@ -76,7 +76,7 @@ public class MouseAndTouchTests
         Assert.True(input.Touchscreen.WasPressedThisFrame);
         Assert.True(input.Touchscreen.IsFromMouse);
         Assert.Equal(new Vector2(100, 50), input.Pointer.Position);
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
 
         world.Devices.MouseAt(100, 50);
         world.Frame();
@@ -114,9 +114,9 @@ public class PlayerPressedTests
         var world = new BridgeFixture();
         world.Devices.Hold(Keys.OemComma);
         world.Frame();
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
         world.Frame();
-        Assert.False(world.Bridge.PlayerPressed);
+        Assert.False(world.Runtime.Input.PlayerPressed);
     }
 
     [Fact]
@@ -125,18 +125,18 @@ public class PlayerPressedTests
         var world = new BridgeFixture();
         world.Devices.Hold(Keys.A);
         world.Frame();
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
         world.Frame();
-        Assert.False(world.Bridge.PlayerPressed);
+        Assert.False(world.Runtime.Input.PlayerPressed);
         world.Devices.Hold(Keys.A, Keys.Space);
         world.Frame();
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
 
         world.Devices.MouseAt(10, 10, left: true);
         world.Frame();
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
         world.Frame();
-        Assert.False(world.Bridge.PlayerPressed);
+        Assert.False(world.Runtime.Input.PlayerPressed);
     }
 
     [Fact]
@@ -145,9 +145,9 @@ public class PlayerPressedTests
         var world = new BridgeFixture();
         world.Devices.Plug(0, "PS4 Controller");
         world.Frame();
-        Assert.False(world.Bridge.PlayerPressed);
+        Assert.False(world.Runtime.Input.PlayerPressed);
         world.Devices.SetPad(0, buttons: Buttons.B);
         world.Frame();
-        Assert.True(world.Bridge.PlayerPressed);
+        Assert.True(world.Runtime.Input.PlayerPressed);
     }
 }

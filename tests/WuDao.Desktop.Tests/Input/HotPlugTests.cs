@@ -44,8 +44,8 @@ public class HotPlugTests
     public void Unplugging_the_pad_in_use_asks_for_it_back_until_a_key_is_pressed()
     {
         var world = new BridgeFixture();
-        int? unplugged = null;
-        world.Bridge.PadInUseUnplugged += slot => unplugged = slot;
+        Engine.Input.Gamepad? unplugged = null;
+        world.Runtime.Input.GamepadInUseDisconnected += pad => unplugged = pad;
         world.Devices.Plug(1, "Xbox One Controller");
         world.Devices.SetPad(1, buttons: Buttons.A);
         world.Frame();
@@ -54,19 +54,36 @@ public class HotPlugTests
 
         world.Devices.Unplug(1);
         world.Frame();
-        Assert.Equal(1, unplugged);
-        Assert.True(world.Bridge.IsAwaitingReconnect);
-        Assert.Equal(1, world.Bridge.UnpluggedSlot);
-        Assert.Same(world.Runtime.Input.GetGamepad(1), world.Runtime.Input.AwaitingReconnect);
+        Assert.Same(world.Runtime.Input.GetGamepad(1), unplugged);
+        Assert.Same(unplugged, world.Runtime.Input.AwaitingReconnect);
 
         world.Frame(5);
-        Assert.True(world.Bridge.IsAwaitingReconnect);
+        Assert.True(world.Runtime.Input.IsAwaitingReconnect);
 
         world.Devices.Hold(Keys.Enter);
         world.Frame();
-        Assert.False(world.Bridge.IsAwaitingReconnect);
-        Assert.Null(world.Bridge.UnpluggedSlot);
+        Assert.False(world.Runtime.Input.IsAwaitingReconnect);
         Assert.Single(world.Log.Lines, l => l.Contains("gamepad in use (slot 1) was unplugged"));
+    }
+
+    [Fact]
+    public void While_the_window_holds_the_game_polls_alone_start_and_end_the_wait()
+    {
+        var world = new BridgeFixture();
+        world.Devices.Plug(0, "Xbox One Controller");
+        world.Devices.SetPad(0, buttons: Buttons.A);
+        world.Frame();
+
+        // The window steps no frame while the prompt is up: only the devices are polled.
+        world.Devices.Unplug(0);
+        world.Bridge.Poll();
+        Assert.True(world.Runtime.Input.IsAwaitingReconnect);
+        world.Bridge.Poll();
+        Assert.True(world.Runtime.Input.IsAwaitingReconnect);
+
+        world.Devices.Hold(Keys.OemComma);
+        world.Bridge.Poll();
+        Assert.False(world.Runtime.Input.IsAwaitingReconnect);
     }
 
     [Fact]
@@ -78,11 +95,11 @@ public class HotPlugTests
         world.Frame();
         world.Devices.Unplug(0);
         world.Frame();
-        Assert.True(world.Bridge.IsAwaitingReconnect);
+        Assert.True(world.Runtime.Input.IsAwaitingReconnect);
 
         world.Devices.Plug(0, "PS4 Controller");
         world.Frame();
-        Assert.False(world.Bridge.IsAwaitingReconnect);
+        Assert.False(world.Runtime.Input.IsAwaitingReconnect);
         Assert.True(world.Runtime.Input.GetGamepad(0)!.IsConnected);
         Assert.Null(world.Runtime.Input.AwaitingReconnect);
     }
@@ -99,7 +116,7 @@ public class HotPlugTests
 
         world.Devices.Unplug(0);
         world.Frame();
-        Assert.False(world.Bridge.IsAwaitingReconnect);
+        Assert.False(world.Runtime.Input.IsAwaitingReconnect);
         var inUse = world.Runtime.Input.GetGamepad(1)!;
         Assert.True(inUse.IsConnected);
         Assert.True(inUse.IsDown(GamepadButton.Y));
@@ -117,6 +134,6 @@ public class HotPlugTests
         world.Frame();
         world.Devices.Unplug(0);
         world.Frame();
-        Assert.False(world.Bridge.IsAwaitingReconnect);
+        Assert.False(world.Runtime.Input.IsAwaitingReconnect);
     }
 }

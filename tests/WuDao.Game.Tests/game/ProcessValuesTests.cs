@@ -69,7 +69,9 @@ public class ProcessValuesTests
         var current = field.GetValue(null);
         if (field.IsInitOnly)
         {
-            ((IList)current!).Add(RuntimeHelpers.GetUninitializedObject(type.GetGenericArguments()[0]));
+            var held = type.GetGenericArguments();
+            if (current is IDictionary map) map.Add(held[0] == typeof(string) ? "dirty" : RuntimeHelpers.GetUninitializedObject(held[0]), null);
+            else ((IList)current!).Add(RuntimeHelpers.GetUninitializedObject(held[0]));
             return;
         }
         object? dirty = type switch

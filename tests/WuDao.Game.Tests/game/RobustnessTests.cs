@@ -32,6 +32,7 @@ public class RobustnessTests
     public void Keys_mashed_through_fades_and_dialogs_neither_skip_nor_break_the_transition()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         var item = world.Items().Single(i => Vector2.Distance(i.Transform.Position2, world.Director.Lv1ItemPos!.Transform.Position2) < 0.01f);
         world.WalkTo(item.Transform.Position2);

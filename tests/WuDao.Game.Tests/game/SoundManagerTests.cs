@@ -38,6 +38,41 @@ public class SoundManagerTests
     }
 
     [Theory]
+    [InlineData("hurt")]
+    [InlineData("enemy_hit")]
+    [InlineData("monster_death")]
+    [InlineData("item_drop")]
+    [InlineData("item_pickup")]
+    [InlineData("dialog_blip")]
+    public void The_effects_beyond_the_named_ones_overlap_as_one_shots_and_cut_nothing_off(string name)
+    {
+        var (world, output) = Ready();
+        SoundManager.PlaySound("sans");
+
+        SoundManager.PlaySound(name);
+
+        var shot = Assert.Single(output.Events, e => e.Kind == AudioEventKind.OneShot);
+        Assert.Equal(name, shot.Clip!.Name);
+        Assert.Equal("sans", SoundManager.audioSrc!.Clip!.Name);
+        Assert.DoesNotContain(output.Events, e => e.Kind == AudioEventKind.Stop);
+    }
+
+    [Fact]
+    public void The_game_plays_them_where_they_happen()
+    {
+        var world = new GameWorld();
+        var output = (SilentAudioOutput)world.Runtime.Audio.Output;
+        world.RemoveMonsters();
+        world.SkipOpening();
+        Assert.Contains(output.Events, e => e.Clip?.Name == "dialog_blip");
+        Assert.Contains(output.Events, e => e.Clip?.Name == "item_drop");
+        var item = world.Items().Single(i => i.Transform.Position.X < 10);
+        world.WalkTo(item.Transform.Position2);
+        world.Tap(WuDao.Engine.Input.Key.U);
+        Assert.Contains(output.Events, e => e.Clip?.Name == "item_pickup");
+    }
+
+    [Theory]
     [InlineData("attack")]
     [InlineData("Dog")]
     [InlineData("")]

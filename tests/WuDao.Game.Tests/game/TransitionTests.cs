@@ -9,10 +9,12 @@ public class TransitionTests
         world.Items().Single(i => Vector2.Distance(i.Transform.Position2, dropPoint.Transform.Position2) < 0.01f);
 
     [Fact]
-    public void Rooms_without_monsters_drop_their_item_at_once_and_the_second_room_waits_for_the_spike_pass()
+    public void Rooms_whose_monsters_are_gone_drop_their_item_once_and_the_second_room_waits_for_the_spike_pass()
     {
         var world = new GameWorld();
-        world.Step();
+        world.Step(10);
+        Assert.Empty(world.Items());
+        world.RemoveMonsters();
         var d = world.Director;
         var drops = new[] { d.Lv1ItemPos!, d.Lv3ItemPos!, d.Lv4ItemPos!, d.Lv5ItemPos! };
         Assert.Equal(4, world.Items().Count);
@@ -25,6 +27,7 @@ public class TransitionTests
     public void Standing_on_an_item_shows_its_tips_and_stepping_off_hides_them()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         var item = ItemAt(world, world.Director.Lv1ItemPos!);
 
@@ -45,6 +48,7 @@ public class TransitionTests
     public void Taking_an_item_switches_the_path_with_full_power_and_moves_the_run_to_the_second_room()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         var item = ItemAt(world, world.Director.Lv1ItemPos!);
         var path = PathTable.All[item.itemID - 1];
@@ -74,6 +78,7 @@ public class TransitionTests
     public void Passing_an_item_over_keeps_the_path_and_the_item()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         int pathBefore = GameController.peaRandomWuDaoNum;
         int powerBefore = GameController.currentPower;
@@ -94,6 +99,7 @@ public class TransitionTests
     public void U_and_I_away_from_an_item_do_nothing()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         world.Tap(Key.U);
         world.Tap(Key.I);
@@ -106,6 +112,7 @@ public class TransitionTests
     public void Restarting_in_the_middle_of_a_transition_starts_a_clean_run()
     {
         var world = new GameWorld();
+        world.RemoveMonsters();
         world.SkipOpening();
         var item = ItemAt(world, world.Director.Lv1ItemPos!);
         world.WalkTo(item.Transform.Position2);

@@ -6,7 +6,7 @@ namespace WuDao.Game.Tests.Game;
 
 public class WalkthroughTests
 {
-    /// <summary>Takes the items of rooms 0, 2 and 4 and passes those of rooms 1 and 3, arriving in the boss room.</summary>
+    /// <summary>Fights every room clear, takes the items of rooms 0, 2 and 4 and passes those of rooms 1 and 3, arriving in the boss room.</summary>
     internal static void PlayToBossRoom(GameWorld world, Action<int>? onArrival = null)
     {
         world.SkipOpening();
@@ -15,8 +15,9 @@ public class WalkthroughTests
         {
             var d = world.Director;
             if (room == 1) CrossSpikes(world);
+            else world.ClearRoom(room);
             var drop = room switch { 0 => d.Lv1ItemPos!, 1 => d.Lv2ItemPos!, 2 => d.Lv3ItemPos!, 3 => d.Lv4ItemPos!, _ => d.Lv5ItemPos! };
-            world.StepUntil(() => world.Items().Any(i => Vector2.Distance(i.Transform.Position2, drop.Transform.Position2) < 0.01f), 1, $"room {room}'s item drops");
+            world.StepUntil(() => world.Items().Any(i => Vector2.Distance(i.Transform.Position2, drop.Transform.Position2) < 0.01f), 2.5, $"room {room}'s item drops");
             world.WalkTo(drop.Transform.Position2, 20);
             Assert.True(world.Hud.IsShowingTips, $"tips shown on room {room}'s item");
             world.Tap(room % 2 == 0 ? Key.U : Key.I);
@@ -49,7 +50,8 @@ public class WalkthroughTests
         Assert.Equal(GameController.lv6CamMaxPos, GameController.camMaxPos);
         Assert.Equal(10f, world.Scene.MainCamera!.OrthographicSize);
         Assert.Equal(world.Director.playerLv6Pos!.Transform.Position2, world.HeroPosition, new Vector2Tolerance(0.5f));
-        Assert.Equal(10, world.Hero.Get<PlayerController>()!.HP);
+        // The spikes were crossed unhurt; the monsters' strikes may have cost some hit points, never all.
+        Assert.InRange(world.Hero.Get<PlayerController>()!.HP, 1, 10);
     }
 
     [Fact]

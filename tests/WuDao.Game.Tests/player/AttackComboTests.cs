@@ -134,7 +134,8 @@ public class AttackComboTests
         world.Keyboard.SetKey(Key.J, true);
         world.Step(3 * FramesPerSwing);
 
-        var swings = output.Events.Where(e => e.Kind == AudioEventKind.OneShot).Select(e => e.Clip!.Name).ToList();
+        // The practice target in reach answers each swing with its own hit sound.
+        var swings = output.Events.Where(e => e.Kind == AudioEventKind.OneShot && e.Clip!.Name != "enemy_hit").Select(e => e.Clip!.Name).ToList();
         Assert.Equal(3, swings.Count);
         Assert.All(swings, name => Assert.Contains(name, new[] { "Atk1", "Atk2", "Atk3", "Atk4" }));
     }
