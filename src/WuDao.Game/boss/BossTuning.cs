@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace WuDao.Game;
+
+/// <summary>
+/// The boss fight's numbers that are ours to choose, in one place. The fight's timetable (idle 2 s, patterns of
+/// 15 s, hurt windows, five counted hits, 3 s glides, 0.5 s fades, the bones' 200 and 100 degrees per second,
+/// the projectiles' 0.5 s wait and 10 s life) belongs to the behaviours themselves.
+/// </summary>
+/// <remarks>
+/// Aimed at a first fight of two to four minutes: a window of at most five sword hits comes every 15 to 17 s,
+/// so 25 hit points take a player who lands every hit five windows (about 75 s) and one who lands two or three
+/// a window nine to twelve. The hero's 10 hit points survive ten projectiles, or a couple of brushes with the
+/// ring of bones, which is meant to keep him out while it turns.
+/// </remarks>
+public static class BossTuning
+{
+    public const int HitPoints = 25;
+
+    /// <summary>The hit box covers the cloak and hood, from just above the boss's hem; the pivot is at the hem.</summary>
+    public static readonly Vector2 HitBoxSize = new(1.6f, 1.9f);
+    public static readonly Vector2 HitBoxOffset = new(0f, 1.15f);
+
+    /// <summary>The centre the bones circle, at the boss's chest.</summary>
+    public static readonly Vector3 OrbitCentre = new(0f, 1.2f, 0f);
+
+    /// <summary>Wider than the sword reaches past the hit box, so no strike lands from outside the turning ring.</summary>
+    public const float OrbitRadius = 2.5f;
+    public static readonly Vector2 BoneBox = new(0.7f, 0.22f);
+    public const int BoneDamage = 2;
+    public const int BonePause = 3;
+    public const float BoneShakeTime = 0.12f;
+    public const float BoneShakeStrength = 0.08f;
+
+    /// <summary>Pattern 1: bones thrown at the speed the projectile has by default.</summary>
+    public const float BoneSpeed = 10f;
+    public static readonly Vector2 BoneProjectileBox = new(0.7f, 0.25f);
+
+    /// <summary>Pattern 2: bigger, slower ice creams that spin.</summary>
+    public const float IceCreamSpeed = 8f;
+    public static readonly Vector2 IceCreamBox = new(0.45f, 0.7f);
+
+    /// <summary>Pattern 3: the fastest of the three.</summary>
+    public const float IceCreamBoneSpeed = 12f;
+    public static readonly Vector2 IceCreamBoneBox = new(0.75f, 0.75f);
+
+    /// <summary>Every projectile costs the hero one hit point per touch: three patterns of eight would otherwise end most fights.</summary>
+    public const int ProjectileDamage = 1;
+    public const int ProjectilePause = 2;
+    public const float ProjectileShakeTime = 0.1f;
+    public const float ProjectileShakeStrength = 0.05f;
+}

@@ -1,0 +1,30 @@
+using WuDao.Engine;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+
+namespace WuDao.Game;
+
+/// <summary>Shows players when the boss can be hurt: while its hit box is on, a ring under it and a glow around it pulse.</summary>
+public sealed class HurtWindowCue : Component, ITick
+{
+    public const float PulsesPerSecond = 2.5f;
+
+    public BoxCollider? box;
+    public SpriteRenderer? ring;
+    public SpriteRenderer? glow;
+
+    public void Tick()
+    {
+        bool open = box is { IsEnabled: true };
+        float alpha = 0.7f + 0.3f * MathF.Sin((float)(Time.Elapsed * PulsesPerSecond * Math.Tau));
+        Show(ring, open, alpha);
+        Show(glow, open, alpha);
+    }
+
+    private static void Show(SpriteRenderer? renderer, bool open, float alpha)
+    {
+        if (renderer is null) return;
+        renderer.Visible = open;
+        renderer.Alpha = alpha;
+    }
+}
