@@ -51,11 +51,14 @@ def flash():
 
 
 def glow():
-    """A soft gold halo around the cloak and hood (stacked translucent ellipses, additive): the boss can be hurt."""
+    """A gold halo around the cloak and hood (stacked translucent ellipses, additive) with a few sparkles: the boss
+    can be hurt now."""
     out = ""
-    for k in range(5):
-        out += shape(ellipse(CX, 190, 150 - k * 18, 170 - k * 18), GOLD_LIGHT, opacity=0.1)
-    out += shape(ellipse(CX, 190, 140, 160), "none", GOLD, 5, opacity=0.55)
+    for k in range(6):
+        out += shape(ellipse(CX, 180, 176 - k * 16, 150 - k * 14), GOLD_LIGHT, opacity=0.16)
+    out += shape(ellipse(CX, 180, 168, 144), "none", GOLD, 8, opacity=0.85)
+    for x, y, r in ((CX - 150, 90, 14), (CX + 146, 120, 11), (CX - 120, 300, 10), (CX + 132, 280, 13), (CX, 16, 12)):
+        out += shape(star(x, y, r, r * 0.35, 4, 0), GOLD_LIGHT)
     return out
 
 

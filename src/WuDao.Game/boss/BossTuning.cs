@@ -17,16 +17,22 @@ public static class BossTuning
 {
     public const int HitPoints = 25;
 
+    /// <summary>The boss room is seen from twice as far as the others, so the boss is drawn half as large again as its art.</summary>
+    public const float BossArtScale = 1.5f;
+
+    /// <summary>The projectiles and bones likewise, so they read at the room's distance.</summary>
+    public const float ProjectileArtScale = 1.5f;
+
     /// <summary>The hit box covers the cloak and hood, from just above the boss's hem; the pivot is at the hem.</summary>
-    public static readonly Vector2 HitBoxSize = new(1.6f, 1.9f);
-    public static readonly Vector2 HitBoxOffset = new(0f, 1.15f);
+    public static readonly Vector2 HitBoxSize = new(2.3f, 2.9f);
+    public static readonly Vector2 HitBoxOffset = new(0f, 1.7f);
 
     /// <summary>The centre the bones circle, at the boss's chest.</summary>
-    public static readonly Vector3 OrbitCentre = new(0f, 1.2f, 0f);
+    public static readonly Vector3 OrbitCentre = new(0f, 1.8f, 0f);
 
     /// <summary>Wider than the sword reaches past the hit box, so no strike lands from outside the turning ring.</summary>
-    public const float OrbitRadius = 2.5f;
-    public static readonly Vector2 BoneBox = new(0.7f, 0.22f);
+    public const float OrbitRadius = 3.6f;
+    public static readonly Vector2 BoneBox = new(1.05f, 0.33f);
     public const int BoneDamage = 2;
     public const int BonePause = 3;
     public const float BoneShakeTime = 0.12f;
@@ -34,15 +40,15 @@ public static class BossTuning
 
     /// <summary>Pattern 1: bones thrown at the speed the projectile has by default.</summary>
     public const float BoneSpeed = 10f;
-    public static readonly Vector2 BoneProjectileBox = new(0.7f, 0.25f);
+    public static readonly Vector2 BoneProjectileBox = new(1.05f, 0.36f);
 
     /// <summary>Pattern 2: bigger, slower ice creams that spin.</summary>
     public const float IceCreamSpeed = 8f;
-    public static readonly Vector2 IceCreamBox = new(0.45f, 0.7f);
+    public static readonly Vector2 IceCreamBox = new(0.65f, 1.05f);
 
     /// <summary>Pattern 3: the fastest of the three.</summary>
     public const float IceCreamBoneSpeed = 12f;
-    public static readonly Vector2 IceCreamBoneBox = new(0.75f, 0.75f);
+    public static readonly Vector2 IceCreamBoneBox = new(1.1f, 1.1f);
 
     /// <summary>Every projectile costs the hero one hit point per touch: three patterns of eight would otherwise end most fights.</summary>
     public const int ProjectileDamage = 1;

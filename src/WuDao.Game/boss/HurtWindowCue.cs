@@ -16,7 +16,7 @@ public sealed class HurtWindowCue : Component, ITick
     public void Tick()
     {
         bool open = box is { IsEnabled: true };
-        float alpha = 0.7f + 0.3f * MathF.Sin((float)(Time.Elapsed * PulsesPerSecond * Math.Tau));
+        float alpha = 0.75f + 0.25f * MathF.Sin((float)(Time.Elapsed * PulsesPerSecond * Math.Tau));
         Show(ring, open, alpha);
         Show(glow, open, alpha);
     }

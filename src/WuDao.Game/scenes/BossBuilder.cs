@@ -26,7 +26,7 @@ public static class BossBuilder
     /// <summary>The pattern-1 projectile's kind: anything but the spinning kind.</summary>
     public const string BoneKind = "WeaponBone";
 
-    private static readonly Vector2 ShadowSize = new(1.8f, 0.45f);
+    private static readonly Vector2 ShadowSize = new(2.7f, 0.7f);
     private static readonly Vector3 RingOffset = new(0f, 0.05f, 0f);
 
     /// <summary>Builds everything and returns the boss, the object whose removal ends the run in victory.</summary>
@@ -48,6 +48,7 @@ public static class BossBuilder
         boss.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("boss_sleep/0");
+            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
             r.SortingLayer = RoomLayers.Standing;
         });
         var animator = boss.Add<Animator>();
@@ -140,6 +141,7 @@ public static class BossBuilder
         var renderer = flash.Add<SpriteRenderer>(r =>
         {
             r.Sprite = sprites.Get("boss_flash/0");
+            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
             r.SortingLayer = RoomLayers.Glow;
             r.Additive = true;
             r.Visible = false;
@@ -168,12 +170,14 @@ public static class BossBuilder
         var ring = scene.CreateEntity("Sans Hurt Ring", cue, RingOffset).Add<SpriteRenderer>(r =>
         {
             r.Sprite = sprites.Get("fx_target_ring");
+            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
             r.SortingLayer = RoomLayers.FloorDecals;
             r.Visible = false;
         });
         var glow = scene.CreateEntity("Sans Hurt Glow", cue).Add<SpriteRenderer>(r =>
         {
             r.Sprite = sprites.Get("boss_glow");
+            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
             r.SortingLayer = RoomLayers.FloorDecals;
             r.Visible = false;
         });
@@ -203,6 +207,7 @@ public static class BossBuilder
         bone.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("bone");
+            r.Size = r.Sprite.WorldSize * BossTuning.ProjectileArtScale;
             r.SortingLayer = RoomLayers.Standing;
             r.Alpha = 0f;
         });
@@ -271,6 +276,7 @@ public static class BossBuilder
         e.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get(sprite);
+            r.Size = r.Sprite.WorldSize * BossTuning.ProjectileArtScale;
             r.SortingLayer = RoomLayers.Standing;
         });
         e.Add<DepthSort>();
