@@ -9,13 +9,13 @@ namespace WuDao.Game;
 /// </summary>
 /// <remarks>
 /// Aimed at a first fight of two to four minutes: a window of at most five sword hits comes every 15 to 17 s,
-/// so 25 hit points take a player who lands every hit five windows (about 75 s) and one who lands two or three
-/// a window nine to twelve. The hero's 10 hit points survive ten projectiles, or a couple of brushes with the
-/// ring of bones, which is meant to keep him out while it turns.
+/// so 20 hit points take a player who lands every hit four windows (about a minute) and one who lands two or
+/// three a window seven to ten (two to three minutes). The hero's 10 hit points survive ten projectiles, or a
+/// couple of brushes with the ring of bones, which is meant to keep him out while it turns.
 /// </remarks>
 public static class BossTuning
 {
-    public const int HitPoints = 25;
+    public const int HitPoints = 20;
 
     /// <summary>The boss room is seen from twice as far as the others, so the boss is drawn half as large again as its art.</summary>
     public const float BossArtScale = 1.5f;

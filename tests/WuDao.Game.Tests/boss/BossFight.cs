@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
@@ -15,9 +16,9 @@ internal sealed class BossFight
     /// <summary>Where the room's start trigger lies across the hero's way in, and where he stands once through it.</summary>
     public static readonly Vector2 PastTheTrigger = new(254.5f, -9f);
 
-    public BossFight(int seed = 7)
+    public BossFight(int seed = 7, IReadOnlyList<IFrameObserver>? observers = null)
     {
-        World = new GameWorld(seed, new GameLaunchSettings { StartLevel = 5 }, endOnOutcome: false);
+        World = new GameWorld(seed, new GameLaunchSettings { StartLevel = 5 }, observers: observers, endOnOutcome: false);
         World.Step();
         World.SkipOpening();
     }
