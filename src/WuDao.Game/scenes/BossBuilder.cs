@@ -45,12 +45,7 @@ public static class BossBuilder
             c.IsTrigger = true;
             c.IsEnabled = false;
         });
-        boss.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = scene.Runtime.Sprites.Get("boss_sleep/0");
-            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
-            r.SortingLayer = RoomLayers.Standing;
-        });
+        Draw(boss, "boss_sleep/0", RoomLayers.Standing, BossTuning.BossArtScale);
         var animator = boss.Add<Animator>();
         boss.Add<SpriteAnimation>();
         boss.Add<DepthSort>();
@@ -138,14 +133,9 @@ public static class BossBuilder
     {
         var sprites = scene.Runtime.Sprites;
         var flash = scene.CreateEntity("Sans Hit Flash", boss);
-        var renderer = flash.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get("boss_flash/0");
-            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
-            r.SortingLayer = RoomLayers.Glow;
-            r.Additive = true;
-            r.Visible = false;
-        });
+        var renderer = Draw(flash, "boss_flash/0", RoomLayers.Glow, BossTuning.BossArtScale);
+        renderer.Additive = true;
+        renderer.Visible = false;
         var controller = new AnimatorController("boss hit").AddTrigger(BossTriggers.Hit);
         var rest = controller.AddState("rest", AnimationClip.Strip("boss_flash_rest", "boss_flash/0", 1, FlashFrameRate, loop: false)
             .AddEvent(0, () => renderer.Visible = false));
@@ -165,22 +155,9 @@ public static class BossBuilder
     /// <summary>While the hit box is on, a ring lights up under the boss and a glow around it.</summary>
     private static void HurtCue(Scene scene, Entity boss, BoxCollider hitBox)
     {
-        var sprites = scene.Runtime.Sprites;
         var cue = scene.CreateEntity("Sans Hurt Cue", boss);
-        var ring = scene.CreateEntity("Sans Hurt Ring", cue, RingOffset).Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get("fx_target_ring");
-            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
-            r.SortingLayer = RoomLayers.FloorDecals;
-            r.Visible = false;
-        });
-        var glow = scene.CreateEntity("Sans Hurt Glow", cue).Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get("boss_glow");
-            r.Size = r.Sprite.WorldSize * BossTuning.BossArtScale;
-            r.SortingLayer = RoomLayers.FloorDecals;
-            r.Visible = false;
-        });
+        var ring = Draw(scene.CreateEntity("Sans Hurt Ring", cue, RingOffset), "fx_target_ring", RoomLayers.FloorDecals, BossTuning.BossArtScale);
+        var glow = Draw(scene.CreateEntity("Sans Hurt Glow", cue), "boss_glow", RoomLayers.FloorDecals, BossTuning.BossArtScale);
         cue.Add<HurtWindowCue>(c =>
         {
             c.box = hitBox;
@@ -204,13 +181,7 @@ public static class BossBuilder
         var at = core.Transform.Position + BossTuning.OrbitRadius * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
         var bone = scene.CreateEntity($"bone{index + 1}", localPosition: at);
         bone.Tag = GameTags.OrbitBone;
-        bone.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = scene.Runtime.Sprites.Get("bone");
-            r.Size = r.Sprite.WorldSize * BossTuning.ProjectileArtScale;
-            r.SortingLayer = RoomLayers.Standing;
-            r.Alpha = 0f;
-        });
+        Draw(bone, "bone", RoomLayers.Standing, BossTuning.ProjectileArtScale).Alpha = 0f;
         bone.Add<BoxCollider>(c =>
         {
             c.Size = BossTuning.BoneBox;
@@ -273,12 +244,7 @@ public static class BossBuilder
             c.Size = box;
             c.IsTrigger = true;
         });
-        e.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = scene.Runtime.Sprites.Get(sprite);
-            r.Size = r.Sprite.WorldSize * BossTuning.ProjectileArtScale;
-            r.SortingLayer = RoomLayers.Standing;
-        });
+        Draw(e, sprite, RoomLayers.Standing, BossTuning.ProjectileArtScale);
         e.Add<DepthSort>();
         e.Add<BossRosterEntry>(r => r.roster = roster);
         return e;
@@ -294,6 +260,14 @@ public static class BossBuilder
         weapon.shakeTime = BossTuning.ProjectileShakeTime;
         weapon.lightStrength = BossTuning.ProjectileShakeStrength;
     }
+
+    /// <summary>A renderer of <paramref name="sprite"/> drawn <paramref name="scale"/> times its art's size.</summary>
+    private static SpriteRenderer Draw(Entity entity, string sprite, int layer, float scale) => entity.Add<SpriteRenderer>(r =>
+    {
+        r.Sprite = entity.Scene.Runtime.Sprites.Get(sprite);
+        r.Size = r.Sprite.WorldSize * scale;
+        r.SortingLayer = layer;
+    });
 
     private static AnimationClip Clip(SpriteLibrary sprites, string sprite, float frameRate, bool loop = true) =>
         AnimationClip.Strip(sprite, sprite, sprites.GetFrames(sprite).Count, frameRate, loop);

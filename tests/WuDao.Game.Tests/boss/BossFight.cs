@@ -48,6 +48,15 @@ internal sealed class BossFight
     /// </summary>
     public void KeepHeroOutOfReach() => Hero.myCollider2D!.IsEnabled = false;
 
+    /// <summary>Wakes the boss, takes the hero out of reach and steps to <paramref name="seconds"/> into attack pattern <paramref name="pattern"/>.</summary>
+    public void StepIntoPattern(int pattern, double seconds)
+    {
+        WakeUp();
+        KeepHeroOutOfReach();
+        StepUntilState($"attack{pattern}", 40);
+        World.StepSeconds(seconds);
+    }
+
     /// <summary>Sets the hero beside the boss, facing it from its left, and swings the sword once.</summary>
     public void Strike()
     {

@@ -10,10 +10,7 @@ public class BossHitTests
     private static BossFight InWindow(int pattern = 1)
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState($"attack{pattern}", 40);
-        fight.World.StepSeconds(11.2);
+        fight.StepIntoPattern(pattern, 11.2);
         Assert.True(fight.Boss.IsHurtable);
         return fight;
     }
@@ -22,10 +19,7 @@ public class BossHitTests
     public void The_sword_hurts_the_boss_in_its_window_and_passes_through_it_outside()
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(5);
+        fight.StepIntoPattern(1, 5);
 
         fight.Strike();
         Assert.Equal(BossTuning.HitPoints, fight.Boss.HP);

@@ -16,11 +16,9 @@ public class BossRobustnessTests
     public void R_in_a_pattern_or_in_the_flinch_starts_a_clean_run_that_keeps_only_the_hit_count(string state)
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(state == BossStates.Hit ? BossStates.Attack1 : state, 40);
-        fight.World.StepSeconds(state == BossStates.Hit ? 11.5 : 4.7);
-        if (state == BossStates.Hit)
+        bool flinching = state == BossStates.Hit;
+        fight.StepIntoPattern(flinching ? 1 : state[^1] - '0', flinching ? 11.5 : 4.7);
+        if (flinching)
         {
             fight.Boss.GetHit(Vector2.Zero, 1);
             fight.World.Step();
@@ -52,10 +50,7 @@ public class BossRobustnessTests
     public void After_the_heros_death_the_boss_throws_nothing_more_but_keeps_its_timetable()
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(2.2);
+        fight.StepIntoPattern(1, 2.2);
         var waiting = fight.Members(GameTags.BoneWeapon).Single(b => b.Get<Body>()!.Velocity == Vector2.Zero);
         var stranded = waiting.Transform.Position;
 
@@ -115,10 +110,7 @@ public class BossRobustnessTests
     public void The_killing_blow_leaves_the_projectiles_in_the_air_to_end_their_flight()
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(11.2);
+        fight.StepIntoPattern(1, 11.2);
         var flying = fight.Members(GameTags.BoneWeapon).ToList();
         Assert.Equal(8, flying.Count);
         var places = flying.Select(b => b.Transform.Position).ToList();

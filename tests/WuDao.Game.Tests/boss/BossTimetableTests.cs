@@ -55,9 +55,7 @@ public class BossTimetableTests
     public void A_pattern_throws_a_shot_a_second_then_heads_home_drops_its_bones_and_opens_from_11_to_14_9_s(int pattern, string projectile)
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState($"attack{pattern}", 40);
+        fight.StepIntoPattern(pattern, 0);
         var home = fight.Boss.sansStartPos!.Transform.Position;
         var places = new List<Vector3>();
 
@@ -126,10 +124,7 @@ public class BossTimetableTests
     public void The_bones_sit_evenly_on_a_circle_around_the_boss_and_keep_to_it_while_it_glides()
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(4.5);
+        fight.StepIntoPattern(1, 4.5);
 
         var centre = fight.Boss.Transform.Position + BossTuning.OrbitCentre;
         var offsets = fight.Bones.Select(b => b.Transform.Position - centre).ToList();

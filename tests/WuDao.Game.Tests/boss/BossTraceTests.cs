@@ -34,10 +34,7 @@ public class BossTraceTests
         Assert.False(boss.GetProperty("hurtable").GetBoolean());
         Assert.Equal(0, boss.GetProperty("hits").GetInt32());
 
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(11.5);
+        fight.StepIntoPattern(1, 11.5);
         fight.Boss.GetHit(Vector2.Zero, 1);
         fight.World.Step();
         boss = TraceLine(fight).GetProperty("boss");
@@ -55,10 +52,7 @@ public class BossTraceTests
         Assert.Equal(Enumerable.Repeat(GameTags.OrbitBone, 8), EnemyTags(line));
         Assert.All(line.GetProperty("enemies").EnumerateArray(), e => Assert.Equal(JsonValueKind.Null, e.GetProperty("hp").ValueKind));
 
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(2);
+        fight.StepIntoPattern(1, 2);
         var bones = EnemyTags(TraceLine(fight)).Count(t => t == GameTags.BoneWeapon);
         Assert.Equal(2, bones);
         fight.StepUntilState(BossStates.Attack2, 20);
@@ -73,10 +67,7 @@ public class BossTraceTests
     public void Once_the_boss_is_gone_the_trace_holds_no_boss()
     {
         var fight = new BossFight();
-        fight.WakeUp();
-        fight.KeepHeroOutOfReach();
-        fight.StepUntilState(BossStates.Attack1, 3);
-        fight.World.StepSeconds(11.5);
+        fight.StepIntoPattern(1, 11.5);
         fight.Boss.HP = 1;
         fight.Boss.GetHit(Vector2.Zero, 1);
         fight.World.Step();
