@@ -68,7 +68,7 @@ public static class BossBuilder
         });
         sans.animHit = HitFlash(scene, boss);
         animator.Controller = BodyController(scene.Runtime.Sprites, sans, shadow);
-        HurtCue(scene, boss, hitBox);
+        HurtCue(scene, sans);
 
         var bones = new Entity[SansBoss.BoneCount];
         for (int i = 0; i < bones.Length; i++) bones[i] = OrbitBone(scene, core, i, roster);
@@ -153,14 +153,14 @@ public static class BossBuilder
     }
 
     /// <summary>While the hit box is on, a ring lights up under the boss and a glow around it.</summary>
-    private static void HurtCue(Scene scene, Entity boss, BoxCollider hitBox)
+    private static void HurtCue(Scene scene, SansBoss boss)
     {
-        var cue = scene.CreateEntity("Sans Hurt Cue", boss);
+        var cue = scene.CreateEntity("Sans Hurt Cue", boss.Entity);
         var ring = Draw(scene.CreateEntity("Sans Hurt Ring", cue, RingOffset), "fx_target_ring", RoomLayers.FloorDecals, BossTuning.BossArtScale);
         var glow = Draw(scene.CreateEntity("Sans Hurt Glow", cue), "boss_glow", RoomLayers.FloorDecals, BossTuning.BossArtScale);
         cue.Add<HurtWindowCue>(c =>
         {
-            c.box = hitBox;
+            c.boss = boss;
             c.ring = ring;
             c.glow = glow;
         });

@@ -131,6 +131,32 @@ public class BossRobustnessTests
     }
 
     [Fact]
+    public void After_the_victory_the_success_panels_replay_button_starts_a_new_run_with_the_boss_asleep()
+    {
+        var fight = new BossFight();
+        fight.StepIntoPattern(1, 11.2);
+        fight.Boss.HP = 1;
+        fight.Boss.GetHit(Vector2.Zero, 1);
+        fight.World.StepSeconds(5.1);
+        Assert.True(fight.World.Director.successPanel!.ActiveInHierarchy);
+        var first = fight.World.Scene;
+
+        // The replay button sits left of the panel's centre, below its text.
+        var mouse = fight.World.Runtime.Input.Mouse;
+        mouse.SetPosition(new Vector2(960 - 180, 540 + 100));
+        mouse.SetLeftButton(true);
+        fight.World.Step(2);
+        mouse.SetLeftButton(false);
+        fight.World.Step(2);
+
+        Assert.NotSame(first, fight.World.Scene);
+        Assert.Null(fight.World.Runtime.Outcome);
+        Assert.False(fight.World.Director.successPanel!.ActiveInHierarchy);
+        Assert.Equal(BossStates.Waiting, fight.State);
+        Assert.Equal(BossTuning.HitPoints, fight.Boss.HP);
+    }
+
+    [Fact]
     public void The_ring_of_bones_hurts_while_it_shows_and_is_harmless_once_it_has_faded()
     {
         var fight = new BossFight();
