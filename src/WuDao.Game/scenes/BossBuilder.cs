@@ -134,7 +134,6 @@ public static class BossBuilder
         var sprites = scene.Runtime.Sprites;
         var flash = scene.CreateEntity("Sans Hit Flash", boss);
         var renderer = Draw(flash, "boss_flash/0", RoomLayers.Glow, BossTuning.BossArtScale);
-        renderer.Additive = true;
         renderer.Visible = false;
         var controller = new AnimatorController("boss hit").AddTrigger(BossTriggers.Hit);
         var rest = controller.AddState("rest", AnimationClip.Strip("boss_flash_rest", "boss_flash/0", 1, FlashFrameRate, loop: false)
