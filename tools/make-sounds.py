@@ -318,6 +318,27 @@ def dialog_blip():
     return mul(lowpass(tone, 3000), envelope(0.1, 0.003, 0.02, 0.077))
 
 
+def boss_hit():
+    """The boss takes a blow: a hollow bony clack over a short, low, comic groan."""
+    clack = mul(bandpass(white_noise(0.3, 110), 2400, q=2.5), shaped(lambda t: math.exp(-t * 45), 0.3))
+    knock = mul(voice(0.3, "triangle", 420, slide=-2.0, seed=111), shaped(lambda t: math.exp(-t * 30), 0.3))
+    groan = bandpass(voice(0.3, "square", 150, slide=-1.4, vibrato=(0.8, 11), duty=0.4, seed=112), lambda t: 900 - 1200 * t, q=1.4)
+    groan = mul(groan, envelope(0.3, 0.03, 0.08, 0.19))
+    return mix(gain(clack, 0.9), gain(knock, 0.7), gain(groan, 0.8))
+
+
+def boss_death():
+    """The boss falls apart: a falling, wobbling voice and a rattle of bones that tumble and settle."""
+    voice_fall = bandpass(voice(0.78, "square", 170, slide=-1.3, vibrato=(1.2, 6), duty=0.4, seed=113),
+                          lambda t: 800 - 700 * t, q=1.3)
+    voice_fall = mul(voice_fall, envelope(0.78, 0.02, 0.2, 0.56))
+    rattle = []
+    for k, start in enumerate((0.12, 0.21, 0.27, 0.36, 0.41, 0.5, 0.58)):
+        tick = mul(bandpass(white_noise(0.06, 120 + k), 2000 + 300 * (k % 3), q=3.0), shaped(lambda t: math.exp(-t * 70), 0.06))
+        rattle.append(delay(gain(tick, 0.9 - k * 0.08), start))
+    return mix(gain(voice_fall, 0.8), *rattle)
+
+
 SOUNDS = {
     "dog": dog,
     "miti": miti,
@@ -342,6 +363,8 @@ SOUNDS = {
     "monster_death": monster_death,
     "item_drop": item_drop,
     "dialog_blip": dialog_blip,
+    "boss_hit": boss_hit,
+    "boss_death": boss_death,
 }
 
 

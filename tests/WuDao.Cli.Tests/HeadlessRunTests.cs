@@ -129,6 +129,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("boss-victory.jsonl", "victory")]
+    [InlineData("boss-death.jsonl", "death")]
+    public void The_kept_boss_fights_end_as_they_were_played(string script, string result)
+    {
+        string input = Path.Combine(RepoRoot(), "tests", script);
+        var (code, output, _) = Run("--headless", "--scene", "game", "--level", "5", "--seed", "7", "--input", input, "--trace", PathOf("t.jsonl"));
+        Assert.Equal(0, code);
+        Assert.StartsWith($"result: {result} ", output);
+        string last = File.ReadLines(PathOf("t.jsonl")).Last();
+        Assert.Contains(result == "victory" ? "\"panel\":\"success\"" : "\"panel\":\"dead\"", last);
+    }
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

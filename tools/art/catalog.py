@@ -1,4 +1,5 @@
 """Every sprite of the game, grouped as the README lists them."""
+import boss
 import combat
 import effects
 import hero
@@ -16,7 +17,8 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 
 def sprites():
-    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + _effects() + _menu() + tutorial.sprites() + combat.sprites()
+    return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + boss.sprites() + _effects() + _menu() \
+        + tutorial.sprites() + combat.sprites()
 
 
 def _hero():

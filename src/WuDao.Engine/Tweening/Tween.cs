@@ -47,6 +47,9 @@ public abstract class Tween
     /// <summary>The sequence that drives this tween, if it was put into one.</summary>
     public Sequence? Owner { get; internal set; }
 
+    /// <summary>Whose tween this is, so that one owner's tweens can be stopped together (<see cref="TweenRunner.KillGroup"/>).</summary>
+    public object? Group { get; internal set; }
+
     internal long StartFrame { get; set; }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and runs its completions.</summary>

@@ -30,6 +30,16 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>
+    /// Puts the tween in <paramref name="group"/>, so that <see cref="TweenRunner.KillGroup"/> stops it with the group's
+    /// others. A tween inside a sequence goes with its sequence, whatever its own group.
+    /// </summary>
+    public static T SetGroup<T>(this T tween, object group) where T : Tween
+    {
+        tween.Group = group;
+        return tween;
+    }
+
     /// <summary>Drops the tween silently when <paramref name="entity"/> is destroyed.</summary>
     public static T LinkTo<T>(this T tween, Entity entity) where T : Tween
     {

@@ -43,6 +43,16 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++) _tweens[i].Stop();
     }
 
+    /// <summary>
+    /// Stops every tween and sequence of <paramref name="group"/> where it is, as <see cref="KillAll"/> does, and
+    /// leaves every other tween playing.
+    /// </summary>
+    public void KillGroup(object group)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+            if (ReferenceEquals(_tweens[i].Group, group)) _tweens[i].Stop();
+    }
+
     /// <summary>Drops the tweens of an entity that is being torn down.</summary>
     internal void DropTargetsOf(Entity entity)
     {

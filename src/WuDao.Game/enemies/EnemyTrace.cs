@@ -4,9 +4,11 @@ using WuDao.Engine.Hosting;
 
 namespace WuDao.Game;
 
-/// <summary>The trace's "enemies": every monster and practice target in the scene, with its tag, place and hit points.</summary>
+/// <summary>The trace's "enemies": every monster and practice target in the scene, with its tag, place and hit points, then the boss's projectiles and bones.</summary>
 internal sealed class EnemyTrace : ITracePart
 {
+    private readonly BossProjectileTrace _boss = new();
+
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
         json.WriteStartArray("enemies");
@@ -24,6 +26,7 @@ internal sealed class EnemyTrace : ITracePart
             else json.WriteNull("hp");
             json.WriteEndObject();
         }
+        _boss.WriteEntries(json, scene);
         json.WriteEndArray();
     }
 }

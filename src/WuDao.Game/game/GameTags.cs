@@ -22,6 +22,18 @@ public static class GameTags
     /// <summary>The boss's hit box.</summary>
     public const string SansBoss = "SansBoss";
 
+    /// <summary>The boss's projectile of its first pattern: a flying bone.</summary>
+    public const string BoneWeapon = "BoneWeapon";
+
+    /// <summary>The boss's projectile of its second pattern: a spinning ice cream.</summary>
+    public const string IceCream = "IceCream";
+
+    /// <summary>The boss's projectile of its third pattern: an ice cream riding on crossed bones.</summary>
+    public const string IceCreamBone = "IceCreamBone";
+
+    /// <summary>One of the eight bones circling the boss.</summary>
+    public const string OrbitBone = "OrbitBone";
+
     /// <summary>The level director's object, which path items look up.</summary>
     public const string GameDirector = "GameDirector";
 

@@ -7,7 +7,7 @@ namespace WuDao.Game;
 /// The game's sound effects by name, from anywhere: <see cref="PlaySound"/>. Named effects restart the one
 /// source (a newer one cuts the older off); "Attack" plays one of four swings as a one-shot that overlaps.
 /// The effects a player expects beyond those (a hurt hero, a hit or dying monster, an item dropping or taken, a
-/// dialog line) are one-shots under their own names, so they never cut another sound off.
+/// dialog line, the boss hit or dying) are one-shots under their own names, so they never cut another sound off.
 /// The clips are loaded when the manager's first frame begins and kept between scenes.
 /// </summary>
 public sealed class SoundManager : Component
@@ -25,8 +25,12 @@ public sealed class SoundManager : Component
     /// <summary>A menu button pressed.</summary>
     public const string ClickSound = "ui_click";
 
+    /// <summary>The boss taking a counted blow, and its fall; they land together with the sword's swing.</summary>
+    public const string BossHit = "boss_hit";
+    public const string BossDeath = "boss_death";
+
     /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
-    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound };
+    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath };
 
     public static AudioSource? audioSrc;
     public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;

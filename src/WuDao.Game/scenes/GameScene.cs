@@ -56,7 +56,7 @@ public static class GameScene
         var drops = new Entity[GameDirector.LevelCount - 1];
         for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms[i].ItemDrop!.Value);
 
-        var boss = BossStatue(scene, rooms);
+        var boss = BossBuilder.Build(scene, rooms.Boss);
 
         var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
         director.Tag = GameTags.GameDirector;
@@ -103,16 +103,4 @@ public static class GameScene
     }
 
     private static Entity Marker(Scene scene, string name, Vector3 position) => scene.CreateEntity(name, localPosition: position);
-
-    /// <summary>The boss waits in the last room; the director shows the success panel once this object is gone.</summary>
-    private static Entity BossStatue(Scene scene, RoomSet rooms)
-    {
-        var boss = scene.CreateEntity("Boss", localPosition: rooms.Boss.Start);
-        boss.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = scene.Runtime.Sprites.Get("boss_idle/0");
-            r.SortingLayer = RoomLayers.Standing;
-        });
-        return boss;
-    }
 }

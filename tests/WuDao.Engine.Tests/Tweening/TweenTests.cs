@@ -160,6 +160,30 @@ public class TweenTests
     }
 
     [Fact]
+    public void Kill_group_stops_that_groups_tweens_and_timelines_and_leaves_the_others_playing()
+    {
+        var owner = new object();
+        var own = NewImage(alpha: 0f);
+        var other = NewImage(alpha: 0f);
+        int ownCallbacks = 0, otherCompletions = 0;
+        Tweens.FadeTo(own, 1f, 1f).SetEase(Ease.Linear).SetGroup(owner);
+        var timeline = Tweens.Sequence().InsertCallback(0.8f, () => ownCallbacks++).SetGroup(owner);
+        Tweens.FadeTo(other, 1f, 1f).SetEase(Ease.Linear).SetGroup(new object()).OnComplete(() => otherCompletions++);
+        var ungrouped = Tweens.Sequence().InsertCallback(0.8f, () => otherCompletions++);
+        _world.StepSeconds(0.5);
+
+        Tweens.KillGroup(owner);
+        _world.StepSeconds(1);
+
+        Assert.Equal(0.5f, own.Alpha, 3);
+        Assert.Equal(0, ownCallbacks);
+        Assert.False(timeline.IsCompleted);
+        Assert.Equal(1f, other.Alpha);
+        Assert.Equal(2, otherCompletions);
+        Assert.True(ungrouped.IsCompleted);
+    }
+
+    [Fact]
     public void A_completion_may_kill_all_and_start_a_fresh_tween_that_then_plays()
     {
         var first = NewImage(alpha: 0f);

@@ -59,7 +59,8 @@ public class RoomGuardTests
         var world = new GameWorld(observers: Array.Empty<IFrameObserver>(), traceTo: trace);
         world.Step(2);
         var line = JsonDocument.Parse(System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]).RootElement;
-        var enemies = line.GetProperty("enemies").EnumerateArray().ToList();
+        // The boss room's orbiting bones are listed too; they are the boss's, not the rooms' guards.
+        var enemies = line.GetProperty("enemies").EnumerateArray().Where(e => e.GetProperty("tag").GetString() != GameTags.OrbitBone).ToList();
         var firstRoom = enemies.Where(e => e.GetProperty("x").GetDouble() < 10).ToList();
 
         Assert.Equal(4 + 5 + 3 + 3 + 1, enemies.Count);

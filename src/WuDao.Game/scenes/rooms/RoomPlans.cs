@@ -35,7 +35,7 @@ internal static class RoomPlans
         Start: new Vector3(4.5f, 0f, 0f),
         MoveLowerLeft: new Vector3(-7.5f, -8f, 0f),
         MoveUpperRight: new Vector3(20.5f, 7f, 0f),
-        WeaponPoint: new Vector3(3.5f, 0.8f, 0f),
+        WeaponPoint: new Vector3(3f, 1.2f, 0f),
         StartTrigger: Box(-15.5f, -10f, -13.5f, 10f));
 
     // Declared after the marks above, which the plans read: static initialisers run in order.
