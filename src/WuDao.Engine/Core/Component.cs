@@ -71,6 +71,7 @@ public abstract class Component
         bool live = _enabled && Entity.ActiveInHierarchy && !Entity.IsDestroyed;
         if (live == IsLive) return;
         IsLive = live;
+        Scene.LiveChanged(this, live);
         if (live) Enabled();
         else Disabled();
     }
@@ -79,6 +80,7 @@ public abstract class Component
     {
         if (!IsLive) return;
         IsLive = false;
+        Scene.LiveChanged(this, false);
         Disabled();
     }
 }

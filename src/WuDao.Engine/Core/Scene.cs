@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<IHoldTick> _holdTicks = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<(Entity Entity, double Remaining, long Frame)> _delayedDestroys = new();
+    private readonly List<LiveComponents> _liveSets = new();
 
     // Reusable snapshots, so hooks may add or remove objects while a list is walked without allocating.
     private readonly List<Component> _beginSnapshot = new();
@@ -90,6 +91,26 @@ public sealed class Scene
         foreach (var e in _entities)
             if (e.Name == name && e.ActiveInHierarchy && !e.IsDestroyPending) return e;
         return null;
+    }
+
+    /// <summary>
+    /// Every live component of a type or interface (enabled, on an active entity, not destroyed), in the order
+    /// they went live. The list is kept up to date from the first call on, so reading it every frame is free;
+    /// do not change the scene while walking it.
+    /// </summary>
+    public IReadOnlyList<T> LiveComponents<T>() where T : class
+    {
+        foreach (var set in _liveSets)
+            if (set is LiveComponents<T> known) return known.Items;
+        var created = new LiveComponents<T>();
+        created.Fill(_entities);
+        _liveSets.Add(created);
+        return created.Items;
+    }
+
+    internal void LiveChanged(Component component, bool live)
+    {
+        for (int i = 0; i < _liveSets.Count; i++) _liveSets[i].Changed(component, live);
     }
 
     /// <summary>First component of a type on an active entity.</summary>

@@ -22,10 +22,6 @@ public sealed class Enemy : Component, ITick, IHittable, ITracedEnemy
 
     int? ITracedEnemy.TracedHP => null;
 
-    protected override void Enabled() => EnemyRegistry.Add(this);
-
-    protected override void Disabled() => EnemyRegistry.Remove(this);
-
     public void Tick()
     {
         if (anim is not null) info = anim.CurrentState;

@@ -12,11 +12,12 @@ internal sealed class EnemyTrace : ITracePart
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
         json.WriteStartArray("enemies");
-        var live = EnemyRegistry.Live;
+        var live = scene?.LiveComponents<ITracedEnemy>() ?? [];
         for (int i = 0; i < live.Count; i++)
         {
-            var entity = live[i];
-            if (entity.Scene != scene || entity.IsDestroyPending || entity.Get<ITracedEnemy>() is not { } enemy) continue;
+            var enemy = live[i];
+            var entity = enemy.Entity;
+            if (entity.IsDestroyPending) continue;
             var p = entity.Transform.Position;
             json.WriteStartObject();
             json.WriteString("tag", entity.Tag);

@@ -61,10 +61,6 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
     /// <summary>Killing or devouring a monster removes its enemy root, the object the level director watches.</summary>
     public Entity EnemyRoot => Entity.Parent ?? Entity;
 
-    protected override void Enabled() => EnemyRegistry.Add(this);
-
-    protected override void Disabled() => EnemyRegistry.Remove(this);
-
     protected override void Begin()
     {
         waitTime = startWaitTime;

@@ -100,6 +100,5 @@ public static class GameController
         UICanvas.ForgetInstances();
         AttackScene.ForgetInstances();
         SoundManager.ForgetClips();
-        EnemyRegistry.Forget();
     }
 }

@@ -129,7 +129,8 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         if (flag4 && AllGone(_room4Monsters)) { flag4 = false; DropItem(Lv4ItemPos); }
         if (flag5 && AllGone(_room5Monsters)) { flag5 = false; DropItem(Lv5ItemPos); }
 
-        if (flag6 && IsGone(bossSans))
+        // A run ends once: a hero who died while the beaten boss was still falling apart gets no success panel.
+        if (flag6 && IsGone(bossSans) && Runtime.Outcome is null)
         {
             flag6 = false;
             successPanel?.SetActive(true);

@@ -154,6 +154,8 @@ public sealed class PlayerController : Component, ITick, IFixedTick
             }
             return;
         }
+        // A stray projectile after the victory does not turn the success into a death.
+        if (Runtime.Outcome is not null) return;
         deadPanel?.SetActive(true);
         Runtime.ReportOutcome(RunOutcome.Death);
         Entity.Destroy();

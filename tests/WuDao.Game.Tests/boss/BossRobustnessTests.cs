@@ -130,6 +130,25 @@ public class BossRobustnessTests
         Assert.All(flying, b => Assert.True(b.IsDestroyed));
     }
 
+    [Theory]
+    [InlineData(2.0, "dead")]
+    [InlineData(5.5, "success")]
+    public void A_run_ends_once_whichever_of_death_and_victory_comes_first(double deathAfterKill, string panel)
+    {
+        var fight = new BossFight();
+        fight.StepIntoPattern(1, 11.2);
+        fight.Boss.HP = 1;
+        fight.Boss.GetHit(Vector2.Zero, 1);
+        fight.World.StepSeconds(deathAfterKill);
+        fight.Hero.TakeDamage(100);
+        fight.World.StepSeconds(6);
+
+        var director = fight.World.Director;
+        Assert.Equal(panel == "dead", director.deadPanel!.ActiveInHierarchy);
+        Assert.Equal(panel == "success", director.successPanel!.ActiveInHierarchy);
+        Assert.Equal(panel == "dead" ? RunOutcome.Death : RunOutcome.Victory, fight.World.Runtime.Outcome);
+    }
+
     [Fact]
     public void After_the_victory_the_success_panels_replay_button_starts_a_new_run_with_the_boss_asleep()
     {
