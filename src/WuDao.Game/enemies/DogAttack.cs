@@ -14,12 +14,7 @@ public sealed class DogAttack : Component, IContactReceiver
     public int lightPause;
     public float lightStrength;
 
-    public void OnContactEnter(Collider other)
-    {
-        if (other.Tag != GameTags.Player) return;
-        other.Entity.Get<PlayerController>()?.TakeDamage(damage);
-        AttackScene.Hit(lightPause, shakeTime, lightStrength);
-    }
+    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);
 
     public void OnContactExit(Collider other) { }
 }

@@ -31,8 +31,8 @@ public sealed class SpikeTrap : Component, IContactReceiver
         if (other.Tag != GameTags.PlayerFoot) return;
         if (spriteRenderer is not null && sprite1 is not null) spriteRenderer.Sprite = sprite1;
         SoundManager.PlaySound(SoundManager.SpikeSound);
-        other.Entity.Parent?.Get<PlayerController>()?.TakeDamage(damage);
-        AttackScene.Hit(lightPause, shakeTime, lightStrength);
+        // The feet hang under the hero's object, which carries his controller.
+        EnemyStrike.Hurt(other.Entity.Parent?.Get<PlayerController>(), damage, lightPause, shakeTime, lightStrength);
     }
 
     public void OnContactExit(Collider other) { }
