@@ -71,6 +71,7 @@ public abstract class Component
         bool live = _enabled && Entity.ActiveInHierarchy && !Entity.IsDestroyed;
         if (live == IsLive) return;
         IsLive = live;
+        if (live && !HasBegun) Scene.BeginDue();
         if (live) Enabled();
         else Disabled();
     }
