@@ -23,7 +23,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override ColliderShape BuildShape()
+    internal override ColliderShape BuildShape()
     {
         var m = Transform.WorldMatrix;
         var center = Vector2.Transform(Offset, m);

@@ -18,7 +18,7 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    private protected override ColliderShape BuildShape()
+    internal override ColliderShape BuildShape()
     {
         var m = Transform.WorldMatrix;
         var center = Vector2.Transform(Offset, m);

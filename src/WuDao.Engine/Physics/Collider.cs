@@ -77,7 +77,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Works the world shape out from the transform and the shape's own values.</summary>
-    private protected abstract ColliderShape BuildShape();
+    internal abstract ColliderShape BuildShape();
 
     /// <summary>A value of the shape itself (size, radius, offset) changed.</summary>
     private protected void ShapeChanged() => _shapeKept = false;
