@@ -99,6 +99,7 @@ public static class GameController
         PlayerController.isRight = true;
         UICanvas.ForgetInstances();
         AttackScene.ForgetInstances();
+        ItemPeaWuDao.ForgetInstances();
         SoundManager.ForgetClips();
     }
 }

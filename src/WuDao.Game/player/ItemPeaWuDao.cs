@@ -10,6 +10,9 @@ namespace WuDao.Game;
 /// </summary>
 public sealed class ItemPeaWuDao : Component, IContactReceiver
 {
+    // The items of the loaded scene, so that the trace need not search the whole scene every frame.
+    private static readonly List<ItemPeaWuDao> live = new();
+
     public int itemID;
     public string? itemInfo;
     private bool canPick;
@@ -24,9 +27,23 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
         playerInput.GamePlay.GoNextLevel.Started += OnGoNext;
     }
 
-    protected override void Enabled() => playerInput.GamePlay.Enable();
+    /// <summary>Every item on an active object, in the order they appeared.</summary>
+    internal static IReadOnlyList<ItemPeaWuDao> Live => live;
 
-    protected override void Disabled() => playerInput.GamePlay.Disable();
+    protected override void Enabled()
+    {
+        live.Add(this);
+        playerInput.GamePlay.Enable();
+    }
+
+    protected override void Disabled()
+    {
+        live.Remove(this);
+        playerInput.GamePlay.Disable();
+    }
+
+    /// <summary>Forgets every item, as a newly started program knows none.</summary>
+    internal static void ForgetInstances() => live.Clear();
 
     protected override void Begin() => itemInfo = PathTable.TryGet(itemID, out var path) ? path.ItemDescription : null;
 

@@ -7,17 +7,16 @@ namespace WuDao.Game;
 /// <summary>The trace's "items": every path item lying in the scene, with its path and place.</summary>
 internal sealed class ItemTrace : ITracePart
 {
-    private readonly List<ItemPeaWuDao> _items = new();
-
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
         json.WriteStartArray("items");
         if (scene is not null)
         {
-            _items.Clear();
-            scene.FindComponents(_items);
-            foreach (var item in _items)
+            var items = ItemPeaWuDao.Live;
+            for (int i = 0; i < items.Count; i++)
             {
+                var item = items[i];
+                if (item.Scene != scene) continue;
                 var p = item.Transform.Position;
                 json.WriteStartObject();
                 json.WriteNumber("path", item.itemID);
