@@ -15,15 +15,14 @@ namespace WuDao.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class StockRenderer : IDisposable
 {
-    private readonly SpriteBatch _batch;
+    private readonly SpriteBatcher _batch;
     private readonly SpriteSources _sources;
     private readonly UITextLayouts _layouts;
     private readonly Dictionary<UIText, StockText> _texts = new();
-    private BlendState? _open;
 
     public StockRenderer(GraphicsDevice device, SpriteSources sources, UITextLayouts layouts)
     {
-        _batch = new SpriteBatch(device);
+        _batch = new SpriteBatcher(device);
         _sources = sources;
         _layouts = layouts;
     }
@@ -32,26 +31,17 @@ internal sealed class StockRenderer : IDisposable
     {
         DrawSprites(scene, layout);
         DrawTexts(scene, layout);
-        End();
+        _batch.Flush();
     }
 
     private void DrawSprites(Scene scene, in ViewportLayout layout)
     {
-        var camera = scene.MainCamera;
-        if (camera is null) return;
-        var rect = layout.GameRect;
-        var view = new CameraView(camera.Center, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
+        if (WorldRenderer.ViewOf(scene, layout) is not { } view) return;
         foreach (var renderer in scene.Rendering.GetSorted())
         {
-            if (!renderer.Visible || renderer.Sprite is not { } sprite) continue;
-            var color = renderer.DrawColor;
-            if (color.A <= 0f) continue;
-            var source = _sources.For(sprite);
-            var bounds = source.Bounds;
-            if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
-                    new Vector2(bounds.Width, bounds.Height), view, out var quad)) continue;
-            Begin(renderer.DrawsAdditive ? SpriteBatcher.Additive : BlendState.AlphaBlend)
-                .Draw(source.Texture, quad.Position, bounds, ColorConversion.Premultiplied(color), quad.Rotation, quad.Origin, quad.Scale, quad.Effects, 0f);
+            if (!WorldRenderer.TryPlace(renderer, _sources, view, out var source, out var quad, out var color)) continue;
+            _batch.Begin(renderer.DrawsAdditive ? SpriteBatcher.Additive : BlendState.AlphaBlend)
+                .Draw(source.Texture, quad.Position, source.Bounds, color, quad.Rotation, quad.Origin, quad.Scale, quad.Effects, 0f);
         }
     }
 
@@ -76,24 +66,8 @@ internal sealed class StockRenderer : IDisposable
             // As the game's own text drawing does: the widget's colour, faded by its alpha.
             var widgetColor = new Microsoft.Xna.Framework.Color(color.R, color.G, color.B, color.A);
             var drawColor = ColorConversion.Premultiplied(new Microsoft.Xna.Framework.Color(widgetColor.R, widgetColor.G, widgetColor.B, (byte)255), widgetColor.A / 255f);
-            stock.Font.DrawText(Begin(BlendState.AlphaBlend), stock.Text, at, drawColor, scale: scale);
+            stock.Font.DrawText(_batch.Normal, stock.Text, at, drawColor, scale: scale);
         }
-    }
-
-    private SpriteBatch Begin(BlendState blend)
-    {
-        if (ReferenceEquals(_open, blend)) return _batch;
-        End();
-        _batch.Begin(SpriteSortMode.Deferred, blend, SpriteBatcher.Sampler, DepthStencilState.None, RasterizerState.CullNone);
-        _open = blend;
-        return _batch;
-    }
-
-    private void End()
-    {
-        if (_open is null) return;
-        _batch.End();
-        _open = null;
     }
 
     public void Dispose() => _batch.Dispose();
