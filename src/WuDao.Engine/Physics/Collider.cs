@@ -68,7 +68,7 @@ public abstract class Collider : Component
             return _shape;
         }
         var shape = BuildShape();
-        boundsChanged = !_shapeKept || !shape.Bounds.Equals(_shape.Bounds);
+        boundsChanged = !_shapeKept || shape.Bounds.Min != _shape.Bounds.Min || shape.Bounds.Max != _shape.Bounds.Max;
         _shape = shape;
         // Read after the build, which brought the world matrix up to date.
         _shapeWorldVersion = transform.WorldVersion;

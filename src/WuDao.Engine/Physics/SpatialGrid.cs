@@ -3,8 +3,10 @@ namespace WuDao.Engine.Physics;
 /// <summary>
 /// Broad phase: a uniform grid hashed into buckets, so that finding the candidate pairs costs about O(n) at a
 /// steady density. Colliders without a body never meet each other, and most of them (walls, props) never move,
-/// so they sit in a layer of their own that is rebuilt only when one of them comes, goes or changes; colliders
-/// with a body are put in a layer rebuilt every step and looked up in both. A pair that shares several cells is
+/// so they sit in a layer of their own, built in the first step after one of them came, went or changed; colliders
+/// with a body are put in a layer rebuilt every step and looked up in both. A step in which colliders without a
+/// body changed puts them all in the one layer instead, as rebuilding theirs would cost as much: scenes whose
+/// unbodied colliders move all the time pay what a single grid costs. A pair that shares several cells is
 /// reported only from the cell holding the lower corner of its bounds' overlap. Colliders spanning more than
 /// <see cref="MaxCellsPerCollider"/> cells (room walls) are tested against the other colliders directly.
 /// Each cell entry carries the collider's bounds, so the pair tests read the entries in order instead of
@@ -20,7 +22,7 @@ internal sealed class SpatialGrid
     private float _cellSize = 2f;
     private float _inverseCellSize = 0.5f;
 
-    // Colliders with a body, by proxy index, this step.
+    // Colliders with a body (and, in a step where theirs is out of date, those without), by proxy index, this step.
     private readonly CellLayer _moving = new();
     private CellRange[] _ranges = new CellRange[64];
     private int[] _movingListed = new int[16];
@@ -34,7 +36,8 @@ internal sealed class SpatialGrid
     private SettledCollider[] _settledOversized = new SettledCollider[16];
     private int _settledListedCount;
     private int _settledOversizedCount;
-    private bool _settledStale = true;
+    private bool _settledChanged = true;
+    private bool _settledBuilt;
 
     public float CellSize
     {
@@ -45,28 +48,33 @@ internal sealed class SpatialGrid
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The grid's cell size must be a positive number of world units.");
             _cellSize = value;
             _inverseCellSize = 1f / value;
-            _settledStale = true;
+            _settledChanged = true;
         }
     }
 
-    /// <summary>A collider without a body came, went, changed its bounds or gained or lost a body: rebuild that layer.</summary>
-    public void SettledChanged() => _settledStale = true;
+    /// <summary>A collider without a body came, went, changed its bounds or gained or lost a body: their layer is out of date.</summary>
+    public void SettledChanged() => _settledChanged = true;
 
     /// <summary>Fills <paramref name="pairs"/> with every pair of proxies whose bounds overlap and that may meet, each once.</summary>
     public void FindPairs(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
     {
         pairs.Clear();
-        if (_settledStale) RebuildSettled(proxies);
-        BuildMoving(proxies);
+        bool useSettled = !_settledChanged;
+        _settledChanged = false;
+        if (!useSettled) _settledBuilt = false;
+        else if (!_settledBuilt) RebuildSettled(proxies);
+
+        BuildMoving(proxies, includeUnbodied: !useSettled);
         PairMovingWithinBuckets(pairs);
         PairMovingOversized(proxies, pairs);
+        if (!useSettled) return;
         PairMovingWithSettled(proxies, pairs);
         PairSettledOversized(proxies, pairs);
     }
 
     private void RebuildSettled(ReadOnlySpan<ColliderProxy> proxies)
     {
-        _settledStale = false;
+        _settledBuilt = true;
         // Let go of colliders the layer held, some of which may have left the world.
         Array.Clear(_settledListed, 0, _settledListedCount);
         Array.Clear(_settledOversized, 0, _settledOversizedCount);
@@ -102,7 +110,8 @@ internal sealed class SpatialGrid
         _settled.EndFilling();
     }
 
-    private void BuildMoving(ReadOnlySpan<ColliderProxy> proxies)
+    /// <param name="includeUnbodied">Puts the colliders without a body in this layer too, when theirs is out of date.</param>
+    private void BuildMoving(ReadOnlySpan<ColliderProxy> proxies, bool includeUnbodied)
     {
         Grow(ref _ranges, proxies.Length);
         _movingListedCount = 0;
@@ -111,7 +120,7 @@ internal sealed class SpatialGrid
         for (int i = 0; i < proxies.Length; i++)
         {
             ref readonly var p = ref proxies[i];
-            if (p.Excluded || p.BodySlot < 0) continue;
+            if (p.Excluded || (p.BodySlot < 0 && !includeUnbodied)) continue;
             var range = RangeOf(p.Shape.Bounds);
             _ranges[i] = range;
             if (range.CellCount > MaxCellsPerCollider)
@@ -157,7 +166,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Oversized colliders with a body against every other one with a body; two oversized ones pair once.</summary>
+    /// <summary>Oversized colliders of the layer against every other one in it; two oversized ones pair once.</summary>
     private void PairMovingOversized(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
     {
         for (int k = 0; k < _movingOversizedCount; k++)
