@@ -26,7 +26,8 @@ public static class CommandLine
           --log FILE             also write the developer log to FILE
           --touch                show the on-screen touch controls from the start
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
-          --bench-render         window render benchmark: prints frames per second and allocations
+          --bench-render         window render benchmark, the game's renderers against the stock ones:
+                                 prints frames per second and allocations of both
           --help                 this text
         exit codes: 0 the run ended; 1 a run of --runs ended with an error (the others still played);
                     2 a bad argument or input file, or no window can be opened;
