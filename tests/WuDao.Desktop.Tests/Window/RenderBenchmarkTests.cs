@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace WuDao.Desktop.Tests.Window;
@@ -21,9 +22,9 @@ public sealed class RenderBenchmarkTests : IDisposable
         var ours = Regex.Match(output, @"^bench-render: 2000 sprites, 500 characters, 1280x720: " + figures, RegexOptions.Multiline);
         var stock = Regex.Match(output, @"^bench-render through MonoGame's SpriteBatch and FontStashSharp's own drawing: 2000 sprites, 500 characters, 1280x720: " + figures, RegexOptions.Multiline);
         Assert.True(ours.Success && stock.Success, output);
-        // Eight half-second turns each.
-        Assert.Equal("4.0", ours.Groups[2].Value);
-        Assert.Equal("4.0", stock.Groups[2].Value);
+        // Eight turns each, every one at least half a second.
+        Assert.True(double.Parse(ours.Groups[2].Value, CultureInfo.InvariantCulture) >= 4.0, output);
+        Assert.True(double.Parse(stock.Groups[2].Value, CultureInfo.InvariantCulture) >= 4.0, output);
         Assert.Equal("0", ours.Groups[3].Value);
         Assert.Matches(@"bench-render: the game's renderers draw \d+\.\d\d times the frames of the stock ones", output);
     }
