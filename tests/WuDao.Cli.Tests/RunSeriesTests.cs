@@ -6,24 +6,11 @@ using WuDao.Cli;
 namespace WuDao.Cli.Tests;
 
 /// <summary>--runs: many headless runs in one process, each as if the program had just started.</summary>
-public sealed class RunSeriesTests : IDisposable
+public sealed class RunSeriesTests : LauncherTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("wudao-runs-").FullName;
-
-    public RunSeriesTests() =>
+    public RunSeriesTests()
+        : base("wudao-runs-") =>
         File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 200, \"key\": \"D\", \"down\": true}\n{\"frame\": 260, \"key\": \"W\", \"down\": true}\n{\"frame\": 300, \"key\": \"D\", \"down\": false}\n");
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string PathOf(string name) => Path.Combine(_dir, name);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Launcher.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
 
     [Fact]
     public void Each_run_prints_its_result_line_and_the_series_ends_with_its_summary()
