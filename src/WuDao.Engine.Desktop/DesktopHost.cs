@@ -40,6 +40,7 @@ public sealed class DesktopHost : Game
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
     private RenderBenchmark? _bench;
+    private StockRenderer? _stock;
     private X11WindowSize? _windowSize;
     private (int Width, int Height) _correctedTo;
     private bool _paused;
@@ -115,11 +116,16 @@ public sealed class DesktopHost : Game
         _batcher = new SpriteBatcher(GraphicsDevice);
         _quads = new QuadBatch(GraphicsDevice);
         _world = new WorldRenderer(sources, _quads);
-        _ui = new UiRenderer(GraphicsDevice, sources, new UITextLayouts(_fonts, _log));
+        var texts = new UITextLayouts(_fonts, _log);
+        _ui = new UiRenderer(GraphicsDevice, sources, texts);
         _overlay = new PauseOverlay(_fonts, _options.Overlay);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
-        if (_options.BenchRender) _bench = RenderBenchmark.Start(_runtime, art);
+        if (_options.BenchRender)
+        {
+            _bench = RenderBenchmark.Start(_runtime, art);
+            _stock = new StockRenderer(GraphicsDevice, sources, texts);
+        }
         _windowSize = SdlWindowInfo.ForX11Window(Window.Handle);
         SyncDisplaySize();
         _log.Info($"Window: {GraphicsDevice.Adapter.Description}, {_runtime.Display.Width}×{_runtime.Display.Height}.");
@@ -194,7 +200,11 @@ public sealed class DesktopHost : Game
 
         var game = layout.GameRect;
         device.Viewport = new Viewport((int)game.X, (int)game.Y, (int)game.Width, (int)game.Height);
-        if (scene is not null)
+        if (scene is not null && _stock is not null && _bench is { DrawsStock: true })
+        {
+            _stock.Draw(scene, layout);
+        }
+        else if (scene is not null)
         {
             _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
@@ -260,6 +270,7 @@ public sealed class DesktopHost : Game
         foreach (var (time, path) in _screenshots.Missed())
             _log.Info(FormattableString.Invariant($"Screenshot {path} not taken: the run ended before game time {time:0.00} s."));
         _ui?.Dispose();
+        _stock?.Dispose();
         _quads?.Dispose();
         _batcher?.Dispose();
         _atlas?.Dispose();

@@ -9,8 +9,10 @@ namespace WuDao.Engine.Desktop;
 /// <summary>
 /// The window's drawing benchmark: a built-in scene of 2,000 moving, turning sprites (game-object
 /// pictures at 0.2 to 0.45 units, every tenth an additive glow on its own layer, as effects are)
-/// and 500 characters of text, drawn for a few seconds after a warm-up; then frames per second and
-/// bytes allocated per frame (on the game thread) go to stdout and the window closes.
+/// and 500 characters of text, drawn by the game's renderers and by the stock ones
+/// (<see cref="StockRenderer"/>) in turns of half a second after a warm-up of each, so that a busy machine
+/// slows both alike; then, for each, frames per second and bytes allocated per frame (on the game thread)
+/// go to stdout, and how the two compare, and the window closes.
 /// </summary>
 internal sealed class RenderBenchmark
 {
@@ -18,15 +20,20 @@ internal sealed class RenderBenchmark
     public const int TextCharacters = 500;
     private const int TextBlocks = 5;
     private const double WarmUpSeconds = 1.0;
-    private const double MeasureSeconds = 4.0;
+    private const double TurnSeconds = 0.5;
+    private const int TurnsEach = 8;
     private const string Sample = "游戏已暂停，按任意键或点击鼠标继续。Paused — press any key to continue! ";
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private bool _measuring;
+    private readonly Measure _ours = new();
+    private readonly Measure _stock = new();
+    private int _turn = -2;
     private long _framesAtStart;
     private long _frames;
     private long _bytesAtStart;
-    private double _secondsAtStart;
+
+    /// <summary>Whether this turn draws with the stock renderers instead of the game's.</summary>
+    public bool DrawsStock => (_turn & 1) != 0;
 
     private RenderBenchmark() { }
 
@@ -42,25 +49,43 @@ internal sealed class RenderBenchmark
     public void FrameDrawn(Microsoft.Xna.Framework.Game game)
     {
         _frames++;
-        double now = _clock.Elapsed.TotalSeconds;
-        if (!_measuring)
-        {
-            if (now < WarmUpSeconds) return;
-            _measuring = true;
-            _framesAtStart = _frames;
-            _secondsAtStart = now;
-            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-            return;
-        }
-        if (now - _secondsAtStart < MeasureSeconds) return;
+        double seconds = _clock.Elapsed.TotalSeconds;
+        // The two first turns (one each) only warm up: code, caches and glyphs are ready before anything counts.
+        if (seconds < (_turn < 0 ? WarmUpSeconds : TurnSeconds)) return;
+        if (_turn >= 0) (DrawsStock ? _stock : _ours).Add(_frames - _framesAtStart, seconds, GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart);
+        _turn++;
+        _clock.Restart();
+        _framesAtStart = _frames;
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (_turn < 2 * TurnsEach) return;
 
-        long frames = _frames - _framesAtStart;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
-        double seconds = now - _secondsAtStart;
         var viewport = game.GraphicsDevice.PresentationParameters;
+        string scene = string.Create(CultureInfo.InvariantCulture, $"{SpriteCount} sprites, {TextCharacters} characters, {viewport.BackBufferWidth}x{viewport.BackBufferHeight}");
+        Console.Out.WriteLine($"bench-render: {scene}: {_ours}");
+        Console.Out.WriteLine($"bench-render through MonoGame's SpriteBatch and FontStashSharp's own drawing: {scene}: {_stock}");
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench-render: {SpriteCount} sprites, {TextCharacters} characters, {viewport.BackBufferWidth}x{viewport.BackBufferHeight}: {frames / seconds:0.0} fps over {seconds:0.0} s, {(double)bytes / frames:0.#} bytes allocated per frame"));
+            $"bench-render: the game's renderers draw {_ours.PerSecond / _stock.PerSecond:0.00} times the frames of the stock ones"));
         game.Exit();
+    }
+
+    /// <summary>Frames, time and allocations summed over one renderer's turns.</summary>
+    private sealed class Measure
+    {
+        private long _frames;
+        private double _seconds;
+        private long _bytes;
+
+        public double PerSecond => _frames / _seconds;
+
+        public void Add(long frames, double seconds, long bytes)
+        {
+            _frames += frames;
+            _seconds += seconds;
+            _bytes += bytes;
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{PerSecond:0.0} fps over {_seconds:0.0} s, {(double)_bytes / _frames:0.#} bytes allocated per frame");
     }
 
     private static void Build(Scene scene, SpriteLibrary art)

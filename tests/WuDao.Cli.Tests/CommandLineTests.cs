@@ -28,6 +28,11 @@ public class CommandLineTests
     [InlineData(new[] { "--max-time=1", "--max-time", "2" }, "--max-time is given twice")]
     [InlineData(new[] { "--headless", "--headless" }, "--headless is given twice")]
     [InlineData(new[] { "-h", "--help" }, "--help is given twice")]
+    [InlineData(new[] { "--headless", "--runs", "0" }, "--runs must be at least 1, not 0")]
+    [InlineData(new[] { "--headless", "--runs", "-3" }, "--runs must be at least 1, not -3")]
+    [InlineData(new[] { "--headless", "--runs", "many" }, "--runs needs a whole number, not 'many'")]
+    [InlineData(new[] { "--runs", "2" }, "--runs needs --headless")]
+    [InlineData(new[] { "--headless", "--runs", "2", "--replay", "r.jsonl" }, "--runs cannot be used with --replay")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

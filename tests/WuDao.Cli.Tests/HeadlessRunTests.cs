@@ -2,22 +2,8 @@ using WuDao.Cli;
 
 namespace WuDao.Cli.Tests;
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("wudao-cli-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Launcher.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
-
-    private string PathOf(string name) => Path.Combine(_dir, name);
-
     [Fact]
     public void A_timed_headless_run_ends_with_the_summary_line()
     {

@@ -4,24 +4,11 @@ using WuDao.Cli;
 namespace WuDao.Cli.Tests;
 
 /// <summary>Recordings carry their run: a replay plays it with the same seed, scene, room and touch controls and stops where it stopped.</summary>
-public sealed class RecordingTests : IDisposable
+public sealed class RecordingTests : LauncherTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("wudao-rec-").FullName;
-
-    public RecordingTests() =>
+    public RecordingTests()
+        : base("wudao-rec-") =>
         File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 20, \"key\": \"D\", \"down\": true}\n{\"frame\": 60, \"key\": \"D\", \"down\": false}\n");
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string PathOf(string name) => Path.Combine(_dir, name);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Launcher.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
 
     /// <summary>Records a 3 s run of the game scene with the seed the clock gives, started in room 1.</summary>
     private string Record(params string[] extra)

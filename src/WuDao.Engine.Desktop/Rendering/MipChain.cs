@@ -30,23 +30,27 @@ internal static class MipChain
         halfWidth = Math.Max(1, width / 2);
         halfHeight = Math.Max(1, height / 2);
         var result = new Color[halfWidth * halfHeight];
-        for (int y = 0; y < halfHeight; y++)
-        {
-            int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-            for (int x = 0; x < halfWidth; x++)
-            {
-                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                var a = source[y0 * width + x0];
-                var b = source[y0 * width + x1];
-                var c = source[y1 * width + x0];
-                var d = source[y1 * width + x1];
-                result[y * halfWidth + x] = new Color(
-                    (a.R + b.R + c.R + d.R + 2) / 4,
-                    (a.G + b.G + c.G + d.G + 2) / 4,
-                    (a.B + b.B + c.B + d.B + 2) / 4,
-                    (a.A + b.A + c.A + d.A + 2) / 4);
-            }
-        }
+        int w = width, h = height, hw = halfWidth;
+        // An atlas page's first levels are millions of pixels, at the window's start: rows halve side by side.
+        Parallel.For(0, halfHeight, y => HalveRow(source, w, h, result, hw, y));
         return result;
+    }
+
+    private static void HalveRow(Color[] source, int width, int height, Color[] result, int halfWidth, int y)
+    {
+        int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+        for (int x = 0; x < halfWidth; x++)
+        {
+            int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+            var a = source[y0 * width + x0];
+            var b = source[y0 * width + x1];
+            var c = source[y1 * width + x0];
+            var d = source[y1 * width + x1];
+            result[y * halfWidth + x] = new Color(
+                (a.R + b.R + c.R + d.R + 2) / 4,
+                (a.G + b.G + c.G + d.G + 2) / 4,
+                (a.B + b.B + c.B + d.B + 2) / 4,
+                (a.A + b.A + c.A + d.A + 2) / 4);
+        }
     }
 }

@@ -1,5 +1,8 @@
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
 
 namespace WuDao.Engine.Desktop.Rendering;
 
@@ -50,7 +53,7 @@ internal sealed class TextureAtlas : IDisposable
             LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
             new(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
         };
-        foreach (var file in files) images.Add(LoadedImage.FromFile(device, Path.Combine(artDirectory, file), file));
+        images.AddRange(LoadAll(artDirectory, files.ToArray()));
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
         images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
@@ -89,6 +92,24 @@ internal sealed class TextureAtlas : IDisposable
         return new TextureAtlas(regions, textures);
     }
 
+    /// <summary>
+    /// Decoding the pictures is most of the window's start, and each is read on its own, so they decode side by
+    /// side; the order stays that of <paramref name="files"/>.
+    /// </summary>
+    private static LoadedImage[] LoadAll(string artDirectory, string[] files)
+    {
+        var loaded = new LoadedImage[files.Length];
+        try
+        {
+            Parallel.For(0, files.Length, i => loaded[i] = LoadedImage.FromFile(Path.Combine(artDirectory, files[i]), files[i]));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        return loaded;
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures) texture.Dispose();
@@ -124,21 +145,24 @@ internal sealed class TextureAtlas : IDisposable
             return new LoadedImage(key, width, height, pixels);
         }
 
-        public static LoadedImage FromFile(GraphicsDevice device, string path, string key)
+        public static LoadedImage FromFile(string path, string key)
         {
+            ImageResult image;
             try
             {
-                using var stream = File.OpenRead(path);
-                // FromStream keeps straight alpha; everything is drawn premultiplied, so convert once here.
-                using var texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-                var pixels = new Color[texture.Width * texture.Height];
-                texture.GetData(pixels);
-                return new LoadedImage(key, texture.Width, texture.Height, pixels);
+                image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
             }
-            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // The decoder reports a damaged file with a plain exception and its own message.
                 throw new InvalidDataException($"Cannot load picture {path}: {e.Message}", e);
             }
+            // Decoded pictures keep straight alpha; everything is drawn premultiplied, so convert once here,
+            // exactly as the graphics library's own loader does.
+            DefaultColorProcessors.PremultiplyAlpha(image.Data);
+            var pixels = new Color[image.Width * image.Height];
+            MemoryMarshal.Cast<byte, Color>(image.Data).CopyTo(pixels);
+            return new LoadedImage(key, image.Width, image.Height, pixels);
         }
     }
 }

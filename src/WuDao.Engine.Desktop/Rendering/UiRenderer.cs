@@ -153,7 +153,7 @@ internal sealed class UiRenderer : IDisposable
         TextDrawer.Draw(batcher.Normal, textLayout, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(scaleX, scaleY), straight);
     }
 
-    private static Vector2 ToViewport(Vector2 local, System.Numerics.Matrix3x2 matrix, in ViewportLayout layout, Vector2 origin) =>
+    internal static Vector2 ToViewport(Vector2 local, System.Numerics.Matrix3x2 matrix, in ViewportLayout layout, Vector2 origin) =>
         layout.CanvasToWindow(Vector2.Transform(local, matrix)) - origin;
 
     public void Dispose() => _effect.Dispose();

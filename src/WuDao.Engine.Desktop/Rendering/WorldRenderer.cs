@@ -25,24 +25,37 @@ internal sealed class WorldRenderer
 
     public void Draw(Scene scene, in ViewportLayout layout)
     {
-        var rect = layout.GameRect;
-        var camera = scene.MainCamera;
-        if (camera is null) return;
-
-        var view = new CameraView(camera.Center, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
+        if (ViewOf(scene, layout) is not { } view) return;
         foreach (var renderer in scene.Rendering.GetSorted())
-        {
-            if (!renderer.Visible || renderer.Sprite is not { } sprite) continue;
-            var color = renderer.DrawColor;
-            if (color.A <= 0f) continue;
-
-            var source = _sources.For(sprite);
-            var bounds = source.Bounds;
-            if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
-                    new Vector2(bounds.Width, bounds.Height), view, out var quad)) continue;
-
-            _quads.Add(source.Texture, bounds, quad, ColorConversion.Premultiplied(color), renderer.DrawsAdditive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
-        }
+            if (TryPlace(renderer, _sources, view, out var source, out var quad, out var color))
+                _quads.Add(source.Texture, source.Bounds, quad, color, renderer.DrawsAdditive ? SpriteBatcher.Additive : BlendState.AlphaBlend);
         _quads.Flush();
+    }
+
+    /// <summary>The main camera's view of the game rectangle, or null without a camera.</summary>
+    public static CameraView? ViewOf(Scene scene, in ViewportLayout layout)
+    {
+        var camera = scene.MainCamera;
+        if (camera is null) return null;
+        var rect = layout.GameRect;
+        return new CameraView(camera.Center, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
+    }
+
+    /// <summary>Where, from which pixels and in what premultiplied colour a sprite is drawn; false when it is not drawn at all.</summary>
+    public static bool TryPlace(SpriteRenderer renderer, SpriteSources sources, in CameraView view, out SpriteSource source, out SpriteQuad quad,
+        out Microsoft.Xna.Framework.Color color)
+    {
+        source = default;
+        quad = default;
+        color = default;
+        if (!renderer.Visible || renderer.Sprite is not { } sprite) return false;
+        var straight = renderer.DrawColor;
+        if (straight.A <= 0f) return false;
+        source = sources.For(sprite);
+        var bounds = source.Bounds;
+        if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
+                new Vector2(bounds.Width, bounds.Height), view, out quad)) return false;
+        color = ColorConversion.Premultiplied(straight);
+        return true;
     }
 }

@@ -72,6 +72,7 @@ public abstract class Component
         if (live == IsLive) return;
         IsLive = live;
         Scene.LiveChanged(this, live);
+        if (live && !HasBegun) Scene.BeginDue();
         if (live) Enabled();
         else Disabled();
     }

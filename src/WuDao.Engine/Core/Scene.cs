@@ -14,6 +14,9 @@ public sealed class Scene
 {
     private readonly List<Entity> _entities = new();
     private readonly List<Component> _pendingBegin = new();
+
+    // Set when a component that has not begun goes live: only then can a begin be due.
+    private bool _beginsDue;
     private readonly List<ITick> _ticks = new();
     private readonly List<IFixedTick> _fixedTicks = new();
     private readonly List<IAfterTick> _afterTicks = new();
@@ -164,9 +167,14 @@ public sealed class Scene
         if (component is IHoldTick h) _holdTicks.Add(h);
     }
 
+    /// <summary>A component that has not begun went live; it begins at the start of the next frame.</summary>
+    internal void BeginDue() => _beginsDue = true;
+
     internal void RunBegins()
     {
-        if (_pendingBegin.Count == 0) return;
+        // Components waiting on inactive objects (closed panels, hidden controls) are not walked every frame.
+        if (!_beginsDue) return;
+        _beginsDue = false;
         _beginSnapshot.Clear();
         _beginSnapshot.AddRange(_pendingBegin);
         foreach (var c in _beginSnapshot)

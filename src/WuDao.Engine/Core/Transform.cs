@@ -6,11 +6,20 @@ namespace WuDao.Engine;
 /// Placement of an entity relative to its parent: position (x, y and depth z), rotation in degrees
 /// about the depth axis (counter-clockwise positive), scale, and an optional half turn about the
 /// vertical axis (<see cref="Mirrored"/>), which mirrors the entity and its children left to right.
-/// World values are computed from the parent chain on demand.
+/// World values are computed from the parent chain; the world matrix is kept until this transform or one
+/// above it changes, as most objects (walls, props, the HUD) never move.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private bool _mirrored;
+    private Matrix3x2 _world;
+
+    // A kept world matrix implies kept ones all the way up, so a change stops at a subtree already dropped.
+    private bool _worldKept;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -18,12 +27,54 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get; set; }
-    public float LocalRotation { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            // Depth is not part of the world matrix.
+            bool moved = Differs(value.X, _localPosition.X) || Differs(value.Y, _localPosition.Y);
+            _localPosition = value;
+            if (moved) DropWorld();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            bool turned = Differs(value, _localRotation);
+            _localRotation = value;
+            if (turned) DropWorld();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            bool scaled = Differs(value.X, _localScale.X) || Differs(value.Y, _localScale.Y);
+            _localScale = value;
+            if (scaled) DropWorld();
+        }
+    }
 
     /// <summary>A half turn about the vertical axis: x is mirrored after scale and rotation.</summary>
-    public bool Mirrored { get; set; }
+    public bool Mirrored
+    {
+        get => _mirrored;
+        set
+        {
+            if (value == _mirrored) return;
+            _mirrored = value;
+            DropWorld();
+        }
+    }
+
+    /// <summary>Counts the changes of the world matrix: equal counts mean the same matrix as when last read.</summary>
+    internal int WorldVersion { get; private set; }
 
     public Matrix3x2 LocalMatrix
     {
@@ -38,7 +89,27 @@ public sealed class Transform
         }
     }
 
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_worldKept) return _world;
+            _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+            _worldKept = true;
+            return _world;
+        }
+    }
+
+    /// <summary>By their bits, so that a change of sign of zero still reaches the matrix it would have made.</summary>
+    private static bool Differs(float a, float b) => BitConverter.SingleToInt32Bits(a) != BitConverter.SingleToInt32Bits(b);
+
+    private void DropWorld()
+    {
+        if (!_worldKept) return;
+        _worldKept = false;
+        WorldVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].DropWorld();
+    }
 
     public Vector3 Position
     {
@@ -107,6 +178,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        DropWorld();
         if (keepWorldPosition) Position = world;
         Entity.RefreshActiveInHierarchy();
     }

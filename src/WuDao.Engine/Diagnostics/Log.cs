@@ -3,19 +3,28 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine;
 
 /// <summary>
-/// The developer log: plain lines without levels, kept in memory for tests and tools, and written to
-/// stderr and an optional file. A log file that can no longer be written is dropped with one line; the
+/// The developer log: plain lines without levels, kept in memory for tests and tools (unless asked not
+/// to), and written to stderr and an optional file. A log file that can no longer be written is dropped with one line; the
 /// log goes on without it.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<string> _lines = new();
     private readonly TextWriter? _console;
+    private readonly bool _keepLines;
     private StreamWriter? _file;
     private string? _filePath;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
-    public Log(TextWriter? console = null) => _console = console;
+    /// <param name="keepLines">
+    /// Keeps every line in <see cref="Lines"/>. Off for a log that outlives many runs in one process, which
+    /// would otherwise grow with each of them.
+    /// </param>
+    public Log(TextWriter? console = null, bool keepLines = true)
+    {
+        _console = console;
+        _keepLines = keepLines;
+    }
 
     public IReadOnlyList<string> Lines => _lines;
 
@@ -23,7 +32,7 @@ public sealed class Log : IDisposable
 
     public void Info(string line)
     {
-        _lines.Add(line);
+        if (_keepLines) _lines.Add(line);
         _console?.WriteLine(line);
         WriteToFileOrDrop(line);
         LineWritten?.Invoke(line);

@@ -19,10 +19,11 @@ public sealed class BoxCollider : Collider
             if (!(value.X >= 0f && value.Y >= 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size cannot be negative; mirror it with the transform.");
             _size = value;
+            ShapeChanged();
         }
     }
 
-    internal override ColliderShape ComputeShape()
+    internal override ColliderShape BuildShape()
     {
         var m = Transform.WorldMatrix;
         var center = Vector2.Transform(Offset, m);

@@ -14,10 +14,11 @@ public sealed class CircleCollider : Collider
         {
             if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A circle's radius cannot be negative.");
             _radius = value;
+            ShapeChanged();
         }
     }
 
-    internal override ColliderShape ComputeShape()
+    internal override ColliderShape BuildShape()
     {
         var m = Transform.WorldMatrix;
         var center = Vector2.Transform(Offset, m);

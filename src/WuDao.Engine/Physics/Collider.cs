@@ -13,8 +13,20 @@ namespace WuDao.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private ColliderShape _shape;
+    private int _shapeWorldVersion;
+    private bool _shapeKept;
+
     /// <summary>Centre of the shape in the entity's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     public bool IsTrigger { get; set; }
 
@@ -40,7 +52,35 @@ public abstract class Collider : Component
     /// <summary>The world's step count when the collider went live: equal to the count now means no step has seen it; -1 once probed.</summary>
     internal int LiveSinceStep { get; set; } = -1;
 
-    internal abstract ColliderShape ComputeShape();
+    /// <summary>The shape in world space as it stands now.</summary>
+    internal ColliderShape ComputeShape() => CurrentShape(out _);
+
+    /// <summary>
+    /// The shape in world space, worked out again only when the transform (or one above it) or the shape's own
+    /// values changed since it was last asked for; <paramref name="boundsChanged"/> tells whether its bounds moved.
+    /// </summary>
+    internal ColliderShape CurrentShape(out bool boundsChanged)
+    {
+        var transform = Transform;
+        if (_shapeKept && transform.WorldVersion == _shapeWorldVersion)
+        {
+            boundsChanged = false;
+            return _shape;
+        }
+        var shape = BuildShape();
+        boundsChanged = !_shapeKept || shape.Bounds.Min != _shape.Bounds.Min || shape.Bounds.Max != _shape.Bounds.Max;
+        _shape = shape;
+        // Read after the build, which brought the world matrix up to date.
+        _shapeWorldVersion = transform.WorldVersion;
+        _shapeKept = true;
+        return shape;
+    }
+
+    /// <summary>Works the world shape out from the transform and the shape's own values.</summary>
+    internal abstract ColliderShape BuildShape();
+
+    /// <summary>A value of the shape itself (size, radius, offset) changed.</summary>
+    private protected void ShapeChanged() => _shapeKept = false;
 
     protected sealed override void Enabled() => Scene.Physics.Add(this);
 

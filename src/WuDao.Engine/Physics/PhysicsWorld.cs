@@ -66,6 +66,7 @@ public sealed class PhysicsWorld
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
         collider.Body = FindBody(collider.Entity);
+        if (collider.Body is null) _grid.SettledChanged();
     }
 
     internal void Remove(Collider collider)
@@ -76,6 +77,7 @@ public sealed class PhysicsWorld
         if (!collider.IsInWorld) return;
         RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
         collider.WorldSlot = -1;
+        if (collider.Body is null) _grid.SettledChanged();
         _contacts.EndAllOf(collider);
         // An exit handler may have switched it straight back on, with a freshly resolved body.
         if (!collider.IsInWorld) collider.Body = null;
@@ -149,7 +151,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             var c = _colliders[i];
-            var shape = c.ComputeShape();
+            var shape = c.CurrentShape(out bool boundsChanged);
+            if (boundsChanged && c.Body is null) _grid.SettledChanged();
             bool finite = shape.Bounds.IsFinite;
             if (!finite && !c.ReportedBadBounds)
             {
@@ -181,11 +184,16 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    private static void RebindColliders(Entity root)
+    private void RebindColliders(Entity root)
     {
         var components = root.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { IsInWorld: true } c) c.Body = FindBody(c.Entity);
+        {
+            if (components[i] is not Collider { IsInWorld: true } c) continue;
+            var body = FindBody(c.Entity);
+            if ((body is null) != (c.Body is null)) _grid.SettledChanged();
+            c.Body = body;
+        }
         var children = root.Transform.Children;
         for (int i = 0; i < children.Count; i++) RebindColliders(children[i].Entity);
     }

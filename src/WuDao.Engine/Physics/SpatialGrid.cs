@@ -1,12 +1,16 @@
 namespace WuDao.Engine.Physics;
 
 /// <summary>
-/// Broad phase: a uniform grid hashed into buckets and rebuilt every step, so that finding the
-/// candidate pairs costs about O(n) at a steady density. A pair that shares several cells is reported
-/// only from the cell holding the lower corner of its bounds' overlap. Colliders spanning more than
-/// <see cref="MaxCellsPerCollider"/> cells (room walls) are tested against everything instead.
-/// Each cell entry carries the collider's bounds and role, so the pair tests read the entries in
-/// order instead of jumping about the proxies.
+/// Broad phase: a uniform grid hashed into buckets, so that finding the candidate pairs costs about O(n) at a
+/// steady density. Colliders without a body never meet each other, and most of them (walls, props) never move,
+/// so they sit in a layer of their own, built in the first step after one of them came, went or changed; colliders
+/// with a body are put in a layer rebuilt every step and looked up in both. A step in which colliders without a
+/// body changed puts them all in the one layer instead, as rebuilding theirs would cost as much: scenes whose
+/// unbodied colliders move all the time pay what a single grid costs. A pair that shares several cells is
+/// reported only from the cell holding the lower corner of its bounds' overlap. Colliders spanning more than
+/// <see cref="MaxCellsPerCollider"/> cells (room walls) are tested against the other colliders directly.
+/// Each cell entry carries the collider's bounds, so the pair tests read the entries in order instead of
+/// jumping about the proxies.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -17,10 +21,23 @@ internal sealed class SpatialGrid
 
     private float _cellSize = 2f;
     private float _inverseCellSize = 0.5f;
+
+    // Colliders with a body (and, in a step where theirs is out of date, those without), by proxy index, this step.
+    private readonly CellLayer _moving = new();
     private CellRange[] _ranges = new CellRange[64];
-    private Entry[] _entries = new Entry[128];
-    private int[] _bucketStarts = new int[257];
-    private int[] _oversized = new int[16];
+    private int[] _movingListed = new int[16];
+    private int[] _movingOversized = new int[16];
+    private int _movingListedCount;
+    private int _movingOversizedCount;
+
+    // Colliders without a body, by collider (proxy indices change whenever any collider leaves), kept between steps.
+    private readonly CellLayer _settled = new();
+    private SettledCollider[] _settledListed = new SettledCollider[64];
+    private SettledCollider[] _settledOversized = new SettledCollider[16];
+    private int _settledListedCount;
+    private int _settledOversizedCount;
+    private bool _settledChanged = true;
+    private bool _settledBuilt;
 
     public float CellSize
     {
@@ -31,143 +48,198 @@ internal sealed class SpatialGrid
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The grid's cell size must be a positive number of world units.");
             _cellSize = value;
             _inverseCellSize = 1f / value;
+            _settledChanged = true;
         }
     }
+
+    /// <summary>A collider without a body came, went, changed its bounds or gained or lost a body: their layer is out of date.</summary>
+    public void SettledChanged() => _settledChanged = true;
 
     /// <summary>Fills <paramref name="pairs"/> with every pair of proxies whose bounds overlap and that may meet, each once.</summary>
     public void FindPairs(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
     {
         pairs.Clear();
-        int entryCount = MeasureCells(proxies, out int oversizedCount);
-        int mask = PrepareBuckets(entryCount);
-        CountBuckets(proxies.Length, mask);
-        FillBuckets(proxies, mask);
-        PairWithinBuckets(mask, pairs);
-        PairOversized(proxies, oversizedCount, pairs);
+        bool useSettled = !_settledChanged;
+        _settledChanged = false;
+        if (!useSettled) _settledBuilt = false;
+        else if (!_settledBuilt) RebuildSettled(proxies);
+
+        BuildMoving(proxies, includeUnbodied: !useSettled);
+        PairMovingWithinBuckets(pairs);
+        PairMovingOversized(proxies, pairs);
+        if (!useSettled) return;
+        PairMovingWithSettled(proxies, pairs);
+        PairSettledOversized(proxies, pairs);
     }
 
-    private int MeasureCells(ReadOnlySpan<ColliderProxy> proxies, out int oversizedCount)
+    private void RebuildSettled(ReadOnlySpan<ColliderProxy> proxies)
     {
-        Grow(ref _ranges, proxies.Length);
+        _settledBuilt = true;
+        // Let go of colliders the layer held, some of which may have left the world.
+        Array.Clear(_settledListed, 0, _settledListedCount);
+        Array.Clear(_settledOversized, 0, _settledOversizedCount);
+        _settledListedCount = 0;
+        _settledOversizedCount = 0;
         int entryCount = 0;
-        oversizedCount = 0;
         for (int i = 0; i < proxies.Length; i++)
         {
             ref readonly var p = ref proxies[i];
-            if (p.Excluded)
+            if (p.Excluded || p.BodySlot >= 0) continue;
+            var bounds = p.Shape.Bounds;
+            var range = RangeOf(bounds);
+            var settled = new SettledCollider(p.Collider, bounds, range);
+            if (range.CellCount > MaxCellsPerCollider)
             {
-                _ranges[i] = CellRange.Skipped;
+                Grow(ref _settledOversized, _settledOversizedCount + 1);
+                _settledOversized[_settledOversizedCount++] = settled;
                 continue;
             }
-            var b = p.Shape.Bounds;
-            var range = new CellRange(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Max.X), Cell(b.Max.Y), CellKind.Listed);
-            long cells = range.CellCount;
-            if (cells > MaxCellsPerCollider)
-            {
-                Grow(ref _oversized, oversizedCount + 1);
-                _oversized[oversizedCount++] = i;
-                range = range with { Kind = CellKind.Oversized };
-            }
-            else
-            {
-                entryCount += (int)cells;
-            }
-            _ranges[i] = range;
+            Grow(ref _settledListed, _settledListedCount + 1);
+            _settledListed[_settledListedCount++] = settled;
+            entryCount += (int)range.CellCount;
         }
-        return entryCount;
-    }
 
-    private int PrepareBuckets(int entryCount)
-    {
-        int buckets = 64;
-        while (buckets < entryCount) buckets <<= 1;
-        Grow(ref _bucketStarts, buckets + 1);
-        Array.Clear(_bucketStarts, 0, buckets + 1);
-        Grow(ref _entries, entryCount);
-        return buckets - 1;
-    }
-
-    /// <summary>First half of a counting sort: after it, starts[b] is where bucket b begins.</summary>
-    private void CountBuckets(int proxyCount, int mask)
-    {
-        for (int i = 0; i < proxyCount; i++)
+        _settled.Reset(entryCount);
+        for (int k = 0; k < _settledListedCount; k++) _settled.Count(_settledListed[k].Range);
+        _settled.EndCounting();
+        for (int k = 0; k < _settledListedCount; k++)
         {
-            var r = _ranges[i];
-            if (r.Kind != CellKind.Listed) continue;
-            for (int cy = r.MinY; cy <= r.MaxY; cy++)
-            for (int cx = r.MinX; cx <= r.MaxX; cx++)
-                _bucketStarts[Bucket(cx, cy, mask) + 1]++;
+            ref readonly var s = ref _settledListed[k];
+            _settled.Fill(s.Range, k, default, s.Bounds);
         }
-        for (int b = 0; b <= mask; b++) _bucketStarts[b + 1] += _bucketStarts[b];
+        _settled.EndFilling();
     }
 
-    /// <summary>Second half: entries keep proxy order inside a bucket, so results never depend on the hash.</summary>
-    private void FillBuckets(ReadOnlySpan<ColliderProxy> proxies, int mask)
+    /// <param name="includeUnbodied">Puts the colliders without a body in this layer too, when theirs is out of date.</param>
+    private void BuildMoving(ReadOnlySpan<ColliderProxy> proxies, bool includeUnbodied)
     {
+        Grow(ref _ranges, proxies.Length);
+        _movingListedCount = 0;
+        _movingOversizedCount = 0;
+        int entryCount = 0;
         for (int i = 0; i < proxies.Length; i++)
         {
-            var r = _ranges[i];
-            if (r.Kind != CellKind.Listed) continue;
             ref readonly var p = ref proxies[i];
-            for (int cy = r.MinY; cy <= r.MaxY; cy++)
-            for (int cx = r.MinX; cx <= r.MaxX; cx++)
-                _entries[_bucketStarts[Bucket(cx, cy, mask)]++] = new Entry(cx, cy, i, p.Role, p.Shape.Bounds);
+            if (p.Excluded || (p.BodySlot < 0 && !includeUnbodied)) continue;
+            var range = RangeOf(p.Shape.Bounds);
+            _ranges[i] = range;
+            if (range.CellCount > MaxCellsPerCollider)
+            {
+                Grow(ref _movingOversized, _movingOversizedCount + 1);
+                _movingOversized[_movingOversizedCount++] = i;
+                continue;
+            }
+            Grow(ref _movingListed, _movingListedCount + 1);
+            _movingListed[_movingListedCount++] = i;
+            entryCount += (int)range.CellCount;
         }
-        // Filling advanced every start to its bucket's end; shift back so starts[b] opens bucket b again.
-        for (int b = mask + 1; b > 0; b--) _bucketStarts[b] = _bucketStarts[b - 1];
-        _bucketStarts[0] = 0;
+
+        _moving.Reset(entryCount);
+        for (int k = 0; k < _movingListedCount; k++) _moving.Count(_ranges[_movingListed[k]]);
+        _moving.EndCounting();
+        for (int k = 0; k < _movingListedCount; k++)
+        {
+            int i = _movingListed[k];
+            ref readonly var p = ref proxies[i];
+            _moving.Fill(_ranges[i], i, p.Role, p.Shape.Bounds);
+        }
+        _moving.EndFilling();
     }
 
-    private void PairWithinBuckets(int mask, List<CandidatePair> pairs)
+    private void PairMovingWithinBuckets(List<CandidatePair> pairs)
     {
-        for (int b = 0; b <= mask; b++)
+        for (int b = 0; b < _moving.BucketCount; b++)
         {
-            int start = _bucketStarts[b], end = _bucketStarts[b + 1];
-            for (int i = start; i < end - 1; i++)
+            var bucket = _moving.BucketAt(b);
+            for (int i = 0; i < bucket.Length - 1; i++)
             {
-                ref readonly var first = ref _entries[i];
-                for (int j = i + 1; j < end; j++)
+                ref readonly var first = ref bucket[i];
+                for (int j = i + 1; j < bucket.Length; j++)
                 {
-                    ref readonly var second = ref _entries[j];
+                    ref readonly var second = ref bucket[j];
                     if (first.X != second.X || first.Y != second.Y) continue;
                     if (!MeetingRole.MayMeet(first.Role, second.Role) || !first.Bounds.Overlaps(second.Bounds)) continue;
                     if (!IsHomeCell(first.Bounds, second.Bounds, first.X, first.Y)) continue;
-                    pairs.Add(new CandidatePair(first.Proxy, second.Proxy));
+                    pairs.Add(new CandidatePair(first.Item, second.Item));
                 }
             }
         }
     }
 
-    private void PairOversized(ReadOnlySpan<ColliderProxy> proxies, int oversizedCount, List<CandidatePair> pairs)
+    /// <summary>Oversized colliders of the layer against every other one in it; two oversized ones pair once.</summary>
+    private void PairMovingOversized(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
     {
-        for (int k = 0; k < oversizedCount; k++)
+        for (int k = 0; k < _movingOversizedCount; k++)
         {
-            int i = _oversized[k];
+            int i = _movingOversized[k];
             ref readonly var big = ref proxies[i];
-            for (int j = 0; j < proxies.Length; j++)
+            for (int m = 0; m < _movingListedCount; m++) TryPair(big, i, proxies, _movingListed[m], pairs);
+            for (int m = k + 1; m < _movingOversizedCount; m++) TryPair(big, i, proxies, _movingOversized[m], pairs);
+        }
+    }
+
+    private static void TryPair(in ColliderProxy a, int indexA, ReadOnlySpan<ColliderProxy> proxies, int indexB, List<CandidatePair> pairs)
+    {
+        ref readonly var b = ref proxies[indexB];
+        if (MeetingRole.MayMeet(a.Role, b.Role) && a.Shape.Bounds.Overlaps(b.Shape.Bounds)) pairs.Add(new CandidatePair(indexA, indexB));
+    }
+
+    /// <summary>Each collider with a body against the settled ones: looked up cell by cell, or all of them for an oversized one.</summary>
+    private void PairMovingWithSettled(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
+    {
+        for (int k = 0; k < _movingListedCount; k++)
+        {
+            int i = _movingListed[k];
+            ref readonly var mover = ref proxies[i];
+            var bounds = mover.Shape.Bounds;
+            var r = _ranges[i];
+            for (int cy = r.MinY; cy <= r.MaxY; cy++)
+            for (int cx = r.MinX; cx <= r.MaxX; cx++)
             {
-                var kind = _ranges[j].Kind;
-                // Two oversized colliders pair once, from the lower index.
-                if (j == i || kind == CellKind.Skipped || (kind == CellKind.Oversized && j < i)) continue;
-                ref readonly var p = ref proxies[j];
-                if (!MeetingRole.MayMeet(big.Role, p.Role) || !big.Shape.Bounds.Overlaps(p.Shape.Bounds)) continue;
-                pairs.Add(new CandidatePair(i, j));
+                var bucket = _settled.BucketOf(cx, cy);
+                for (int e = 0; e < bucket.Length; e++)
+                {
+                    ref readonly var entry = ref bucket[e];
+                    if (entry.X != cx || entry.Y != cy || !bounds.Overlaps(entry.Bounds)) continue;
+                    int other = _settledListed[entry.Item].Collider.WorldSlot;
+                    if (!MeetingRole.MayMeet(mover.Role, proxies[other].Role) || !IsHomeCell(bounds, entry.Bounds, cx, cy)) continue;
+                    pairs.Add(new CandidatePair(i, other));
+                }
+            }
+        }
+        for (int k = 0; k < _movingOversizedCount; k++)
+        {
+            int i = _movingOversized[k];
+            ref readonly var big = ref proxies[i];
+            for (int s = 0; s < _settledListedCount; s++)
+            {
+                ref readonly var settled = ref _settledListed[s];
+                int other = settled.Collider.WorldSlot;
+                if (MeetingRole.MayMeet(big.Role, proxies[other].Role) && big.Shape.Bounds.Overlaps(settled.Bounds)) pairs.Add(new CandidatePair(i, other));
             }
         }
     }
+
+    /// <summary>Oversized settled colliders against every collider with a body.</summary>
+    private void PairSettledOversized(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
+    {
+        for (int s = 0; s < _settledOversizedCount; s++)
+        {
+            ref readonly var settled = ref _settledOversized[s];
+            int i = settled.Collider.WorldSlot;
+            ref readonly var big = ref proxies[i];
+            for (int m = 0; m < _movingListedCount; m++) TryPair(big, i, proxies, _movingListed[m], pairs);
+            for (int m = 0; m < _movingOversizedCount; m++) TryPair(big, i, proxies, _movingOversized[m], pairs);
+        }
+    }
+
+    private CellRange RangeOf(Aabb b) => new(Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Max.X), Cell(b.Max.Y));
 
     private bool IsHomeCell(Aabb a, Aabb b, int cx, int cy) =>
         Cell(MathF.Max(a.Min.X, b.Min.X)) == cx && Cell(MathF.Max(a.Min.Y, b.Min.Y)) == cy;
 
     private int Cell(float coordinate) =>
         (int)MathF.Floor(Math.Clamp(coordinate * _inverseCellSize, -CellLimit, CellLimit));
-
-    private static int Bucket(int cx, int cy, int mask)
-    {
-        uint h = unchecked((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u);
-        h ^= h >> 15;
-        return (int)(h & (uint)mask);
-    }
 
     private static void Grow<T>(ref T[] array, int needed)
     {
@@ -177,14 +249,74 @@ internal sealed class SpatialGrid
         Array.Resize(ref array, size);
     }
 
-    private enum CellKind : byte { Listed, Oversized, Skipped }
-
-    private readonly record struct Entry(int X, int Y, int Proxy, MeetingRole Role, Aabb Bounds);
-
-    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY, CellKind Kind)
+    /// <summary>
+    /// Cell entries hashed into buckets by a counting sort: count, then fill. Entries keep the order they were
+    /// filled in inside a bucket, so results never depend on the hash.
+    /// </summary>
+    private sealed class CellLayer
     {
-        public static readonly CellRange Skipped = new(0, 0, -1, -1, CellKind.Skipped);
+        private int[] _bucketStarts = new int[257];
+        private Entry[] _entries = new Entry[128];
+        private int _mask;
 
+        public int BucketCount => _mask + 1;
+
+        public void Reset(int entryCount)
+        {
+            int buckets = 64;
+            while (buckets < entryCount) buckets <<= 1;
+            Grow(ref _bucketStarts, buckets + 1);
+            Array.Clear(_bucketStarts, 0, buckets + 1);
+            Grow(ref _entries, entryCount);
+            _mask = buckets - 1;
+        }
+
+        public void Count(in CellRange r)
+        {
+            for (int cy = r.MinY; cy <= r.MaxY; cy++)
+            for (int cx = r.MinX; cx <= r.MaxX; cx++)
+                _bucketStarts[Bucket(cx, cy) + 1]++;
+        }
+
+        /// <summary>After it, starts[b] is where bucket b begins.</summary>
+        public void EndCounting()
+        {
+            for (int b = 0; b <= _mask; b++) _bucketStarts[b + 1] += _bucketStarts[b];
+        }
+
+        public void Fill(in CellRange r, int item, MeetingRole role, Aabb bounds)
+        {
+            for (int cy = r.MinY; cy <= r.MaxY; cy++)
+            for (int cx = r.MinX; cx <= r.MaxX; cx++)
+                _entries[_bucketStarts[Bucket(cx, cy)]++] = new Entry(cx, cy, item, role, bounds);
+        }
+
+        /// <summary>Filling advanced every start to its bucket's end; shift back so starts[b] opens bucket b again.</summary>
+        public void EndFilling()
+        {
+            for (int b = _mask + 1; b > 0; b--) _bucketStarts[b] = _bucketStarts[b - 1];
+            _bucketStarts[0] = 0;
+        }
+
+        public ReadOnlySpan<Entry> BucketAt(int b) => _entries.AsSpan(_bucketStarts[b], _bucketStarts[b + 1] - _bucketStarts[b]);
+
+        public ReadOnlySpan<Entry> BucketOf(int cx, int cy) => BucketAt(Bucket(cx, cy));
+
+        private int Bucket(int cx, int cy)
+        {
+            uint h = unchecked((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u);
+            h ^= h >> 15;
+            return (int)(h & (uint)_mask);
+        }
+    }
+
+    /// <param name="Item">The proxy index (layer of colliders with a body) or the settled collider's index.</param>
+    private readonly record struct Entry(int X, int Y, int Item, MeetingRole Role, Aabb Bounds);
+
+    private readonly record struct SettledCollider(Collider Collider, Aabb Bounds, CellRange Range);
+
+    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY)
+    {
         public long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1);
     }
 }

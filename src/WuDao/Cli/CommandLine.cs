@@ -19,14 +19,18 @@ public static class CommandLine
           --record FILE          write the input of this run as a script
           --replay FILE          play back a recording: its seed, scene, room and length come with it
           --max-time S           stop after S seconds of game time
+          --runs N               with --headless: N runs back to back, seeds S, S+1, ... from --seed S,
+                                 one result line each, then a summary (traces and recordings one file per run)
           --trace FILE           one JSON line of game state per frame
           --trace-every N        trace every Nth frame only (needs --trace)
           --log FILE             also write the developer log to FILE
           --touch                show the on-screen touch controls from the start
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
-          --bench-render         window render benchmark: prints frames per second and allocations
+          --bench-render         window render benchmark, the game's renderers against the stock ones:
+                                 prints frames per second and allocations of both
           --help                 this text
-        exit codes: 0 the run ended; 2 a bad argument or input file, or no window can be opened;
+        exit codes: 0 the run ended; 1 a run of --runs ended with an error (the others still played);
+                    2 a bad argument or input file, or no window can be opened;
                     3 the trace or recording could not be written (the run stopped there)
         """;
 
@@ -79,6 +83,7 @@ public static class CommandLine
                     case "--record": o = o with { RecordFile = NonEmpty(arg, Value()) }; break;
                     case "--replay": o = o with { ReplayFile = NonEmpty(arg, Value()) }; break;
                     case "--max-time": o = o with { MaxTime = Seconds(arg, Value()) }; break;
+                    case "--runs": o = o with { Runs = Int(arg, Value(), 1, int.MaxValue) }; break;
                     case "--trace": o = o with { TraceFile = NonEmpty(arg, Value()) }; break;
                     case "--trace-every": o = o with { TraceEvery = Int(arg, Value(), 1, int.MaxValue) }; traceEveryGiven = true; break;
                     case "--log": o = o with { LogFile = NonEmpty(arg, Value()) }; break;
@@ -106,6 +111,8 @@ public static class CommandLine
         if (traceEveryGiven && o.TraceFile is null) return "--trace-every needs --trace.";
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot needs a window; it does not work with --headless.";
         if (o.Headless && o.BenchRender) return "--bench-render needs a window; it does not work with --headless.";
+        if (o.Runs is not null && !o.Headless) return "--runs needs --headless: a window plays one run.";
+        if (o.Runs is not null && o.ReplayFile is not null) return "--runs cannot be used with --replay: a recording holds one run with its own seed.";
         return null;
     }
 

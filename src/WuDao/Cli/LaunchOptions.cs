@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public string? RecordFile { get; init; }
     public string? ReplayFile { get; init; }
     public double? MaxTime { get; init; }
+
+    /// <summary>Runs played back to back in one process (headless), with the seeds that follow the first.</summary>
+    public int? Runs { get; init; }
     public string? TraceFile { get; init; }
     public int TraceEvery { get; init; } = 1;
     public string? LogFile { get; init; }

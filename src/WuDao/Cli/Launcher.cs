@@ -15,6 +15,10 @@ namespace WuDao.Cli;
 public static class Launcher
 {
     public const int ExitOk = 0;
+
+    /// <summary>A run of a series (--runs) ended with an error; the other runs still played.</summary>
+    public const int ExitRunError = 1;
+
     public const int ExitBadArguments = 2;
 
     /// <summary>A trace or recording could not be written (a full disk, a lost folder): the run stopped there.</summary>
@@ -39,55 +43,88 @@ public static class Launcher
 
         ScriptedInput? scripted;
         RunPlan plan;
-        RunOutputs outputs;
         try
         {
             scripted = InputFiles.Load(options);
             plan = RunPlan.Resolve(options, sceneIndex, scripted);
-            outputs = RunOutputs.Open(options, plan.Header, stderr);
         }
         catch (InputFileException e)
         {
             return Refuse(stderr, e.Message);
         }
-        catch (OutputWriteException e)
-        {
-            stderr.WriteLine($"wudao: --record: {e.Message}. The run did not start.");
-            return ExitWriteFailed;
-        }
+        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
 
-        using (outputs)
+        Log log;
+        RunOutputs outputs;
+        try
         {
-            // Headless runs have no sound; the window's sound device is closed when the run ends.
-            var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
-            using var soundDevice = sound as IDisposable;
-            using var session = CreateSession(plan, options, scripted, outputs, sound);
-            if (options.Headless)
+            log = RunOutputs.OpenLog(options, stderr);
+        }
+        catch (InputFileException e)
+        {
+            return Refuse(stderr, e.Message);
+        }
+        using (log)
+        {
+            try
             {
-                HeadlessHost.Run(session);
+                outputs = RunOutputs.Open(options, plan.Header, log);
             }
-            else
+            catch (InputFileException e)
             {
-                try
-                {
-                    DesktopHost.Run(session, WindowOptions(options, scripted is not null));
-                }
-                catch (NoDisplayException e)
-                {
-                    return Refuse(stderr, e.Message);
-                }
+                return Refuse(stderr, e.Message);
             }
-            // The recording is ended also after a failed trace: it is then the record of the run that stopped.
-            var endFailure = outputs.Finish();
-            if ((session.Failure ?? endFailure) is { } failure)
+            catch (OutputWriteException e)
             {
-                stderr.WriteLine(FormattableString.Invariant(
-                    $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept."));
+                stderr.WriteLine($"wudao: --record: {e.Message}. The run did not start.");
                 return ExitWriteFailed;
             }
-            stdout.WriteLine(session.Summary());
+            using (outputs)
+                return PlayOne(plan, options, scripted, outputs, stdout, stderr);
         }
+    }
+
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr)
+    {
+        if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
+        // Headless runs have no sound; the window's sound device is closed when the run ends.
+        var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
+        using var soundDevice = sound as IDisposable;
+        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound);
+        if (options.Headless)
+        {
+            HeadlessHost.Run(session);
+        }
+        else
+        {
+            try
+            {
+                DesktopHost.Run(session, WindowOptions(options, scripted is not null));
+            }
+            catch (NoDisplayException e)
+            {
+                return Refuse(stderr, e.Message);
+            }
+        }
+        if (WriteFailure(session, outputs) is { } failure)
+        {
+            stderr.WriteLine(failure);
+            return ExitWriteFailed;
+        }
+        stdout.WriteLine(session.Summary());
         return ExitOk;
+    }
+
+    /// <summary>
+    /// Ends the recording, also after a failed trace (it is then the record of the run that stopped), and returns the
+    /// message for a trace or recording that could not be written, or null when both are whole.
+    /// </summary>
+    internal static string? WriteFailure(RunSession session, RunOutputs outputs)
+    {
+        var endFailure = outputs.Finish();
+        if ((session.Failure ?? endFailure) is not { } failure) return null;
+        return FormattableString.Invariant(
+            $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept.");
     }
 
     internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
@@ -109,41 +146,7 @@ public static class Launcher
         },
     };
 
-    private static RunSession CreateSession(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
-    {
-        var log = outputs.Log;
-        if (plan.SeedFromClock) log.Info($"seed: {plan.Seed}");
-
-        // Every run starts from the values a fresh program has, also when started in-process by a tool or test.
-        GameController.ResetProcessValues();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = plan.Seed,
-            Log = log,
-            AudioOutput = sound,
-            // Headless runs open nothing on the machine.
-            Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
-        });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
-
-        // The recorder watches what the devices did, so it goes after everything that writes to them.
-        var observers = new List<IFrameObserver>();
-        if (scripted is not null) observers.Add(scripted);
-        if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
-
-        var session = new RunSession(runtime, new RunSessionOptions
-        {
-            MaxTime = options.MaxTime,
-            FrameLimit = plan.FrameLimit,
-            Observers = observers,
-            Trace = outputs.Trace,
-            EndOnOutcome = options.Headless,
-        });
-        runtime.LoadScene(plan.SceneIndex);
-        return session;
-    }
-
-    private static int Refuse(TextWriter stderr, string message)
+    internal static int Refuse(TextWriter stderr, string message)
     {
         stderr.WriteLine($"wudao: {message}");
         stderr.WriteLine("Run 'wudao --help' for the options.");

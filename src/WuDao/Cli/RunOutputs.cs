@@ -5,7 +5,7 @@ using WuDao.Game;
 
 namespace WuDao.Cli;
 
-/// <summary>The files a run writes (log, trace, recording), all opened before the first frame.</summary>
+/// <summary>The files one run writes (trace, recording), opened before its first frame; the log belongs to the caller.</summary>
 public sealed class RunOutputs : IDisposable
 {
     private readonly LaunchOptions _options;
@@ -22,16 +22,32 @@ public sealed class RunOutputs : IDisposable
     public TraceWriter? Trace { get; }
     public InputRecorder? Recorder { get; }
 
+    /// <summary>The developer log on <paramref name="console"/>, and in --log's file when given.</summary>
+    /// <param name="keepLines">False for a log shared by many runs, which would otherwise grow with each.</param>
+    /// <exception cref="InputFileException">The log file cannot be created; the message names the option.</exception>
+    public static Log OpenLog(LaunchOptions options, TextWriter console, bool keepLines = true)
+    {
+        var log = new Log(console, keepLines);
+        try
+        {
+            if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
+            return log;
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
     /// <exception cref="InputFileException">A file cannot be created; the message names the option.</exception>
     /// <exception cref="OutputWriteException">The recording's header could not be written.</exception>
-    public static RunOutputs Open(LaunchOptions options, RecordingHeader header, TextWriter console)
+    public static RunOutputs Open(LaunchOptions options, RecordingHeader header, Log log)
     {
-        var log = new Log(console);
         TraceWriter? trace = null;
         InputRecorder? recorder = null;
         try
         {
-            if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
             if (options.TraceFile is not null)
                 Guard("--trace", options.TraceFile, () => trace = TraceWriter.Create(options.TraceFile, new GameTrace(), options.TraceEvery));
             if (options.RecordFile is not null) Guard("--record", options.RecordFile, () => recorder = InputRecorder.Create(options.RecordFile, header));
@@ -41,7 +57,6 @@ public sealed class RunOutputs : IDisposable
         {
             trace?.Dispose();
             recorder?.Dispose();
-            log.Dispose();
             throw;
         }
     }
@@ -79,6 +94,5 @@ public sealed class RunOutputs : IDisposable
     {
         Trace?.Dispose();
         Recorder?.Dispose();
-        Log.Dispose();
     }
 }

@@ -81,4 +81,58 @@ public class TransformTests
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
+
+    /// <summary>The product of local matrices up the chain, worked out afresh: what the kept world matrix must equal.</summary>
+    private static Matrix3x2 FreshWorld(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * FreshWorld(t.Parent);
+
+    [Fact]
+    public void A_kept_world_matrix_follows_every_change_above_it()
+    {
+        var world = new TestWorld();
+        var rng = new Random(3);
+        var nodes = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var parent = i == 0 ? null : nodes[rng.Next(nodes.Count)].Entity;
+            nodes.Add(world.Scene.CreateEntity($"n{i}", parent, new Vector3(i, -i, 0)).Transform);
+        }
+
+        for (int change = 0; change < 2000; change++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(6))
+            {
+                case 0: t.LocalPosition = new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(3)); break;
+                case 1: t.LocalRotation = rng.Next(4) == 0 ? 0f : rng.Next(-180, 180); break;
+                case 2: t.LocalScale = new Vector3(rng.Next(1, 4) * 0.5f, rng.Next(-2, 3) * 0.5f, 1); break;
+                case 3: t.Mirrored = !t.Mirrored; break;
+                case 4:
+                    var to = nodes[rng.Next(nodes.Count)];
+                    if (!IsAbove(t, to)) t.SetParent(rng.Next(4) == 0 ? null : to, keepWorldPosition: rng.Next(2) == 0);
+                    break;
+                default: t.Position = new Vector3(rng.Next(-9, 10), rng.Next(-9, 10), 0); break;
+            }
+            // Reading some nodes only keeps their matrices, so later changes meet kept and dropped ones alike.
+            foreach (var n in nodes)
+                if (rng.Next(3) == 0) Assert.Equal(FreshWorld(n), n.WorldMatrix);
+        }
+        foreach (var n in nodes) Assert.Equal(FreshWorld(n), n.WorldMatrix);
+    }
+
+    private static bool IsAbove(Transform t, Transform other)
+    {
+        for (var p = other; p is not null; p = p.Parent)
+            if (p == t) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_zero_turned_negative_reaches_the_world_matrix()
+    {
+        var world = new TestWorld();
+        var t = world.Scene.CreateEntity("t").Transform;
+        Assert.Equal(0f, t.WorldMatrix.M31);
+        t.LocalPosition = new Vector3(-0f, 0, 0);
+        Assert.True(float.IsNegative(t.WorldMatrix.M31));
+    }
 }

@@ -6,12 +6,12 @@ namespace WuDao.Engine.Tests.Physics;
 
 public class BroadPhaseTests
 {
-    /// <summary>Counts the contacts this collider's entity hears.</summary>
+    /// <summary>Counts the contacts this collider's entity is in.</summary>
     private sealed class ContactCounter : Component, IContactReceiver
     {
-        public int Entered { get; private set; }
-        public void OnContactEnter(Collider other) => Entered++;
-        public void OnContactExit(Collider other) { }
+        public int Touching { get; private set; }
+        public void OnContactEnter(Collider other) => Touching++;
+        public void OnContactExit(Collider other) => Touching--;
     }
 
     [Theory]
@@ -43,22 +43,88 @@ public class BroadPhaseTests
 
         world.Scene.Physics.Step(0.02f);
 
-        var expected = new int[colliders.Count];
-        int pairs = 0;
-        for (int i = 0; i < colliders.Count; i++)
-        for (int j = i + 1; j < colliders.Count; j++)
+        AssertContactsMatchEveryPair(world, colliders, cellSize, out int pairs);
+        Assert.True(pairs > 100, $"the scene should be crowded enough to matter, got {pairs} pairs");
+    }
+
+    /// <summary>Compares the world's contacts with those that testing every pair of live colliders finds.</summary>
+    private static void AssertContactsMatchEveryPair(TestWorld world, List<Collider> colliders, float cellSize, out int pairs)
+    {
+        var live = colliders.Where(c => c.IsActiveAndEnabled).ToList();
+        pairs = 0;
+        var expected = new HashSet<(Collider, Collider)>();
+        for (int i = 0; i < live.Count; i++)
+        for (int j = i + 1; j < live.Count; j++)
         {
-            var a = colliders[i];
-            var b = colliders[j];
+            var a = live[i];
+            var b = live[j];
             if (a.Body == b.Body || !(a.IsTrigger || b.IsTrigger)) continue;
-            if (ShapeOverlap.Depth(a.ComputeShape(), b.ComputeShape(), out _) <= 0f) continue;
-            expected[i]++;
-            expected[j]++;
+            // Worked out afresh, not from the shapes the world keeps.
+            if (ShapeOverlap.Depth(a.BuildShape(), b.BuildShape(), out _) <= 0f) continue;
+            expected.Add((a, b));
             pairs++;
         }
-        Assert.True(pairs > 100, $"the scene should be crowded enough to matter, got {pairs} pairs");
-        Assert.Equal(pairs, world.Scene.Physics.ContactCount);
-        Assert.Equal(expected, colliders.Select(c => c.Entity.Get<ContactCounter>()!.Entered));
+        Assert.True(pairs == world.Scene.Physics.ContactCount, $"cell size {cellSize}: {world.Scene.Physics.ContactCount} contacts where every pair finds {pairs}");
+        foreach (var c in live)
+            Assert.Equal(expected.Count(p => p.Item1 == c || p.Item2 == c), c.Entity.Get<ContactCounter>()!.Touching);
+    }
+
+    /// <summary>
+    /// Colliders without a body are kept between steps: moving, resizing, switching, re-parenting them, giving them a
+    /// body or taking it away, or changing the grid, must all show in the very next step's contacts.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Kept_colliders_without_a_body_follow_every_change_into_the_next_step(float cellSize)
+    {
+        var world = new TestWorld();
+        world.Scene.Physics.CellSize = cellSize;
+        var rng = new Random(11);
+        var colliders = new List<Collider>();
+        var holder = world.Scene.CreateEntity("holder");
+        for (int i = 0; i < 120; i++)
+        {
+            var e = world.Scene.CreateEntity($"c{i}", i % 7 == 0 ? holder : null, new Vector3(Next(rng, -6, 6), Next(rng, -6, 6), 0));
+            e.Add<ContactCounter>();
+            if (i % 4 == 0) e.Add<Body>(b => b.Kind = BodyKind.Kinematic);
+            float size = i % 30 == 0 ? 14f : Next(rng, 0.2f, 2f);
+            colliders.Add(rng.Next(2) == 0
+                ? e.Add<BoxCollider>(b => { b.Size = new Vector2(size, Next(rng, 0.2f, 2f)); b.IsTrigger = rng.Next(2) == 0; })
+                : e.Add<CircleCollider>(b => { b.Radius = size / 2; b.IsTrigger = rng.Next(2) == 0; }));
+        }
+        world.Scene.Physics.Step(0.02f);
+
+        // One change a step, so that no change is hidden behind another that rebuilds what it needed.
+        for (int step = 0; step < 240; step++)
+        {
+            if (step == 120) world.Scene.Physics.CellSize = cellSize * 3;
+            else
+            {
+                var c = colliders[rng.Next(colliders.Count)];
+                var t = c.Transform;
+                switch (rng.Next(9))
+                {
+                    case 0: t.LocalPosition = new Vector3(Next(rng, -6, 6), Next(rng, -6, 6), 0); break;
+                    case 1: t.LocalRotation = Next(rng, 0, 360); break;
+                    case 2: c.Offset = new Vector2(Next(rng, -1, 1), Next(rng, -1, 1)); break;
+                    case 3:
+                        if (c is BoxCollider box) box.Size = new Vector2(Next(rng, 0.2f, 3f), Next(rng, 0.2f, 3f));
+                        else ((CircleCollider)c).Radius = Next(rng, 0.1f, 1.5f);
+                        break;
+                    case 4: c.IsEnabled = !c.IsEnabled; break;
+                    case 5: c.IsTrigger = !c.IsTrigger; break;
+                    case 6: t.SetParent(t.Parent is null ? holder.Transform : null, keepWorldPosition: rng.Next(2) == 0); break;
+                    case 7:
+                        if (c.Entity.Get<Body>() is { } body) body.IsEnabled = !body.IsEnabled;
+                        else c.Entity.Add<Body>(b => b.Kind = BodyKind.Kinematic);
+                        break;
+                    default: holder.Transform.LocalPosition = new Vector3(Next(rng, -2, 2), Next(rng, -2, 2), 0); break;
+                }
+            }
+            world.Scene.Physics.Step(0.02f);
+            AssertContactsMatchEveryPair(world, colliders, cellSize, out _);
+        }
     }
 
     private static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
@@ -76,5 +142,22 @@ public class BroadPhaseTests
         kit.World.Step(10);
 
         Assert.Equal(new[] { "plain+hero", "hero+plain", "strip+hero", "hero+strip" }, kit.Events);
+    }
+
+    [Fact]
+    public void A_collider_without_a_body_switched_off_and_on_again_is_met_where_it_stands()
+    {
+        var kit = new PhysicsKit();
+        var gate = kit.Static("gate", Vector2.Zero, Vector2.One);
+        kit.Mover("hero", new Vector2(5, 0));
+        kit.StepPhysics();
+        gate.Get<BoxCollider>()!.IsEnabled = false;
+        kit.StepPhysics();
+
+        gate.Get<BoxCollider>()!.IsEnabled = true;
+        kit.Scene.Find("hero")!.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        kit.StepPhysics();
+
+        Assert.Equal(new[] { "gate+hero", "hero+gate" }, kit.Events);
     }
 }

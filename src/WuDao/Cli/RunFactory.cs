@@ -1,0 +1,59 @@
+using WuDao.Engine;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Hosting;
+using WuDao.Engine.Input;
+using WuDao.Engine.Platform;
+using WuDao.Engine.Rendering;
+using WuDao.Game;
+
+namespace WuDao.Cli;
+
+/// <summary>
+/// Builds the session of one run from nothing: the values a fresh program has, a new runtime with the game's
+/// scenes, and the observers that feed or watch its frames. Many runs in one process each get their own.
+/// </summary>
+internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
+{
+    /// <summary>Pictures to give every later run instead of reading them again; they never change while the program runs.</summary>
+    public SpriteLibrary? Sprites { get; set; }
+
+    /// <summary>Sounds to give every later run, as <see cref="Sprites"/>.</summary>
+    public SoundLibrary? Sounds { get; set; }
+
+    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound)
+    {
+        var log = outputs.Log;
+        GameController.ResetProcessValues();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = plan.Seed,
+            Log = log,
+            AudioOutput = sound,
+            // Headless runs open nothing on the machine.
+            Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
+            Sprites = Sprites,
+            SoundLibrary = Sounds,
+        });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
+
+        var session = new RunSession(runtime, new RunSessionOptions
+        {
+            MaxTime = options.MaxTime,
+            FrameLimit = plan.FrameLimit,
+            Observers = Observers(outputs),
+            Trace = outputs.Trace,
+            EndOnOutcome = options.Headless,
+        });
+        runtime.LoadScene(plan.SceneIndex);
+        return session;
+    }
+
+    /// <summary>What acts on the devices before each frame, then what watches them: the recorder sees everything written to them.</summary>
+    private List<IFrameObserver> Observers(RunOutputs outputs)
+    {
+        var observers = new List<IFrameObserver>();
+        if (scripted is not null) observers.Add(scripted);
+        if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
+        return observers;
+    }
+}

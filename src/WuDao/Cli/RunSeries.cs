@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using WuDao.Engine;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Hosting;
+using WuDao.Engine.Input;
+
+namespace WuDao.Cli;
+
+/// <summary>
+/// Plays --runs N headless runs back to back in this process, seeds S, S+1, ... (wrapping past the largest
+/// number), each from nothing: the values of a fresh program, a new runtime, its own observers. Only the
+/// pictures and sounds read from disk are kept, as they never change. Prints each run's result line as it
+/// ends, then the series' summary. A trace or recording is one file per run, named with its seed.
+/// </summary>
+internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr)
+{
+    private readonly RunFactory _factory = new(options, scripted);
+
+    public int Play(int runs)
+    {
+        Log log;
+        try
+        {
+            log = RunOutputs.OpenLog(options, stderr, keepLines: false);
+        }
+        catch (InputFileException e)
+        {
+            return Launcher.Refuse(stderr, e.Message);
+        }
+        using (log) return Play(runs, log);
+    }
+
+    private int Play(int runs, Log log)
+    {
+        if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
+        var tally = new SeriesTally(runs);
+        long heapAfterFirst = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            var plan = firstPlan with { Seed = unchecked(firstPlan.Seed + i) };
+            var outcome = PlayRun(plan, log);
+            if (outcome.Refusal is { } refusal)
+            {
+                // The first run's files are checked before anything plays, as a single run's are.
+                if (i == 0) return Launcher.Refuse(stderr, refusal);
+                stderr.WriteLine($"wudao: {refusal}; the series stopped after {i} {(i == 1 ? "run" : "runs")}.");
+                return Launcher.ExitWriteFailed;
+            }
+            if (outcome.WriteFailure is { } failure)
+            {
+                stderr.WriteLine(failure);
+                return Launcher.ExitWriteFailed;
+            }
+            stdout.WriteLine(outcome.Line);
+            tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds);
+            if (i == 0) heapAfterFirst = HeapAfterFullCollection();
+        }
+        long heapAfterLast = runs == 1 ? heapAfterFirst : HeapAfterFullCollection();
+        foreach (var line in tally.Summary(firstPlan.Seed, heapAfterFirst, heapAfterLast)) stdout.WriteLine(line);
+        return tally.Errors > 0 ? Launcher.ExitRunError : Launcher.ExitOk;
+    }
+
+    /// <summary>
+    /// One run, kept in a method of its own so that nothing of it is reachable once it returns: the heap measured
+    /// after it holds only what outlives a run.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private RunOutcome PlayRun(RunPlan plan, Log log)
+    {
+        var runOptions = options with
+        {
+            TraceFile = PerRunPath(options.TraceFile, plan.Seed),
+            RecordFile = PerRunPath(options.RecordFile, plan.Seed),
+        };
+        RunOutputs outputs;
+        try
+        {
+            outputs = RunOutputs.Open(runOptions, plan.Header, log);
+        }
+        catch (InputFileException e)
+        {
+            return RunOutcome.Refused(e.Message);
+        }
+        catch (OutputWriteException e)
+        {
+            return RunOutcome.Refused($"--record: {e.Message}");
+        }
+
+        using (outputs)
+        {
+            var clock = Stopwatch.StartNew();
+            RunSession? session = null;
+            try
+            {
+                session = _factory.Create(plan, outputs, new SilentAudioOutput());
+                HeadlessHost.Run(session);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A fault of one run is counted and shown in full; the next run starts from nothing again.
+                stderr.WriteLine($"wudao: the run with seed {plan.Seed} ended with an error: {e}");
+                outputs.Finish();
+                session?.Dispose();
+                return RunOutcome.Error(plan.Seed, session, clock.Elapsed.TotalSeconds);
+            }
+            double wall = clock.Elapsed.TotalSeconds;
+            using (session)
+            {
+                if (Launcher.WriteFailure(session, outputs) is { } failure) return RunOutcome.Failed(failure);
+                KeepAssets(session.Runtime);
+                return new RunOutcome(session.Summary(), session.Result, session.GameTime, wall);
+            }
+        }
+    }
+
+    /// <summary>Later runs take the pictures and sounds the first one read, instead of reading the disk again.</summary>
+    private void KeepAssets(Runtime runtime)
+    {
+        _factory.Sprites ??= runtime.Sprites;
+        _factory.Sounds ??= runtime.Audio.Library;
+    }
+
+    /// <summary>The file of one run of the series: the seed goes before the extension, <c>t.jsonl</c> becoming <c>t.seed7.jsonl</c>.</summary>
+    public static string? PerRunPath(string? path, int seed)
+    {
+        if (path is null) return null;
+        string extension = Path.GetExtension(path);
+        return string.Concat(path.AsSpan(0, path.Length - extension.Length), $".seed{seed}", extension);
+    }
+
+    /// <summary>The managed heap once everything unreachable has been collected and finalised.</summary>
+    private static long HeapAfterFullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private sealed record RunOutcome(string Line, RunResult? Result, double GameTime, double WallSeconds)
+    {
+        public string? Refusal { get; private init; }
+        public string? WriteFailure { get; private init; }
+
+        public static RunOutcome Refused(string message) => new("", null, 0, 0) { Refusal = message };
+
+        public static RunOutcome Failed(string message) => new("", null, 0, 0) { WriteFailure = message };
+
+        /// <summary>A run that threw: its line reads like any other, with <c>error</c> for the result.</summary>
+        public static RunOutcome Error(int seed, RunSession? session, double wall)
+        {
+            double time = session?.GameTime ?? 0;
+            long frames = session?.Frame ?? 0;
+            return new(FormattableString.Invariant($"result: error time={time:0.00} frames={frames} seed={seed}"), null, time, wall);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using WuDao.Engine.Hosting;
+
+namespace WuDao.Cli;
+
+/// <summary>Counts the results of a series of runs and words its summary.</summary>
+internal sealed class SeriesTally(int runs)
+{
+    /// <summary>Sized before the first run, so that the heap measured after it already holds what the last one sees.</summary>
+    private readonly List<double> _gameTimes = new(Math.Min(runs, MaxRunsSizedUpFront));
+    private int _wins, _deaths, _timeouts, _quits;
+    private double _gameSeconds, _wallSeconds;
+
+    private const int MaxRunsSizedUpFront = 1 << 20;
+
+    public int Errors { get; private set; }
+
+    /// <param name="result">How the run ended; null for a run that ended with an error.</param>
+    public void Add(RunResult? result, double gameTime, double wallSeconds)
+    {
+        switch (result)
+        {
+            case RunResult.Victory: _wins++; break;
+            case RunResult.Death: _deaths++; break;
+            case RunResult.Timeout: _timeouts++; break;
+            case null: Errors++; break;
+            default: _quits++; break;
+        }
+        _gameTimes.Add(gameTime);
+        _gameSeconds += gameTime;
+        _wallSeconds += wallSeconds;
+    }
+
+    /// <summary>The closing lines: counts by result, game times, speed and the heap after the first and the last run.</summary>
+    public IEnumerable<string> Summary(int firstSeed, long heapAfterFirst, long heapAfterLast)
+    {
+        int runs = _gameTimes.Count;
+        int lastSeed = unchecked(firstSeed + runs - 1);
+        yield return FormattableString.Invariant($"runs: {runs}, seeds {firstSeed} to {lastSeed}");
+        yield return FormattableString.Invariant($"wins: {_wins}, deaths: {_deaths}, timeouts: {_timeouts}, quits: {_quits}, errors: {Errors}");
+        yield return FormattableString.Invariant($"game time: median {Median():0.00} s, longest {_gameTimes.Max():0.00} s");
+        double speed = _wallSeconds > 0 ? _gameSeconds / _wallSeconds : 0;
+        yield return FormattableString.Invariant($"speed: {speed:0} game seconds per wall second ({_gameSeconds:0.0} s of game time in {_wallSeconds:0.00} s)");
+        double change = heapAfterFirst > 0 ? 100.0 * (heapAfterLast - heapAfterFirst) / heapAfterFirst : 0;
+        yield return FormattableString.Invariant($"heap: {Megabytes(heapAfterFirst):0.00} MB after the first run, {Megabytes(heapAfterLast):0.00} MB after the last ({change:+0.0;-0.0;0.0} %)");
+    }
+
+    private double Median()
+    {
+        var sorted = _gameTimes.Order().ToArray();
+        int middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
+}
