@@ -20,11 +20,15 @@ internal sealed class ContactTracker
     private readonly List<PendingEnter> _entering = new();
     private int _step;
 
+    // Contacts already held that this step saw again; when it is all of them, no contact ended.
+    private int _seenAgain;
+
     public int ActiveCount => _active.Count;
 
     public void BeginStep()
     {
         _step++;
+        _seenAgain = 0;
         _entering.Clear();
     }
 
@@ -35,16 +39,24 @@ internal sealed class ContactTracker
         long key = KeyOf(a, b);
         ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_active, key);
         if (Unsafe.IsNullRef(ref contact)) _entering.Add(new PendingEnter(key, a, b));
-        else contact.LastSeenStep = _step;
+        else if (contact.LastSeenStep != _step)
+        {
+            contact.LastSeenStep = _step;
+            _seenAgain++;
+        }
     }
 
     /// <summary>Sends the exits of pairs no longer seen, then the enters of new ones, each in pair order.</summary>
     public void DispatchChanges()
     {
-        int start = _ending.Count;
-        foreach (var (key, contact) in _active)
-            if (contact.LastSeenStep != _step) _ending.Add(key);
-        EndCollected(start);
+        // Walking every held contact only to find none ended would cost every step.
+        if (_seenAgain != _active.Count)
+        {
+            int start = _ending.Count;
+            foreach (var (key, contact) in _active)
+                if (contact.LastSeenStep != _step) _ending.Add(key);
+            EndCollected(start);
+        }
 
         _entering.Sort();
         for (int i = 0; i < _entering.Count; i++) Begin(_entering[i]);

@@ -181,6 +181,8 @@ public static class BossBuilder
         var bone = scene.CreateEntity($"bone{index + 1}", localPosition: at);
         bone.Tag = GameTags.OrbitBone;
         Draw(bone, "bone", RoomLayers.Standing, BossTuning.ProjectileArtScale).Alpha = 0f;
+        // A body of its own: a collider that moves every frame is not one of the room's fixed ones.
+        bone.Add<Body>(b => b.Kind = BodyKind.Kinematic);
         bone.Add<BoxCollider>(c =>
         {
             c.Size = BossTuning.BoneBox;

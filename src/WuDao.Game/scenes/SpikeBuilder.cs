@@ -90,6 +90,8 @@ public static class SpikeBuilder
                 r.SortingLayer = RoomLayers.Standing;
             });
             ball.Add<DepthSort>();
+            // A body of its own: a collider that moves every frame is not one of the room's fixed ones.
+            ball.Add<Body>(b => b.Kind = BodyKind.Kinematic);
             Arm(ball, picture, sprites.Get("spike_ball_sprung"), BallTriggerSize, armed: true, Ball);
             ball.Add<RotateBase>(r =>
             {
