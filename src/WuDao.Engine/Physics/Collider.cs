@@ -48,6 +48,8 @@ public abstract class Collider : Component
     internal bool IsInWorld => WorldSlot >= 0;
     internal int ContactCount { get; set; }
     internal bool ReportedBadBounds { get; set; }
+    internal int SettledMoves { get; set; }
+    internal bool ReportedMoving { get; set; }
 
     /// <summary>The world's step count when the collider went live: equal to the count now means no step has seen it; -1 once probed.</summary>
     internal int LiveSinceStep { get; set; } = -1;

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly PushOutSolver _solver = new();
     private readonly ContactTracker _contacts = new();
     private readonly List<Collider> _probeHits = new();
+    private const int MovesBeforeReport = 50;
     private int _steps;
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
@@ -142,6 +143,17 @@ public sealed class PhysicsWorld
         if (_probeHits.Count > 0) _contacts.BeginNow(collider, _probeHits);
     }
 
+    /// <summary>
+    /// Colliders without a body are the room's fixed ones, kept in a grid rebuilt only when one changes; one that
+    /// keeps moving rebuilds it every step. Said once, so the developer can give it a kinematic body.
+    /// </summary>
+    private void NoteSettledMove(Collider c)
+    {
+        if (c.ReportedMoving || ++c.SettledMoves < MovesBeforeReport) return;
+        c.ReportedMoving = true;
+        Scene.Runtime.Log.Info($"physics: collider on '{c.Entity.Name}' has no body but moved in {MovesBeforeReport} steps; give it a kinematic body so the fixed colliders' grid is not rebuilt every step");
+    }
+
     private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic });
 
     private void BuildProxies()
@@ -152,7 +164,11 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             var shape = c.CurrentShape(out bool boundsChanged);
-            if (boundsChanged && c.Body is null) _grid.SettledChanged();
+            if (boundsChanged && c.Body is null)
+            {
+                _grid.SettledChanged();
+                NoteSettledMove(c);
+            }
             bool finite = shape.Bounds.IsFinite;
             if (!finite && !c.ReportedBadBounds)
             {

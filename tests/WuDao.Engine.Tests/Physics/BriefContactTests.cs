@@ -130,3 +130,23 @@ public class BriefContactTests
         while (counter.Steps == before && kit.World.Runtime.Time.Scale > 0f) kit.World.Step();
     }
 }
+
+public class MovingFixedColliderTests
+{
+    [Fact]
+    public void A_collider_without_a_body_that_keeps_moving_is_reported_once_and_one_with_a_body_never()
+    {
+        var kit = new PhysicsKit();
+        var loose = kit.Static("loose", Vector2.Zero, Vector2.One);
+        var carried = kit.Mover("carried", new Vector2(5, 0), kind: BodyKind.Kinematic);
+        for (int frame = 1; frame <= 240; frame++)
+        {
+            loose.SetPosition(new Vector3(frame * 0.01f, 0, 0));
+            carried.SetPosition(new Vector3(5 + frame * 0.01f, 0, 0));
+            kit.World.Step();
+        }
+
+        var reports = kit.World.Runtime.Log.Lines.Where(l => l.StartsWith("physics: collider on", StringComparison.Ordinal)).ToList();
+        Assert.Equal("physics: collider on 'loose' has no body but moved in 50 steps; give it a kinematic body so the fixed colliders' grid is not rebuilt every step", Assert.Single(reports));
+    }
+}
