@@ -140,7 +140,7 @@ public sealed class PhysicsWorld
         if (_probeHits.Count > 0) _contacts.BeginNow(collider, _probeHits);
     }
 
-    private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic });
+    private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic }, c.MeetsStaticOnly);
 
     private void BuildProxies()
     {
