@@ -101,5 +101,6 @@ public static class GameController
         AttackScene.ForgetInstances();
         SoundManager.ForgetClips();
         EnemyRegistry.Forget();
+        SkillRegistry.Forget();
     }
 }

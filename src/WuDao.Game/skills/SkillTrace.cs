@@ -1,14 +1,28 @@
 using System.Text.Json;
 using WuDao.Engine;
+using WuDao.Engine.Hosting;
 
 namespace WuDao.Game;
 
-/// <summary>The trace's "skills": the paths' skills make no objects yet, so the list is empty.</summary>
+/// <summary>The trace's "skills": every live skill object of the scene with its kind and place.</summary>
 internal sealed class SkillTrace : ITracePart
 {
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
         json.WriteStartArray("skills");
+        var live = SkillRegistry.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var skill = live[i];
+            var entity = skill.Entity;
+            if (entity.Scene != scene || entity.IsDestroyPending) continue;
+            var p = entity.Transform.Position;
+            json.WriteStartObject();
+            json.WriteString("kind", skill.TraceKind);
+            json.WriteNumber("x", TraceWriter.Round(p.X));
+            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            json.WriteEndObject();
+        }
         json.WriteEndArray();
     }
 }
