@@ -106,6 +106,8 @@ public sealed class SkillBuilder
         });
 
         var search = scene.CreateEntity("Boom Attack Area", missile);
+        // A body of its own keeps the wide area's contacts from reaching the missile, which answers only its own box.
+        search.Add<Body>(b => b.Kind = BodyKind.Kinematic);
         var searchBox = search.Add<CircleCollider>(c =>
         {
             c.Radius = SkillTuning.MissileSearchRadius;

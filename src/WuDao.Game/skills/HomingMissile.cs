@@ -44,7 +44,10 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
             float length = toTarget.Length();
             var d = length > 0f ? toTarget / length : Vector2.Zero;
             // The sine of the angle from the nose to the target: full turn rate side-on, none dead ahead.
-            rb2d.AngularVelocity = rotateSpeed * (up.X * d.Y - up.Y * d.X);
+            float turn = up.X * d.Y - up.Y * d.X;
+            // Dead behind (it flew straight through its target before it was armed) the sine is 0 too: turn round.
+            if (turn == 0f && Vector2.Dot(up, d) < 0f) turn = 1f;
+            rb2d.AngularVelocity = rotateSpeed * turn;
         }
         rb2d.Velocity = up * speed;
     }
@@ -52,7 +55,7 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
     public void OnContactEnter(Collider other)
     {
         // Spent missiles wait for the end of the frame to go; a second contact in that frame must not hit again.
-        if (!canBoom || Entity.IsDestroyPending) return;
+        if (!canBoom || Entity.IsDestroyPending || !IsSomethingThere(other)) return;
         if (explosionEffect is not null) Scene.Instantiate(explosionEffect, Transform.Position);
         if (!HeroStrike.IsMonsterOrBoss(other.Tag)) return;
         HeroStrike.Hit(other, damage, SkillTuning.MissilePause, SkillTuning.MissileShakeTime, SkillTuning.MissileShakeStrength);
@@ -60,6 +63,12 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
     }
 
     public void OnContactExit(Collider other) { }
+
+    /// <summary>
+    /// What a missile bursts on: solid things (walls, props, the monsters, the boss), never the invisible zones of
+    /// the rooms (tips, traps, other missiles' search areas) nor the hero who launched it.
+    /// </summary>
+    private static bool IsSomethingThere(Collider other) => !other.IsTrigger && other.Tag != GameTags.Player;
 
     private void LoseTarget()
     {

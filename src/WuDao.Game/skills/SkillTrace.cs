@@ -13,9 +13,8 @@ internal sealed class SkillTrace : ITracePart
         var live = SkillRegistry.Live;
         for (int i = 0; i < live.Count; i++)
         {
-            var skill = live[i];
-            var entity = skill.Entity;
-            if (entity.Scene != scene || entity.IsDestroyPending) continue;
+            var entity = live[i];
+            if (entity.Scene != scene || entity.IsDestroyPending || entity.Get<TracedSkill>() is not { } skill) continue;
             var p = entity.Transform.Position;
             json.WriteStartObject();
             json.WriteString("kind", skill.TraceKind);
