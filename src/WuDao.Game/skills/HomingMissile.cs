@@ -65,10 +65,11 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
     public void OnContactExit(Collider other) { }
 
     /// <summary>
-    /// What a missile bursts on: solid things (walls, props, the monsters, the boss), never the invisible zones of
+    /// What a missile bursts on: the monsters, the boss and solid things (walls, props), never the invisible zones of
     /// the rooms (tips, traps, other missiles' search areas) nor the hero who launched it.
     /// </summary>
-    private static bool IsSomethingThere(Collider other) => !other.IsTrigger && other.Tag != GameTags.Player;
+    private static bool IsSomethingThere(Collider other) =>
+        HeroStrike.IsMonsterOrBoss(other.Tag) || (!other.IsTrigger && other.Tag != GameTags.Player);
 
     private void LoseTarget()
     {
