@@ -33,12 +33,12 @@ public static class SkillTuning
 
     /// <summary>Path 5: the pet keeps close, glides after the hero at this rate and jumps to him from far away.</summary>
     public const float PetFollowRate = 2f;
-    public const float PetDistance = 1.5f;
+    public const float PetDistance = 1f;
     public const float PetMaxDistance = 20f;
 
-    /// <summary>Each pet carries this many balls, evenly spaced on a circle round its body.</summary>
+    /// <summary>Each pet carries this many balls, evenly spaced on a circle round its body wide enough to sweep past the hero.</summary>
     public const int BallsPerPet = 2;
-    public const float BallOrbitRadius = 1.1f;
+    public const float BallOrbitRadius = 1.5f;
     public const float BallOrbitSpeed = 180f;
     public const int BallDamage = 1;
     public const int BallPause = 2;

@@ -44,7 +44,7 @@ public class PetDogTests
         play.World.WalkTo(new Vector2(4f, -2.5f));
         play.World.StepSeconds(2);
         float behind = play.World.HeroPosition.X - pet.Transform.Position.X;
-        Assert.InRange(behind, 1f, 1.6f);
+        Assert.InRange(behind, 0.8f, 1.1f);
 
         play.World.WalkTo(new Vector2(1f, -2.5f));
         play.World.Step();
@@ -54,7 +54,7 @@ public class PetDogTests
     [Theory]
     [InlineData(25f, 0f)]
     [InlineData(10f, 10f * (1 - 2f / 60))]
-    [InlineData(1.2f, 1.2f)]
+    [InlineData(0.8f, 0.8f)]
     public void A_pet_far_off_jumps_onto_the_hero_one_beyond_its_distance_glides_a_fraction_of_the_way_one_near_stays(float away, float after)
     {
         var (play, pet) = Summon();
@@ -118,7 +118,7 @@ public class PetDogTests
         play.World.StepSeconds(0.5);
 
         var after = ball.Transform.Position2 - centre.Position2;
-        Assert.Equal(1.1f, after.Length(), 3);
+        Assert.Equal(1.5f, after.Length(), 3);
         // 180 degrees a second, counter-clockwise: half a second turns it half way round.
         float turned = MathF.Atan2(before.X * after.Y - before.Y * after.X, Vector2.Dot(before, after)) * 180f / MathF.PI;
         Assert.Equal(90f, turned, 0);
