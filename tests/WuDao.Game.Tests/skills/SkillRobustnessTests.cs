@@ -125,6 +125,8 @@ public class SkillRobustnessTests
         var boss = fight.Boss;
         fight.World.StepUntil(() => boss.IsHurtable, 40, "a window in which the boss can be hurt");
         int hp = boss.HP;
+        // The hero (out of reach) stands just left of the boss; his pet comes to his side.
+        fight.Hero.Transform.Position = boss.Transform.Position + new Vector3(-1.5f, 0f, 0f);
 
         fight.World.Scene.Instantiate(fight.Hero.petDog!, boss.Transform.Position);
         fight.World.StepSeconds(1.5);
