@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Audio;
 using WuDao.Game.Tests.Player;
 
 namespace WuDao.Game.Tests.Skills;
@@ -68,9 +69,11 @@ public class MissileTests
     public void The_first_target_in_the_search_area_is_locked_on_the_missile_arms_a_second_later_and_explodes_once_on_it()
     {
         var (play, missile, _) = Launch();
+        var sounds = (SilentAudioOutput)play.World.Runtime.Audio.Output;
         var first = TrainingDummy.Place(play.World.Scene, Spawn + new Vector2(3f, 2f));
         play.World.StepUntil(() => missile.target is not null, 1, "the lock-on");
         Assert.Same(first.Transform, missile.target);
+        Assert.Single(sounds.Events, e => e.Clip?.Name == "missile_lock");
         Assert.False(missile.canBoom);
         Assert.False(missile.searchArea!.triggerBox!.IsEnabled);
         // A second target coming into the shut area changes nothing.
@@ -87,6 +90,8 @@ public class MissileTests
         Assert.Equal((new Vector2(-1f, 0f), 2), hit);
         Assert.Empty(second.Hits);
         Assert.Single(play.All<ExplosionEffect>(), e => Vector2.Distance(e.Transform.Position2, first.Transform.Position2) < 1f);
+        play.World.Step();
+        Assert.Contains(sounds.Events, e => e.Clip?.Name == "explosion");
         // The hit pause of the missile's hit feedback.
         Assert.Equal(0f, play.World.Runtime.Time.Scale);
         play.World.StepSeconds(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Audio;
 using WuDao.Engine.Input;
 using WuDao.Game.Tests.Boss;
 
@@ -26,6 +27,21 @@ public class SkillRobustnessTests
         Assert.Equal(0, LiveSkills(play));
         Assert.True(play.Body.IsEnabled);
         Assert.False(GameController.isEnableWhirlpool);
+    }
+
+    [Theory]
+    [InlineData(1, "skill_shield")]
+    [InlineData(2, "skill_whirlpool")]
+    [InlineData(4, "missile_launch")]
+    [InlineData(5, "pet_summon")]
+    public void Each_skill_sounds_its_start_under_its_own_name(int path, string sound)
+    {
+        var play = new SkillPlay(path);
+        var output = (SilentAudioOutput)play.World.Runtime.Audio.Output;
+
+        play.UseSkill();
+
+        Assert.Single(output.Events, e => e.Clip?.Name == sound);
     }
 
     [Theory]
