@@ -1,6 +1,3 @@
-using WuDao.Engine.Animation;
-using WuDao.Engine.Physics;
-
 namespace WuDao.Game;
 
 /// <summary>
@@ -8,24 +5,15 @@ namespace WuDao.Game;
 /// monsters near him are pulled in and devoured in their own step; his body collider is off meanwhile. Its
 /// animation's last frame calls <see cref="SetWhirlpoolInactive"/>, so the animation's length is its duration.
 /// </summary>
-public sealed class Whirlpool : TracedSkill
+public sealed class Whirlpool : HeroAura
 {
-    /// <summary>The hero's body collider, the one the skill key switched off.</summary>
-    public BoxCollider? boxCollider2D;
-
     public override string TraceKind => "whirlpool";
 
-    protected override void Enabled()
-    {
-        base.Enabled();
-        Get<Animator>()?.PlayFromStart();
-        SoundManager.PlaySound(SoundManager.WhirlpoolSound);
-    }
+    protected override string StartSound => SoundManager.WhirlpoolSound;
 
     public void SetWhirlpoolInactive()
     {
         GameController.isEnableWhirlpool = false;
-        Entity.SetActive(false);
-        if (boxCollider2D is not null) boxCollider2D.IsEnabled = true;
+        SwitchOff();
     }
 }
