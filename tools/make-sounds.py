@@ -339,6 +339,46 @@ def boss_death():
     return mix(gain(voice_fall, 0.8), *rattle)
 
 
+def skill_shield():
+    """The light shield rises: a bright bell chord that swells, with a glassy shimmer on top."""
+    length = 0.6
+    chord = mix(*(gain(voice(length, "sine", 660 * 2 ** (semi / 12), vibrato=(0.15, 6), seed=110 + k), 0.5)
+                  for k, semi in enumerate((0, 4, 7, 12))))
+    glass = mul(highpass(white_noise(length, 115), 6000), shaped(lambda t: 0.25 * math.sin(math.pi * t / length), length))
+    return mul(mix(chord, glass), envelope(length, 0.06, 0.25, 0.29))
+
+
+def skill_whirlpool():
+    """The whirlpool opens: a watery swirl of band-passed noise circling down, over a low gurgle."""
+    length = 0.75
+    swirl = bandpass(white_noise(length, 116), lambda t: 1800 * math.exp(-t * 2.2) + 250 + 180 * math.sin(t * 40), q=2.5)
+    gurgle = lowpass(voice(length, "triangle", 110, slide=-0.7, vibrato=(0.5, 9), seed=117), 600)
+    return mul(mix(swirl, gain(gurgle, 0.7)), envelope(length, 0.03, 0.35, 0.37))
+
+
+def missile_launch():
+    """A missile leaves: a short pop, then a hiss that climbs away."""
+    length = 0.5
+    pop = mul(lowpass(white_noise(length, 118), 1200), shaped(lambda t: math.exp(-t * 60), length))
+    hiss = mul(bandpass(white_noise(length, 119), lambda t: 900 + 3000 * t / length, q=1.4),
+               shaped(lambda t: 0.6 * math.sin(math.pi * min(1.0, t / length * 1.2)), length))
+    return mul(mix(pop, hiss), envelope(length, 0.002, 0.2, 0.29))
+
+
+def missile_lock():
+    """The missile finds its mark: two quick, high radar beeps."""
+    def beep(start, seed):
+        return delay(mul(voice(0.07, "square", 1568, duty=0.5, seed=seed), envelope(0.07, 0.002, 0.04, 0.028)), start)
+    return lowpass(mix(beep(0.0, 120), beep(0.11, 121)), 7000)
+
+
+def pet_summon():
+    """The pet dog appears: a little magic twinkle and a happy yip."""
+    twinkle = mul(voice(0.3, "square", 1046, arp=(0.06, 1.335), duty=0.35, seed=122), envelope(0.3, 0.003, 0.1, 0.19))
+    yip = delay(mul(lowpass(voice(0.14, "saw", 880, slide=1.8, seed=123), 3000), envelope(0.14, 0.004, 0.05, 0.08, punch=0.5)), 0.2)
+    return mix(lowpass(twinkle, 6000), yip)
+
+
 SOUNDS = {
     "dog": dog,
     "miti": miti,
@@ -365,6 +405,11 @@ SOUNDS = {
     "dialog_blip": dialog_blip,
     "boss_hit": boss_hit,
     "boss_death": boss_death,
+    "skill_shield": skill_shield,
+    "skill_whirlpool": skill_whirlpool,
+    "missile_launch": missile_launch,
+    "missile_lock": missile_lock,
+    "pet_summon": pet_summon,
 }
 
 

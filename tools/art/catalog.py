@@ -7,6 +7,7 @@ import menu
 import monsters
 import paths
 import rooms
+import skills
 import tutorial
 import ui
 from palette import GOLD, GOLD_DARK, GOLD_LIGHT, PAPER, PAPER_DEEP, WHITE, RED, RED_DARK, SKY, SKY_DARK, JADE, \
@@ -18,7 +19,7 @@ FEET = 1 - hero.FOOT_Y / hero.FRAME      # pivot height of the hero's feet, from
 
 def sprites():
     return _hero() + _ui() + _floors() + _walls_and_props() + _paths() + _monsters() + boss.sprites() + _effects() + _menu() \
-        + tutorial.sprites() + combat.sprites()
+        + tutorial.sprites() + combat.sprites() + skills.sprites()
 
 
 def _hero():

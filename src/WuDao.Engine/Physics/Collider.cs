@@ -30,6 +30,12 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Meets only colliders that have no body (walls, props, fixed zones): a mover's box that keeps him out of the
+    /// walls while he passes through other movers. Read when a step starts, like <see cref="IsTrigger"/>.
+    /// </summary>
+    public bool MeetsStaticOnly { get; set; }
+
     /// <summary>The entity's tag; handlers tell colliders apart by it.</summary>
     public string Tag => Entity.Tag;
 

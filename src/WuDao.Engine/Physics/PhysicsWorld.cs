@@ -154,7 +154,7 @@ public sealed class PhysicsWorld
         Scene.Runtime.Log.Info($"physics: collider on '{c.Entity.Name}' has no body but moved in {MovesBeforeReport} steps; give it a kinematic body so the fixed colliders' grid is not rebuilt every step");
     }
 
-    private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic });
+    private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic }, c.MeetsStaticOnly);
 
     private void BuildProxies()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Physics;
 
@@ -21,19 +20,13 @@ public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
     public int lightPause;
     public float lightStrength;
 
-    private Transform? _followed;
-    private Vector3 _lastCentre;
+    private readonly Orbit _orbit = new();
 
     /// <summary>After the frame's moves, so the ring sits where the boss is drawn.</summary>
     public void AfterTick()
     {
         if (target is null || target.Entity.IsDestroyed) return;
-        var centre = target.Position;
-        if (_followed == target) Transform.Position += centre - _lastCentre;
-        _followed = target;
-        _lastCentre = centre;
-        Transform.RotateAround(centre, speed * Time.Delta);
-        Transform.LocalRotation = 0f;
+        _orbit.Step(Transform, target, speed * Time.Delta);
     }
 
     public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);

@@ -36,6 +36,10 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
     private AnimatorStateInfo info;
     private bool isNearPlayer;
     private bool isDead;
+    private float pulledSize = 1f;
+
+    /// <summary>How small a monster gets just before the whirlpool swallows it.</summary>
+    public const float PulledSmallest = 0.3f;
 
     /// <summary>How near an active whirlpool pulls the flower and the wood stake, and how fast; the dog is not given one.</summary>
     public const float WhirlpoolReach = 5f;
@@ -145,10 +149,12 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
             {
                 var u = d > 0f ? toHero / d : Vector3.Zero;
                 Transform.Position += u * autoSpeed * Time.Delta;
+                ShowPull(d / autoPickDistance);
                 if (d < DevourDistance) EnemyRoot.Destroy();
                 return;
             }
         }
+        ShowPull(1f);
         if (moveSpot is null) return;
         var spot = moveSpot.Transform.Position2;
         var next = MoveTowards(Transform.Position2, spot, moveSpeed * Time.Delta);
@@ -163,6 +169,15 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
         {
             waitTime -= Time.Delta;
         }
+    }
+
+    /// <summary>A pulled monster shrinks as it nears the whirlpool's heart, and is its own size again once let go.</summary>
+    private void ShowPull(float fraction)
+    {
+        float size = MathF.Max(fraction, PulledSmallest);
+        if (size == pulledSize || anim is null) return;
+        pulledSize = size;
+        anim.Transform.LocalScale = new Vector3(size, size, 1f);
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)

@@ -29,8 +29,17 @@ public sealed class SoundManager : Component
     public const string BossHit = "boss_hit";
     public const string BossDeath = "boss_death";
 
+    /// <summary>The paths' skills: each one's start, the missile's lock-on and its explosion.</summary>
+    public const string ShieldSound = "skill_shield";
+    public const string WhirlpoolSound = "skill_whirlpool";
+    public const string MissileLaunch = "missile_launch";
+    public const string MissileLock = "missile_lock";
+    public const string ExplosionSound = "explosion";
+    public const string PetSummon = "pet_summon";
+
     /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
-    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath };
+    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath,
+        ShieldSound, WhirlpoolSound, MissileLaunch, MissileLock, ExplosionSound, PetSummon };
 
     public static AudioSource? audioSrc;
     public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;

@@ -13,6 +13,9 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
     public int itemID;
     public string? itemInfo;
     private bool canPick;
+
+    /// <summary>How many of the hero's body and feet touch the item now.</summary>
+    private int heroContacts;
     private PlayerInputActions playerInput = null!;
 
     public bool CanPick => canPick;
@@ -32,17 +35,23 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
 
     public void OnContactEnter(Collider other)
     {
-        if (other.Tag != GameTags.Player) return;
+        if (!IsHero(other) || ++heroContacts > 1) return;
         canPick = true;
         UICanvas.MyInstance?.ShowWeaponTipsBox(true, Transform.Position2, itemInfo ?? "");
     }
 
     public void OnContactExit(Collider other)
     {
-        if (other.Tag != GameTags.Player) return;
+        if (!IsHero(other) || --heroContacts > 0) return;
         canPick = false;
         UICanvas.MyInstance?.ShowWeaponTipsBox(false, Transform.Position2, itemInfo ?? "");
     }
+
+    /// <summary>
+    /// His body, or his feet: the shield and the whirlpool switch his body off, and he still stands on the item.
+    /// His feet lie inside his body, so with the body on the item sees him as it always did.
+    /// </summary>
+    private static bool IsHero(Collider other) => other.Tag is GameTags.Player or GameTags.PlayerFoot;
 
     public void PickItem()
     {

@@ -235,7 +235,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         ScreenPixels.SetPosition(leftJoystick, joyconLastPos, _screen);
     }
 
-    /// <summary>The skill key: path 3 is passive; the others spend a charge.</summary>
+    /// <summary>The skill key: path 3 is passive; the others spend a charge and raise the shield, open the whirlpool, launch a missile or call a pet dog.</summary>
     private void ChoosePeaJiNeng()
     {
         if (!GameController.isPlayerAndEnemyCanMove || !PathTable.TryGet(GameController.peaRandomWuDaoNum, out var path)) return;
@@ -247,6 +247,30 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         if (GameController.currentPower <= 0) return;
         GameController.currentPower--;
         Log.Info(path.LogName);
+        switch (path.Number)
+        {
+            case 1:
+                safetyMask?.SetActive(true);
+                SwitchBodyOff();
+                break;
+            case 2:
+                GameController.isEnableWhirlpool = true;
+                whirlpool?.SetActive(true);
+                SwitchBodyOff();
+                break;
+            case 4:
+                if (homingMissile is not null && homingMissilePos is not null) Scene.Instantiate(homingMissile, homingMissilePos.Transform.Position);
+                break;
+            case 5:
+                if (petDog is not null) Scene.Instantiate(petDog, Transform.Position);
+                break;
+        }
+    }
+
+    /// <summary>The shield and the whirlpool take his body out of reach; they give it back when they end.</summary>
+    private void SwitchBodyOff()
+    {
+        if (myCollider2D is not null) myCollider2D.IsEnabled = false;
     }
 
     /// <summary>Right and top edges of the touch zone: left of <see cref="centerPos"/> by the offset, and below it.</summary>

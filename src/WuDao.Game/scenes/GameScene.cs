@@ -30,6 +30,7 @@ public static class GameScene
         var guards = EnemyBuilder.BuildAll(scene, rooms);
         var hero = HeroBuilder.Build(scene, rooms[0].Spawn);
         var controller = hero.Get<PlayerController>()!;
+        SkillBuilder.Build(scene, hero, controller);
         // The touch controls sit under the HUD's boxes, panels and fade, so those cover them.
         var touchCanvas = scene.CreateEntity("Touch Controls");
         touchCanvas.Add<Canvas>();

@@ -102,6 +102,16 @@ public static class HeroBuilder
             c.IsTrigger = true;
         });
 
+        // Walls stop him through this box as well, which nothing switches off: the shield and the whirlpool take his
+        // body out of reach of blows, not out of the walls. It passes through monsters, so the whirlpool still draws them in.
+        var walls = scene.CreateEntity("Hero Wall Box", hero);
+        walls.Add<BoxCollider>(c =>
+        {
+            c.Size = BodySize;
+            c.Offset = BodyOffset;
+            c.MeetsStaticOnly = true;
+        });
+
         var shadow = scene.CreateEntity("Hero Shadow", hero, new Vector3(0f, 0.02f, 0f));
         shadow.Add<SpriteRenderer>(r =>
         {

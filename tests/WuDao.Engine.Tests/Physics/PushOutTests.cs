@@ -48,6 +48,32 @@ public class PushOutTests
     }
 
     [Fact]
+    public void A_box_that_meets_only_static_colliders_stops_at_walls_and_passes_through_movers_and_their_zones()
+    {
+        var kit = new PhysicsKit();
+        kit.Static("wall", new Vector2(6, 0), new Vector2(2, 10), trigger: false);
+        kit.Static("zone", new Vector2(4, 3), new Vector2(1, 1));
+        var monster = kit.Mover("monster", new Vector2(2, 0), kind: BodyKind.Kinematic);
+        kit.Scene.CreateEntity("reach", monster).Add<BoxCollider>(c => c.IsTrigger = true);
+        var hero = kit.Scene.CreateEntity("hero");
+        var body = hero.Add<Body>();
+        hero.Add<BoxCollider>(c => c.MeetsStaticOnly = true);
+        hero.Add<ContactLog>(log => log.Events = kit.Events);
+        body.Velocity = new Vector2(4, 0);
+
+        kit.World.StepSeconds(1);
+        Assert.Empty(kit.Events);
+        Assert.Equal(2f, PhysicsKit.BodyOf(monster).Transform.Position.X, Tolerance);
+
+        body.Velocity = new Vector2(4, 3);
+        kit.World.StepSeconds(1);
+
+        Assert.Equal(4.5f, hero.Transform.Position.X, Tolerance);
+        // Fixed zones still see it.
+        Assert.Contains("zone+hero", kit.Events);
+    }
+
+    [Fact]
     public void Two_dynamic_bodies_split_the_way_out_evenly()
     {
         var kit = new PhysicsKit();

@@ -44,6 +44,12 @@ public class SoundManagerTests
     [InlineData("item_drop")]
     [InlineData("item_pickup")]
     [InlineData("dialog_blip")]
+    [InlineData("skill_shield")]
+    [InlineData("skill_whirlpool")]
+    [InlineData("missile_launch")]
+    [InlineData("missile_lock")]
+    [InlineData("explosion")]
+    [InlineData("pet_summon")]
     public void The_effects_beyond_the_named_ones_overlap_as_one_shots_and_cut_nothing_off(string name)
     {
         var (world, output) = Ready();
