@@ -212,6 +212,8 @@ public sealed class SkillBuilder
             r.SortingLayer = RoomLayers.Standing;
         });
         ball.Add<DepthSort>();
+        // A body of its own: a collider that moves every frame is not one of the room's fixed ones.
+        ball.Add<Body>(b => b.Kind = BodyKind.Kinematic);
         ball.Add<CircleCollider>(c =>
         {
             c.Radius = BallRadius;
