@@ -39,6 +39,7 @@ public sealed class DesktopHost : Game
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
+    private BadgeOverlay _badge = null!;
     private RenderBenchmark? _bench;
     private X11WindowSize? _windowSize;
     private (int Width, int Height) _correctedTo;
@@ -117,6 +118,7 @@ public sealed class DesktopHost : Game
         _world = new WorldRenderer(sources, _quads);
         _ui = new UiRenderer(GraphicsDevice, sources, new UITextLayouts(_fonts, _log));
         _overlay = new PauseOverlay(_fonts, _options.Overlay);
+        _badge = new BadgeOverlay(_fonts, _options.Overlay);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
         if (_options.BenchRender) _bench = RenderBenchmark.Start(_runtime, art);
@@ -199,6 +201,7 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
         }
+        if (_options.Badge?.Invoke() is { } badge) _badge.Draw(_batcher, _atlas, layout, badge);
         if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
         else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();

@@ -61,7 +61,8 @@ public static class Launcher
             // Headless runs have no sound; the window's sound device is closed when the run ends.
             var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
             using var soundDevice = sound as IDisposable;
-            using var session = CreateSession(plan, options, scripted, outputs, sound);
+            var player = Players.For(options, scripted is not null);
+            using var session = CreateSession(plan, options, scripted, player, outputs, sound);
             if (options.Headless)
             {
                 HeadlessHost.Run(session);
@@ -70,7 +71,7 @@ public static class Launcher
             {
                 try
                 {
-                    DesktopHost.Run(session, WindowOptions(options, scripted is not null));
+                    DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player)));
                 }
                 catch (NoDisplayException e)
                 {
@@ -90,11 +91,12 @@ public static class Launcher
         return ExitOk;
     }
 
-    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null) => new()
     {
         FixedFrames = scripted,
-        // Nobody plays a scripted run by hand, so nobody comes back to resume it.
-        PauseOnFocusLoss = !scripted,
+        // Nobody plays a scripted run or the bot's demo by hand, so nobody comes back to resume it.
+        PauseOnFocusLoss = !scripted && !options.AutoPlay,
+        Badge = badge,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,
@@ -109,7 +111,7 @@ public static class Launcher
         },
     };
 
-    private static RunSession CreateSession(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, IAudioOutput sound)
+    private static RunSession CreateSession(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, IFrameObserver? player, RunOutputs outputs, IAudioOutput sound)
     {
         var log = outputs.Log;
         if (plan.SeedFromClock) log.Info($"seed: {plan.Seed}");
@@ -129,6 +131,7 @@ public static class Launcher
         // The recorder watches what the devices did, so it goes after everything that writes to them.
         var observers = new List<IFrameObserver>();
         if (scripted is not null) observers.Add(scripted);
+        if (player is not null) observers.Add(player);
         if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
 
         var session = new RunSession(runtime, new RunSessionOptions

@@ -1,0 +1,56 @@
+using Microsoft.Xna.Framework;
+using WuDao.Engine.Desktop.Rendering;
+using WuDao.Engine.Desktop.Text;
+using WuDao.Engine.Rendering;
+using WuDao.Engine.Text;
+
+namespace WuDao.Engine.Desktop.Window;
+
+/// <summary>
+/// A small label in a pill at the top centre of the game, over everything, for as long as the host is asked to
+/// show it (the bot's "demo"). Laid out again only when the text or the window size changes.
+/// </summary>
+internal sealed class BadgeOverlay
+{
+    private const float PillWidth = 150f;
+    private const float PillHeight = 52f;
+    private const float FromTop = 96f;
+    private const float Border = 3f;
+    private const float FontSize = 30f;
+
+    private readonly FontLibrary _fonts;
+    private readonly OverlayStyle _style;
+    private readonly TextLayout _layout = new();
+    private readonly List<TextRun> _runs = new();
+    private string? _laidOut;
+    private float _laidOutScale;
+
+    public BadgeOverlay(FontLibrary fonts, OverlayStyle style)
+    {
+        _fonts = fonts;
+        _style = style;
+    }
+
+    public void Draw(SpriteBatcher batcher, TextureAtlas atlas, in ViewportLayout layout, string text)
+    {
+        var rect = layout.GameRect;
+        float scale = layout.CanvasScale;
+        var batch = batcher.Normal;
+        int width = (int)MathF.Round(PillWidth * scale), height = (int)MathF.Round(PillHeight * scale);
+        var pill = new Rectangle((int)MathF.Round((rect.Width - width) / 2f), (int)MathF.Round(FromTop * scale), width, height);
+        int border = Math.Max(1, (int)MathF.Round(Border * scale));
+        RoundedPanel.Draw(batch, atlas.Round, pill, height / 2, ColorConversion.Premultiplied(_style.Outline));
+        pill.Inflate(-border, -border);
+        RoundedPanel.Draw(batch, atlas.Round, pill, height / 2 - border, ColorConversion.Premultiplied(_style.Accent));
+
+        if (!ReferenceEquals(_laidOut, text) || _laidOutScale != scale)
+        {
+            RichText.Parse(text, _runs);
+            _layout.Build(text, _runs, FontSize, scale, new TextBox(pill.Width, pill.Height, Wrap: false, AlignX: 0.5f, AlignY: 0.5f), _fonts);
+            _laidOut = text;
+            _laidOutScale = scale;
+        }
+        var ink = _style.Text;
+        TextDrawer.Draw(batch, _layout, new Vector2(pill.X, pill.Y), Vector2.One, new Microsoft.Xna.Framework.Color(ink.R, ink.G, ink.B));
+    }
+}
