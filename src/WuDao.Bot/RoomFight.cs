@@ -32,6 +32,7 @@ internal sealed class RoomFight
     private const float ObstacleWeight = 2f;
 
     private readonly Threats _threats = new();
+    private readonly Dictionary<PatrollingEnemy, BoxCollider?> _reaches = new();
     private PatrollingEnemy? _target;
 
     /// <summary>The monster being fought, if any.</summary>
@@ -156,7 +157,14 @@ internal sealed class RoomFight
     public static bool Stands(PatrollingEnemy monster, int level) =>
         !monster.IsDead() && Floors.InRoom(level, monster.Transform.Position2);
 
-    /// <summary>The box within which the monster notices the hero and strikes.</summary>
-    public static Aabb? ReachOf(PatrollingEnemy monster) =>
-        monster.Entity.GetInChildren<MonsterReach>()?.Entity.Get<BoxCollider>()?.Bounds;
+    /// <summary>The box within which the monster notices the hero and strikes; its trigger is looked up once per monster.</summary>
+    private Aabb? ReachOf(PatrollingEnemy monster)
+    {
+        if (!_reaches.TryGetValue(monster, out var reach))
+        {
+            reach = monster.Entity.GetInChildren<MonsterReach>()?.Entity.Get<BoxCollider>();
+            _reaches.Add(monster, reach);
+        }
+        return reach?.Bounds;
+    }
 }

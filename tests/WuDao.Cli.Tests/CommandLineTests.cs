@@ -28,6 +28,9 @@ public class CommandLineTests
     [InlineData(new[] { "--max-time=1", "--max-time", "2" }, "--max-time is given twice")]
     [InlineData(new[] { "--headless", "--headless" }, "--headless is given twice")]
     [InlineData(new[] { "-h", "--help" }, "--help is given twice")]
+    [InlineData(new[] { "--autoplay", "--input", "a.jsonl" }, "--autoplay and --input cannot be used together: both would drive the hero")]
+    [InlineData(new[] { "--replay", "b.jsonl", "--autoplay" }, "--autoplay and --replay cannot be used together: both would drive the hero")]
+    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -43,6 +46,7 @@ public class CommandLineTests
             "--headless", "--scene=game", "--seed", "-7", "--max-time", "2.5", "--trace", "t.jsonl",
             "--trace-every=3", "--level", "5", "--input", "in.jsonl", "--log", "l.txt", "--touch",
         });
+        Assert.False(result.Options!.AutoPlay);
         var o = Assert.IsType<LaunchOptions>(result.Options);
         Assert.True(o.Headless);
         Assert.Equal("game", o.Scene);
