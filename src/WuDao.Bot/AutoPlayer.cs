@@ -171,10 +171,7 @@ public sealed class AutoPlayer : IFrameObserver
                 return;
             }
             _obstacles.Clear();
-            var targets = sight.PracticeTargets;
-            for (int i = 0; i < targets.Count; i++)
-                if (Floors.InRoom(level, targets[i].Transform.Position2))
-                    _obstacles.AddBox(Sight.BoundsOf(targets[i].Entity), Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), 2f);
+            RoomFight.AddPosts(_obstacles, sight, level, shape);
             var bodyFloor = Floors.Of(level).Translated(shape.BodyOffset);
             intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(at), _obstacles, bodyFloor);
         }

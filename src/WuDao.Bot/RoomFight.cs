@@ -119,7 +119,7 @@ internal sealed class RoomFight
         return penalty;
     }
 
-    /// <summary>The other monsters' reach, and the practice target, which stands in the way like a post.</summary>
+    /// <summary>The other monsters' reach, and the practice target.</summary>
     private void CollectThreats(Sight sight, int level, in HeroShape shape, PatrollingEnemy? skipReachOf)
     {
         _threats.Clear();
@@ -130,12 +130,18 @@ internal sealed class RoomFight
             if (ReferenceEquals(m, skipReachOf) || !Stands(m, level) || ReachOf(m) is not { } reach) continue;
             _threats.AddBox(reach, Vector2.Zero, shape.BodyHalf, ReachWeight);
         }
+        AddPosts(_threats, sight, level, shape);
+    }
+
+    /// <summary>The practice target stands in the way like a post: something to walk round, not to fear.</summary>
+    public static void AddPosts(Threats threats, Sight sight, int level, in HeroShape shape)
+    {
         var targets = sight.PracticeTargets;
         for (int i = 0; i < targets.Count; i++)
         {
             var post = targets[i];
             if (Floors.InRoom(level, post.Transform.Position2))
-                _threats.AddBox(Sight.BoundsOf(post.Entity), Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight);
+                threats.AddBox(Sight.BoundsOf(post.Entity), Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight);
         }
     }
 

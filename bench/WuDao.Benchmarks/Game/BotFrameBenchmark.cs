@@ -26,17 +26,38 @@ public class BotFrameBenchmark
     [Params(300, 5700)]
     public int From { get; set; }
 
+    /// <summary>
+    /// One whole run first, then a pause, so that every path of the game and the bot has been compiled at full speed:
+    /// the runtime optimises code only once nothing new has been compiled for a moment, which the short replays of
+    /// the iterations alone never give it, and the first room would be measured on unoptimised code.
+    /// </summary>
+    [GlobalSetup]
+    public void PlayOnce()
+    {
+        Start();
+        while (!_session.IsFinished) Frame();
+        Thread.Sleep(1000);
+    }
+
     [IterationSetup]
     public void Setup()
+    {
+        Start();
+        for (int i = 0; i < From; i++) Frame();
+        // Building the scene leaves garbage behind; collected now, it is not paid for in the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    [Benchmark]
+    public void Frame() => _session.StepFrame(GameTime.HeadlessFrameTime);
+
+    private void Start()
     {
         GameController.ResetProcessValues();
         var runtime = new Runtime(new RuntimeOptions { Seed = 1 });
         GameScenes.Register(runtime, new GameLaunchSettings());
         _session = new RunSession(runtime, new RunSessionOptions { Observers = [new AutoPlayer()] });
         runtime.LoadScene(GameScenes.GameSceneIndex);
-        for (int i = 0; i < From; i++) Frame();
     }
-
-    [Benchmark]
-    public void Frame() => _session.StepFrame(GameTime.HeadlessFrameTime);
 }

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using WuDao.Engine.Desktop.Rendering;
 using WuDao.Engine.Desktop.Text;
 using WuDao.Engine.Rendering;
-using WuDao.Engine.Text;
 
 namespace WuDao.Engine.Desktop.Window;
 
@@ -20,16 +19,12 @@ internal sealed class BadgeOverlay
     private const float Border = 3f;
     private const float FontSize = 30f;
 
-    private readonly FontLibrary _fonts;
+    private readonly OverlayText _text;
     private readonly OverlayStyle _style;
-    private readonly TextLayout _layout = new();
-    private readonly List<TextRun> _runs = new();
-    private string? _laidOut;
-    private float _laidOutScale;
 
     public BadgeOverlay(FontLibrary fonts, OverlayStyle style)
     {
-        _fonts = fonts;
+        _text = new OverlayText(fonts, FontSize);
         _style = style;
     }
 
@@ -45,14 +40,7 @@ internal sealed class BadgeOverlay
         pill.Inflate(-border, -border);
         RoundedPanel.Draw(batch, atlas.Round, pill, height / 2 - border, ColorConversion.Premultiplied(_style.Accent));
 
-        if (!ReferenceEquals(_laidOut, text) || _laidOutScale != scale)
-        {
-            RichText.Parse(text, _runs);
-            _layout.Build(text, _runs, FontSize, scale, new TextBox(pill.Width, pill.Height, Wrap: false, AlignX: 0.5f, AlignY: 0.5f), _fonts);
-            _laidOut = text;
-            _laidOutScale = scale;
-        }
-        var ink = _style.Text;
-        TextDrawer.Draw(batch, _layout, new Vector2(pill.X, pill.Y), Vector2.One, new Microsoft.Xna.Framework.Color(ink.R, ink.G, ink.B));
+        var box = new TextBox(pill.Width, pill.Height, Wrap: false, AlignX: 0.5f, AlignY: 0.5f);
+        _text.Draw(batch, text, scale, box, new Vector2(pill.X, pill.Y), _style.Text);
     }
 }
