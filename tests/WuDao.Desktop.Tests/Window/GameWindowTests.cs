@@ -66,4 +66,11 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
         Assert.True(CountNear(image, panel, (0xf4, 0xec, 0xd8), 24) > 3000, "no paper panel in the top-left corner");
         Assert.True(CountNear(image, panel, (0x1d, 0x1a, 0x2b), 60) > 500, "the panel has no ink outline or label");
     }
+
+    [SkippableFact]
+    public void Without_the_bot_no_demo_label_shows()
+    {
+        int gold = DemoWindowTests.CountNear(Image(), DemoWindowTests.Pill, (0xe8, 0xb3, 0x3a), 30);
+        Assert.True(gold < 100, $"{gold} gold pixels where the demo label would be");
+    }
 }
