@@ -42,6 +42,9 @@ internal sealed class BossPlan
     private const float ProjectileWeight = 10f;
     private const float RingWeight = 12f;
 
+    /// <summary>A touch nearer than this many seconds is shielded against rather than dodged.</summary>
+    private const float ShieldWithin = 0.25f;
+
     private readonly Threats _threats = new();
     private string _state = "";
     private double _since;
@@ -50,19 +53,12 @@ internal sealed class BossPlan
     private Vector2 _bossVelocity;
     private double _lastClock = double.NaN;
     private float _boneAlpha;
-    private bool _ringOn;
-
-    /// <summary>Whether the ring of bones can hurt: shown and not fading away.</summary>
-    public bool RingOn => _ringOn;
 
     /// <summary>Something will touch the hero in a moment whatever he does: time for a shield.</summary>
     public bool Threatened { get; private set; }
 
     /// <summary>The boss can be hurt now, so a missile would find it.</summary>
     public bool TargetInSight { get; private set; }
-
-    /// <summary>Seconds a touch must be away to be dodged rather than shielded against.</summary>
-    private const float ShieldWithin = 0.25f;
 
     public void Play(Sight sight, Vector2 feet, in HeroShape shape, Intent intent)
     {
@@ -125,13 +121,11 @@ internal sealed class BossPlan
         }
         var at = boss.Transform.Position2;
         double dt = sight.Clock - _lastClock;
-        if (dt > 1e-6) _bossVelocity = (at - _bossAt) / (float)dt;
-        else if (double.IsNaN(dt)) _bossVelocity = Vector2.Zero;
-        if (dt > 1e-6 || double.IsNaN(dt))
-        {
-            _bossAt = at;
-            _lastClock = sight.Clock;
-        }
+        // A frame frozen by a hit pause shows no motion, so it says nothing about the glide.
+        if (dt <= 1e-6) return;
+        _bossVelocity = double.IsNaN(dt) ? Vector2.Zero : (at - _bossAt) / (float)dt;
+        _bossAt = at;
+        _lastClock = sight.Clock;
     }
 
     private void CollectThreats(Sight sight, in HeroShape shape, bool ringExpected)
@@ -153,16 +147,15 @@ internal sealed class BossPlan
             float margin = velocity == Vector2.Zero ? WaitingMargin : ProjectileMargin;
             _threats.AddBox(Sight.BoundsOf(thing), velocity, shape.BodyHalf + new Vector2(margin), ProjectileWeight);
         }
-        if (!ringSeen) _ringOn = false;
     }
 
     /// <summary>The bones as one ring round the boss's chest, moving with the boss, while they are shown and not fading out, or expected back.</summary>
     private void AddRing(WuDao.Engine.Entity bone, in HeroShape shape, bool expected)
     {
         float alpha = bone.Get<SpriteRenderer>()?.Alpha ?? 0f;
-        _ringOn = alpha > 0.02f && alpha >= _boneAlpha - 1e-4f;
+        bool shown = alpha > 0.02f && alpha >= _boneAlpha - 1e-4f;
         _boneAlpha = alpha;
-        if (!(_ringOn || expected) || bone.Get<SurroundingBone>()?.target is not { } centre) return;
+        if (!(shown || expected) || bone.Get<SurroundingBone>()?.target is not { } centre) return;
         var size = Sight.BoundsOf(bone).Size;
         float radius = Vector2.Distance(bone.Transform.Position2, centre.Position2) + size.Length() / 2f + shape.BodyHalf.Length() + RingMargin;
         _threats.AddDisc(centre.Position2, _bossVelocity, radius, RingWeight);

@@ -30,9 +30,6 @@ public sealed class BotPad
 
     public BotPad(InputSystem input) => _input = input;
 
-    /// <summary>The pad as the game sees it, once plugged in.</summary>
-    public Gamepad? Pad => _pad;
-
     /// <summary>Holds the stick at the heading nearest to <paramref name="direction"/>, fully over; zero lets it go.</summary>
     public void Steer(Vector2 direction)
     {

@@ -47,8 +47,6 @@ internal readonly struct HeroShape
 
     public Vector2 BodyCentre(Vector2 feet) => feet + BodyOffset;
 
-    public Vector2 FeetFor(Vector2 bodyCentre) => bodyCentre - BodyOffset;
-
     public Aabb Sword(Vector2 feet, bool facingRight)
     {
         var box = SwordRight;

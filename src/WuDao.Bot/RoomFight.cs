@@ -35,9 +35,6 @@ internal sealed class RoomFight
     private readonly Dictionary<PatrollingEnemy, BoxCollider?> _reaches = new();
     private PatrollingEnemy? _target;
 
-    /// <summary>The monster being fought, if any.</summary>
-    public PatrollingEnemy? Target => _target;
-
     /// <summary>Fights on; false once no monster of the room stands.</summary>
     public bool Fight(Sight sight, Vector2 feet, in HeroShape shape, int level, Intent intent)
     {

@@ -13,11 +13,10 @@ namespace WuDao.Bot;
 internal sealed class Sight
 {
     private Scene? _scene;
+    private PlayerController? _hero;
 
-    public Scene? Scene => _scene;
     public bool OnMenu { get; private set; }
     public GameDirector? Director { get; private set; }
-    public PlayerController? Hero { get; private set; }
     public IReadOnlyList<PatrollingEnemy> Monsters { get; private set; } = [];
     public IReadOnlyList<Enemy> PracticeTargets { get; private set; } = [];
     public IReadOnlyList<ItemPeaWuDao> Items { get; private set; } = [];
@@ -52,7 +51,7 @@ internal sealed class Sight
         Bosses = scene?.LiveComponents<SansBoss>() ?? [];
         BossThings = scene?.LiveComponents<BossRosterEntry>() ?? [];
         // The hero of a new scene is live from its first frame on; until then the old one is gone.
-        Hero = null;
+        _hero = null;
     }
 
     /// <summary>The hero while he stands, found once per scene.</summary>
@@ -60,10 +59,10 @@ internal sealed class Sight
     {
         get
         {
-            if (Hero is { IsDestroyed: false }) return Hero;
+            if (_hero is { IsDestroyed: false }) return _hero;
             var heroes = _scene?.LiveComponents<PlayerController>();
-            Hero = heroes is { Count: > 0 } ? heroes[0] : null;
-            return Hero;
+            _hero = heroes is { Count: > 0 } ? heroes[0] : null;
+            return _hero;
         }
     }
 

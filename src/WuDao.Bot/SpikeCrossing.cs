@@ -32,9 +32,6 @@ internal sealed class SpikeCrossing
     public bool IsPlanned { get; private set; }
     public bool IsDone => IsPlanned && _next >= _route.Count;
 
-    /// <summary>The feet positions of the way across, for tests and tools.</summary>
-    public IReadOnlyList<Vector2> Route => _route;
-
     /// <summary>Works out the way across from the traps and balls on screen; false when it sees no way.</summary>
     public bool Plan(Sight sight, in HeroShape shape)
     {

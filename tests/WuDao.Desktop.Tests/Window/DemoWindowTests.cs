@@ -18,25 +18,12 @@ public sealed class DemoWindowTests : IClassFixture<DemoWindowTests.Screenshot>
     /// <summary>Inside the label's pill: canvas x 1590..1740 from the left, y 58..110 from the top, at 1280/1920 pixels a unit, less its outline.</summary>
     public static readonly (int X0, int Y0, int X1, int Y1) Pill = (1064, 42, 1156, 70);
 
-    public static int CountNear(ImageResult image, (int X0, int Y0, int X1, int Y1) box, (int R, int G, int B) colour, int tolerance)
-    {
-        int count = 0;
-        for (int y = box.Y0; y < box.Y1; y++)
-        for (int x = box.X0; x < box.X1; x++)
-        {
-            int i = (y * image.Width + x) * 3;
-            if (Math.Abs(image.Data[i] - colour.R) <= tolerance && Math.Abs(image.Data[i + 1] - colour.G) <= tolerance && Math.Abs(image.Data[i + 2] - colour.B) <= tolerance)
-                count++;
-        }
-        return count;
-    }
-
     [SkippableFact]
     public void The_demo_label_shows_in_gold_with_ink_letters_left_of_the_settings_button()
     {
         var image = _shot.Require(1280, 720);
-        int gold = CountNear(image, Pill, (0xe8, 0xb3, 0x3a), 30);
-        int ink = CountNear(image, Pill, (0x1d, 0x1a, 0x2b), 60);
+        int gold = Pixels.CountNear(image, Pill, (0xe8, 0xb3, 0x3a), 30);
+        int ink = Pixels.CountNear(image, Pill, (0x1d, 0x1a, 0x2b), 60);
         Assert.True(gold > 1500, $"no gold pill: {gold} gold pixels");
         Assert.True(ink > 60, $"no letters on the pill: {ink} ink pixels");
     }
