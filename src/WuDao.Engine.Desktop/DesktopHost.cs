@@ -39,6 +39,7 @@ public sealed class DesktopHost : Game
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
     private PauseOverlay _overlay = null!;
+    private BadgeOverlay _badge = null!;
     private RenderBenchmark? _bench;
     private StockRenderer? _stock;
     private X11WindowSize? _windowSize;
@@ -119,6 +120,7 @@ public sealed class DesktopHost : Game
         var texts = new UITextLayouts(_fonts, _log);
         _ui = new UiRenderer(GraphicsDevice, sources, texts);
         _overlay = new PauseOverlay(_fonts, _options.Overlay);
+        _badge = new BadgeOverlay(_fonts, _options.Overlay);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
         if (_options.BenchRender)
@@ -209,6 +211,7 @@ public sealed class DesktopHost : Game
             _world.Draw(scene, layout);
             _ui.Draw(scene, layout, _batcher);
         }
+        if (_options.Badge?.Invoke() is { } badge) _badge.Draw(_batcher, _atlas, layout, badge);
         if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
         else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
         _batcher.Flush();

@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>Shown while the game waits for the unplugged pad that was in use; may hold rich-text tags.</summary>
     public string ReconnectText { get; init; } = "Reconnect the controller or press any key";
 
-    /// <summary>Colours of the overlay that carries those two messages.</summary>
+    /// <summary>A short label shown at the top of the game while this returns one (the bot's demo); null shows none.</summary>
+    public Func<string?>? Badge { get; init; }
+
+    /// <summary>Colours of the overlay that carries those two messages, and of the badge.</summary>
     public Window.OverlayStyle Overlay { get; init; } = new();
 }

@@ -33,6 +33,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--runs", "many" }, "--runs needs a whole number, not 'many'")]
     [InlineData(new[] { "--runs", "2" }, "--runs needs --headless")]
     [InlineData(new[] { "--headless", "--runs", "2", "--replay", "r.jsonl" }, "--runs cannot be used with --replay")]
+    [InlineData(new[] { "--autoplay", "--input", "a.jsonl" }, "--autoplay and --input cannot be used together: both would drive the hero")]
+    [InlineData(new[] { "--replay", "b.jsonl", "--autoplay" }, "--autoplay and --replay cannot be used together: both would drive the hero")]
+    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -48,6 +51,7 @@ public class CommandLineTests
             "--headless", "--scene=game", "--seed", "-7", "--max-time", "2.5", "--trace", "t.jsonl",
             "--trace-every=3", "--level", "5", "--input", "in.jsonl", "--log", "l.txt", "--touch",
         });
+        Assert.False(result.Options!.AutoPlay);
         var o = Assert.IsType<LaunchOptions>(result.Options);
         Assert.True(o.Headless);
         Assert.Equal("game", o.Scene);

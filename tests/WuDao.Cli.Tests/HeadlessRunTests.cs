@@ -39,7 +39,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
     }
 
     [Fact]
-    public void The_kept_walkthrough_fights_every_room_clear_and_reaches_the_boss_room_when_its_script_runs_out()
+    public void The_kept_walkthrough_fights_every_room_clear_and_reaches_the_boss_room_where_its_recording_ends()
     {
         string walkthrough = Path.Combine(RepoRoot(), "tests", "walkthrough.jsonl");
         var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "7", "--input", walkthrough, "--trace", PathOf("t.jsonl"));
@@ -64,9 +64,34 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
         Assert.Contains("\"level\":5", last);
         Assert.Contains("\"size\":10", last);
         Assert.Contains("\"gate\":true", last);
-        long lastEvent = File.ReadLines(walkthrough).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").GetInt64()).Max();
-        // 5 s of 1/60 s frames after the frame of the last event.
-        Assert.Contains($"frames={lastEvent + 1 + 300} ", output);
+        // A recording plays as long as it was recorded: its last line says how many frames that was.
+        long recorded = System.Text.Json.JsonDocument.Parse(File.ReadLines(walkthrough).Last()).RootElement.GetProperty("frames").GetInt64();
+        Assert.Contains($"frames={recorded} ", output);
+    }
+
+    [Fact]
+    public void The_bot_s_recorded_run_replays_to_a_byte_identical_trace()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "2", "--autoplay", "--record", PathOf("rec.jsonl"), "--trace", PathOf("a.jsonl"));
+        Assert.Equal(0, code);
+        Assert.StartsWith("result: victory ", output);
+        var (replayCode, replayed, _) = Run("--headless", "--replay", PathOf("rec.jsonl"), "--trace", PathOf("b.jsonl"));
+        Assert.Equal(0, replayCode);
+        Assert.Equal(output, replayed);
+        Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("--input")]
+    [InlineData("--replay")]
+    public void The_bot_is_refused_beside_a_script_or_a_replay_and_nothing_runs(string option)
+    {
+        File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 20, \"key\": \"D\", \"down\": true}\n");
+        var (code, output, error) = Run("--headless", "--scene", "game", "--autoplay", option, PathOf("in.jsonl"), "--trace", PathOf("t.jsonl"));
+        Assert.Equal(2, code);
+        Assert.Contains($"--autoplay and {option} cannot be used together: both would drive the hero.", error);
+        Assert.Equal("", output);
+        Assert.False(File.Exists(PathOf("t.jsonl")));
     }
 
     [SkippableTheory]

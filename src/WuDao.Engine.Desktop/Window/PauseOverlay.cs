@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using WuDao.Engine.Desktop.Rendering;
 using WuDao.Engine.Desktop.Text;
 using WuDao.Engine.Rendering;
-using WuDao.Engine.Text;
 
 namespace WuDao.Engine.Desktop.Window;
 
@@ -19,17 +18,12 @@ internal sealed class PauseOverlay
     private const float CornerRadius = 12f;
     private const float FontSize = 40f;
 
-    private readonly FontLibrary _fonts;
-    private readonly TextLayout _layout = new();
-    private readonly List<TextRun> _runs = new();
-    private string? _laidOut;
-    private float _laidOutScale;
-
+    private readonly OverlayText _text;
     private readonly OverlayStyle _style;
 
     public PauseOverlay(FontLibrary fonts, OverlayStyle style)
     {
-        _fonts = fonts;
+        _text = new OverlayText(fonts, FontSize);
         _style = style;
     }
 
@@ -52,17 +46,9 @@ internal sealed class PauseOverlay
         var accent = new Rectangle(panel.X + radius, panel.Bottom - border * 3, panel.Width - 2 * radius, border);
         batch.Draw(white.Texture, accent, white.Bounds, ColorConversion.Premultiplied(_style.Accent));
 
-        if (!ReferenceEquals(_laidOut, message) || _laidOutScale != scale)
-        {
-            RichText.Parse(message, _runs);
-            var box = new TextBox((PanelWidth - 2 * Margin) * scale, (PanelHeight - 2 * Margin) * scale, Wrap: true, AlignX: 0.5f, AlignY: 0.5f);
-            _layout.Build(message, _runs, FontSize, scale, box, _fonts);
-            _laidOut = message;
-            _laidOutScale = scale;
-        }
-        var ink = _style.Text;
+        var box = new TextBox((PanelWidth - 2 * Margin) * scale, (PanelHeight - 2 * Margin) * scale, Wrap: true, AlignX: 0.5f, AlignY: 0.5f);
         var topLeft = new Vector2(panel.X + (Margin - Border) * scale, panel.Y + (Margin - Border) * scale);
-        TextDrawer.Draw(batch, _layout, topLeft, Vector2.One, new Microsoft.Xna.Framework.Color(ink.R, ink.G, ink.B));
+        _text.Draw(batch, message, scale, box, topLeft, _style.Text);
     }
 
     private static Rectangle Centered(PixelRect area, float width, float height) =>

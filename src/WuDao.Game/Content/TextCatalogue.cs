@@ -15,12 +15,16 @@ public static class TextCatalogue
     /// <summary>Shown by the window while it waits for an unplugged gamepad.</summary>
     public const string ReconnectPad = "请重新连接手柄或按任意键";
 
+    /// <summary>Shown by the window while the built-in bot plays.</summary>
+    public const string DemoLabel = "demo";
+
     public static IEnumerable<string> All
     {
         get
         {
             yield return PausedOverlay;
             yield return ReconnectPad;
+            yield return DemoLabel;
             yield return SandboxScene.Title;
             foreach (var path in PathTable.All)
             {

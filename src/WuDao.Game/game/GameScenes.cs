@@ -30,6 +30,14 @@ public static class GameScenes
     /// <summary>The scene a plain start opens: the main menu.</summary>
     public const int DefaultSceneIndex = MenuSceneIndex;
 
+    /// <summary>Leaves a run for the main menu, clearing what a restart clears, so the next run starts as the first did.</summary>
+    public static void LeaveForMenu(Runtime runtime)
+    {
+        runtime.Tweens.KillAll();
+        GameController.ClearRestartFlags();
+        runtime.LoadScene(MenuSceneIndex);
+    }
+
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
         runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));

@@ -25,6 +25,7 @@ public static class CommandLine
           --trace-every N        trace every Nth frame only (needs --trace)
           --log FILE             also write the developer log to FILE
           --touch                show the on-screen touch controls from the start
+          --autoplay             the built-in bot plays (in a window: a demo, any key or click takes over)
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --bench-render         window render benchmark, the game's renderers against the stock ones:
                                  prints frames per second and allocations of both
@@ -76,6 +77,7 @@ public static class CommandLine
                     case "--headless": NoValue(); o = o with { Headless = true }; break;
                     case "--touch": NoValue(); o = o with { Touch = true }; break;
                     case "--bench-render": NoValue(); o = o with { BenchRender = true }; break;
+                    case "--autoplay": NoValue(); o = o with { AutoPlay = true }; break;
                     case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
                     case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
                     case "--level": o = o with { Level = Int(arg, Value(), 0, LastLevel) }; break;
@@ -108,6 +110,8 @@ public static class CommandLine
     private static string? Conflict(LaunchOptions o, bool traceEveryGiven)
     {
         if (o.InputFile is not null && o.ReplayFile is not null) return "--input and --replay cannot be used together.";
+        if (o.AutoPlay && (o.InputFile ?? o.ReplayFile) is not null)
+            return $"--autoplay and {(o.InputFile is not null ? "--input" : "--replay")} cannot be used together: both would drive the hero.";
         if (traceEveryGiven && o.TraceFile is null) return "--trace-every needs --trace.";
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot needs a window; it does not work with --headless.";
         if (o.Headless && o.BenchRender) return "--bench-render needs a window; it does not work with --headless.";

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Touch { get; init; }
     public bool BenchRender { get; init; }
+
+    /// <summary>The built-in bot plays; in a window it is a demo that hands over at the player's first key or click.</summary>
+    public bool AutoPlay { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 }
 

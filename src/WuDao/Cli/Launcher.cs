@@ -90,7 +90,8 @@ public static class Launcher
         // Headless runs have no sound; the window's sound device is closed when the run ends.
         var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
         using var soundDevice = sound as IDisposable;
-        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound);
+        var player = Players.For(options, scripted is not null);
+        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, player);
         if (options.Headless)
         {
             HeadlessHost.Run(session);
@@ -99,7 +100,7 @@ public static class Launcher
         {
             try
             {
-                DesktopHost.Run(session, WindowOptions(options, scripted is not null));
+                DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player)));
             }
             catch (NoDisplayException e)
             {
@@ -127,11 +128,12 @@ public static class Launcher
             $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept.");
     }
 
-    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null) => new()
     {
         FixedFrames = scripted,
-        // Nobody plays a scripted run by hand, so nobody comes back to resume it.
-        PauseOnFocusLoss = !scripted,
+        // Nobody plays a scripted run or the bot's demo by hand, so nobody comes back to resume it.
+        PauseOnFocusLoss = !scripted && !options.AutoPlay,
+        Badge = badge,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
         PauseText = TextCatalogue.PausedOverlay,

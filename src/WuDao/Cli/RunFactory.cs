@@ -20,7 +20,8 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
     /// <summary>Sounds to give every later run, as <see cref="Sprites"/>.</summary>
     public SoundLibrary? Sounds { get; set; }
 
-    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound)
+    /// <param name="player">Who plays besides the devices' own input (the bot, the menu's demo), or null.</param>
+    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IFrameObserver? player)
     {
         var log = outputs.Log;
         GameController.ResetProcessValues();
@@ -40,7 +41,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
         {
             MaxTime = options.MaxTime,
             FrameLimit = plan.FrameLimit,
-            Observers = Observers(outputs),
+            Observers = Observers(outputs, player),
             Trace = outputs.Trace,
             EndOnOutcome = options.Headless,
         });
@@ -49,10 +50,11 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
     }
 
     /// <summary>What acts on the devices before each frame, then what watches them: the recorder sees everything written to them.</summary>
-    private List<IFrameObserver> Observers(RunOutputs outputs)
+    private List<IFrameObserver> Observers(RunOutputs outputs, IFrameObserver? player)
     {
         var observers = new List<IFrameObserver>();
         if (scripted is not null) observers.Add(scripted);
+        if (player is not null) observers.Add(player);
         if (outputs.Recorder is not null) observers.Add(outputs.Recorder);
         return observers;
     }

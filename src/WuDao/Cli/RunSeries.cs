@@ -93,7 +93,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             RunSession? session = null;
             try
             {
-                session = _factory.Create(plan, outputs, new SilentAudioOutput());
+                session = _factory.Create(plan, outputs, new SilentAudioOutput(), Players.For(options, scripted is not null));
                 HeadlessHost.Run(session);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

@@ -70,25 +70,12 @@ public sealed class DeadPanelWindowTests : IClassFixture<DeadPanelWindowTests.Ru
         public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
-    private static int CountNear(ImageResult image, (int X0, int Y0, int X1, int Y1) box, (int R, int G, int B) colour, int tolerance)
-    {
-        int count = 0;
-        for (int y = box.Y0; y < box.Y1; y++)
-        for (int x = box.X0; x < box.X1; x++)
-        {
-            int i = (y * image.Width + x) * 3;
-            if (Math.Abs(image.Data[i] - colour.R) <= tolerance && Math.Abs(image.Data[i + 1] - colour.G) <= tolerance && Math.Abs(image.Data[i + 2] - colour.B) <= tolerance)
-                count++;
-        }
-        return count;
-    }
-
     /// <summary>The dead panel's red title ribbon, across the panel's upper part.</summary>
     private static int RibbonPixels(ImageResult image)
     {
         int left = (int)(640 - 300 * CanvasScale), right = (int)(640 + 300 * CanvasScale);
         int top = (int)(360 - 240 * CanvasScale), bottom = (int)(360 - 170 * CanvasScale);
-        return CountNear(image, (left, top, right, bottom), (0xd6, 0x45, 0x3d), 40);
+        return Pixels.CountNear(image, (left, top, right, bottom), (0xd6, 0x45, 0x3d), 40);
     }
 
     [SkippableFact]

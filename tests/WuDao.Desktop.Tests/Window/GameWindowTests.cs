@@ -20,20 +20,6 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
 
     private ImageResult Image() => _shot.Require(1280, 720);
 
-    /// <summary>How many pixels of a window rectangle lie within a small distance of a colour.</summary>
-    private static int CountNear(ImageResult image, (int X0, int Y0, int X1, int Y1) box, (int R, int G, int B) colour, int tolerance)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(image.Height, box.Y1); y++)
-        for (int x = Math.Max(0, box.X0); x < Math.Min(image.Width, box.X1); x++)
-        {
-            int i = (y * image.Width + x) * 3;
-            if (Math.Abs(image.Data[i] - colour.R) <= tolerance && Math.Abs(image.Data[i + 1] - colour.G) <= tolerance && Math.Abs(image.Data[i + 2] - colour.B) <= tolerance)
-                count++;
-        }
-        return count;
-    }
-
     private static (int, int, int, int) CanvasBox(float cx, float cy, float w, float h) =>
         ((int)(640 + (cx - w / 2) * CanvasScale), (int)(360 - (cy + h / 2) * CanvasScale), (int)(640 + (cx + w / 2) * CanvasScale), (int)(360 - (cy - h / 2) * CanvasScale));
 
@@ -43,7 +29,7 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
         var image = Image();
         // Spawn (-6.5, -0.3) with the feet on the point: the robe is in the unit above it.
         int x = (int)(640 - 6.5f * PixelsPerUnit), feet = (int)(360 + 0.3f * PixelsPerUnit);
-        int jade = CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x3f, 0xa3, 0x7a), 40) + CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x2c, 0x7a, 0x5a), 40);
+        int jade = Pixels.CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x3f, 0xa3, 0x7a), 40) + Pixels.CountNear(image, (x - 40, feet - 90, x + 40, feet), (0x2c, 0x7a, 0x5a), 40);
         Assert.True(jade > 150, $"only {jade} jade pixels around the hero's spawn point");
     }
 
@@ -52,8 +38,8 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
     {
         var image = Image();
         var textArea = CanvasBox(-320 + 4, -395 + 16, 1112, 142);
-        int paper = CountNear(image, textArea, (0xf4, 0xec, 0xd8), 24);
-        int ink = CountNear(image, textArea, (0x1d, 0x1a, 0x2b), 60);
+        int paper = Pixels.CountNear(image, textArea, (0xf4, 0xec, 0xd8), 24);
+        int ink = Pixels.CountNear(image, textArea, (0x1d, 0x1a, 0x2b), 60);
         Assert.True(paper > 20000, $"the speech box is not there: {paper} paper pixels");
         Assert.True(ink > 300, $"no line is being typed: {ink} ink pixels");
     }
@@ -63,7 +49,14 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
     {
         var image = Image();
         var panel = CanvasBox(-730, 435, 420, 170);
-        Assert.True(CountNear(image, panel, (0xf4, 0xec, 0xd8), 24) > 3000, "no paper panel in the top-left corner");
-        Assert.True(CountNear(image, panel, (0x1d, 0x1a, 0x2b), 60) > 500, "the panel has no ink outline or label");
+        Assert.True(Pixels.CountNear(image, panel, (0xf4, 0xec, 0xd8), 24) > 3000, "no paper panel in the top-left corner");
+        Assert.True(Pixels.CountNear(image, panel, (0x1d, 0x1a, 0x2b), 60) > 500, "the panel has no ink outline or label");
+    }
+
+    [SkippableFact]
+    public void Without_the_bot_no_demo_label_shows()
+    {
+        int gold = Pixels.CountNear(Image(), DemoWindowTests.Pill, (0xe8, 0xb3, 0x3a), 30);
+        Assert.True(gold < 100, $"{gold} gold pixels where the demo label would be");
     }
 }

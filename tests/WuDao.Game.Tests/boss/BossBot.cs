@@ -7,9 +7,7 @@ namespace WuDao.Game.Tests.Boss;
 /// <summary>
 /// A player who has learnt the boss's windows, playing through the keyboard only: he weaves up and down at the
 /// room's near side while the bones turn, runs in when they fade, strikes through the window (turning round when
-/// a lunge has carried him past the boss) and backs off before they come back. The kept script
-/// tests/boss-victory.jsonl is his play from the boss room with seed 7, recorded by an <c>InputRecorder</c>
-/// watching a <see cref="BossFight"/>; record it again so whenever the fight's tuning changes.
+/// a lunge has carried him past the boss) and backs off before they come back.
 /// </summary>
 internal sealed class BossBot(BossFight fight)
 {

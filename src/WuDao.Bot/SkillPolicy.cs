@@ -1,0 +1,36 @@
+using WuDao.Game;
+
+namespace WuDao.Bot;
+
+/// <summary>
+/// When to press the skill key, by path: the shield and the whirlpool when something is about to touch the hero,
+/// the missile whenever a target is in sight, the pet dog once early in each fight; the revival works by itself.
+/// A skill is not pressed again before its effect has had time to play out.
+/// </summary>
+internal sealed class SkillPolicy
+{
+    /// <summary>Seconds between two uses of the same skill.</summary>
+    private const double ShieldPause = 3.0, MissilePause = 2.0;
+
+    private double _lastUse = double.NegativeInfinity;
+    private int _petFight = -1;
+
+    /// <param name="fight">Which fight this is (a room's level, or the boss's), so the pet comes once in each.</param>
+    /// <param name="threatened">Something will touch the hero within a moment.</param>
+    /// <param name="targetInSight">A monster stands in the room, or the boss can be hurt.</param>
+    public bool Use(double clock, int fight, bool threatened, bool targetInSight)
+    {
+        if (Sight.Charges <= 0) return false;
+        bool use = Sight.Path switch
+        {
+            1 or 2 => threatened && clock - _lastUse >= ShieldPause,
+            4 => targetInSight && clock - _lastUse >= MissilePause,
+            5 => targetInSight && _petFight != fight,
+            _ => false,
+        };
+        if (!use) return false;
+        _lastUse = clock;
+        _petFight = fight;
+        return true;
+    }
+}

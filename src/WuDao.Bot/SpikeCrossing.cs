@@ -1,0 +1,200 @@
+using System.Numerics;
+using WuDao.Engine.Physics;
+using WuDao.Game;
+
+namespace WuDao.Bot;
+
+/// <summary>
+/// Crosses the spike course as a player who reads its floor: the slabs with spikes showing are armed and the flat
+/// ones safe, and a spiked ball sweeps a circle round its post. From what it sees it finds the shortest way over safe
+/// slabs from the course's left edge to its right, clear of every ball's circle, walks to its start around the balls,
+/// follows it slab by slab with the feet on the slabs' middles, and goes on past the end of the course.
+/// </summary>
+internal sealed class SpikeCrossing
+{
+    /// <summary>Slabs are this wide; their traps' triggers a little less.</summary>
+    private const float Slab = 1f;
+
+    /// <summary>Where the feet wait before the course, and how far past it the walk ends (beyond the pass strip).</summary>
+    private const float Before = 0.75f, After = 1.6f;
+
+    /// <summary>Room kept between the feet and a ball's circle, besides the ball's and the feet's own size.</summary>
+    private const float BallMargin = 0.1f;
+
+    /// <summary>A waypoint within this is reached.</summary>
+    private const float Reached = 0.08f;
+    private const float BallWeight = 8f;
+
+    private readonly List<Vector2> _route = new();
+    private readonly Threats _balls = new();
+    private int _next;
+
+    public bool IsPlanned { get; private set; }
+    public bool IsDone => IsPlanned && _next >= _route.Count;
+
+    /// <summary>Works out the way across from the traps and balls on screen; false when it sees no way.</summary>
+    public bool Plan(Sight sight, in HeroShape shape)
+    {
+        _route.Clear();
+        _next = 0;
+        _balls.Clear();
+        var grid = SlabGrid.Read(sight.Traps);
+        if (grid is null) return false;
+        var balls = ReadBalls(sight, shape);
+        var path = grid.SafestWay(cell => balls.Clear(cell));
+        if (path is null) return false;
+
+        var first = grid.Centre(path[0]);
+        var last = grid.Centre(path[^1]);
+        _route.Add(FeetAt(new Vector2(grid.Left - Before, first.Y), shape));
+        foreach (var cell in path) _route.Add(FeetAt(grid.Centre(cell), shape));
+        _route.Add(FeetAt(new Vector2(grid.Right + After, last.Y), shape));
+        foreach (var ball in balls.Circles) _balls.AddDisc(ball.Pivot + shape.BodyOffset - shape.FootOffset, Vector2.Zero, ball.Reach, BallWeight);
+        IsPlanned = true;
+        return true;
+    }
+
+    /// <summary>Walks the way: around the balls to the start, then straight from slab to slab.</summary>
+    public void Walk(Vector2 feet, in HeroShape shape, int level, Intent intent)
+    {
+        while (_next < _route.Count && Vector2.Distance(feet, _route[_next]) < Reached) _next++;
+        if (_next >= _route.Count) return;
+        var to = _route[_next] - feet;
+        if (_next > 0)
+        {
+            intent.Walk = Vector2.Normalize(to);
+            return;
+        }
+        var bodyFloor = Floors.Of(level).Translated(shape.BodyOffset);
+        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, bodyFloor);
+    }
+
+    /// <summary>Hero positions that put the middle of his feet on a point.</summary>
+    private static Vector2 FeetAt(Vector2 point, in HeroShape shape) => point - shape.FootOffset;
+
+    private static BallCircles ReadBalls(Sight sight, in HeroShape shape)
+    {
+        var circles = new List<(Vector2 Pivot, float Reach)>();
+        var rotators = sight.Rotators;
+        for (int i = 0; i < rotators.Count; i++)
+        {
+            var ball = rotators[i];
+            if (ball.target is null) continue;
+            var pivot = ball.target.Position2;
+            float radius = Vector2.Distance(ball.Transform.Position2, pivot);
+            var size = Sight.BoundsOf(ball.Entity).Size;
+            float reach = radius + MathF.Max(size.X, size.Y) / 2f + shape.FootHalfWidth + BallMargin;
+            circles.Add((pivot, reach));
+        }
+        return new BallCircles(circles);
+    }
+
+    private sealed class BallCircles(List<(Vector2 Pivot, float Reach)> circles)
+    {
+        public IReadOnlyList<(Vector2 Pivot, float Reach)> Circles => circles;
+
+        /// <summary>No ball's circle comes near the slab's middle.</summary>
+        public bool Clear(Vector2 centre)
+        {
+            foreach (var (pivot, reach) in circles)
+                if (Vector2.Distance(centre, pivot) < reach) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The course's floor traps as rows and columns of slabs, armed or safe.</summary>
+    private sealed class SlabGrid
+    {
+        private readonly float[] _columns;
+        private readonly float[] _rows;
+        private readonly bool[,] _armed;
+
+        private SlabGrid(float[] columns, float[] rows, bool[,] armed)
+        {
+            _columns = columns;
+            _rows = rows;
+            _armed = armed;
+        }
+
+        public float Left => _columns[0] - Slab / 2f;
+        public float Right => _columns[^1] + Slab / 2f;
+
+        public Vector2 Centre((int Row, int Column) cell) => new(_columns[cell.Column], _rows[cell.Row]);
+
+        public static SlabGrid? Read(IReadOnlyList<SpikeTrap> traps)
+        {
+            var slabs = new List<(Vector2 At, bool Armed)>();
+            for (int i = 0; i < traps.Count; i++)
+            {
+                var trap = traps[i];
+                // The balls are traps too, but they move; only the slabs make the floor.
+                if (trap.Entity.Get<RotateBase>() is not null) continue;
+                slabs.Add((trap.Transform.Position2, trap.isAttack));
+            }
+            if (slabs.Count == 0) return null;
+            var columns = Distinct(slabs.Select(s => s.At.X));
+            var rows = Distinct(slabs.Select(s => s.At.Y));
+            var armed = new bool[rows.Length, columns.Length];
+            for (int r = 0; r < rows.Length; r++)
+                for (int c = 0; c < columns.Length; c++)
+                    armed[r, c] = true;
+            foreach (var (at, isArmed) in slabs) armed[IndexOf(rows, at.Y), IndexOf(columns, at.X)] = isArmed;
+            return new SlabGrid(columns, rows, armed);
+        }
+
+        /// <summary>The shortest chain of safe slabs, side by side, from the left column to the right one.</summary>
+        public List<(int Row, int Column)>? SafestWay(Func<Vector2, bool> clear)
+        {
+            int rows = _rows.Length, columns = _columns.Length;
+            var from = new (int Row, int Column)?[rows, columns];
+            var seen = new bool[rows, columns];
+            var queue = new Queue<(int Row, int Column)>();
+            bool Safe(int r, int c) => !_armed[r, c] && clear(Centre((r, c)));
+            for (int r = 0; r < rows; r++)
+            {
+                if (!Safe(r, 0)) continue;
+                seen[r, 0] = true;
+                queue.Enqueue((r, 0));
+            }
+            while (queue.Count > 0)
+            {
+                var cell = queue.Dequeue();
+                if (cell.Column == columns - 1) return Unwind(from, cell);
+                foreach (var (dr, dc) in new[] { (0, 1), (1, 0), (-1, 0), (0, -1) })
+                {
+                    int r = cell.Row + dr, c = cell.Column + dc;
+                    if (r < 0 || r >= rows || c < 0 || c >= columns || seen[r, c] || !Safe(r, c)) continue;
+                    seen[r, c] = true;
+                    from[r, c] = cell;
+                    queue.Enqueue((r, c));
+                }
+            }
+            return null;
+        }
+
+        private static List<(int Row, int Column)> Unwind((int Row, int Column)?[,] from, (int Row, int Column) end)
+        {
+            var path = new List<(int Row, int Column)> { end };
+            while (from[path[^1].Row, path[^1].Column] is { } previous) path.Add(previous);
+            path.Reverse();
+            return path;
+        }
+
+        /// <summary>The distinct values, slabs of one row or column differing only by rounding.</summary>
+        private static float[] Distinct(IEnumerable<float> values)
+        {
+            var sorted = values.OrderBy(v => v).ToList();
+            var distinct = new List<float>();
+            foreach (float v in sorted)
+                if (distinct.Count == 0 || v - distinct[^1] > Slab / 4f) distinct.Add(v);
+            return distinct.ToArray();
+        }
+
+        private static int IndexOf(float[] values, float value)
+        {
+            for (int i = 0; i < values.Length; i++)
+                if (MathF.Abs(values[i] - value) <= Slab / 4f) return i;
+            return -1;
+        }
+    }
+}
