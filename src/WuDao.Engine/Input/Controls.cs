@@ -43,7 +43,7 @@ internal sealed class GamepadButtonControl(GamepadFilter filter, GamepadButton b
 {
     public override bool IsHeld(InputActionAsset asset)
     {
-        var pads = asset.Input.Gamepads;
+        var pads = asset.Input.ConnectedPads;
         for (int i = 0; i < pads.Count; i++)
             if (filter.Matches(pads[i], asset) && pads[i].IsDown(button)) return true;
         var virtualPad = asset.Input.VirtualGamepad;
@@ -57,7 +57,7 @@ internal sealed class GamepadVectorControl(GamepadFilter filter, GamepadVector w
     public override Vector2 Read(InputActionAsset asset)
     {
         var best = Vector2.Zero;
-        var pads = asset.Input.Gamepads;
+        var pads = asset.Input.ConnectedPads;
         for (int i = 0; i < pads.Count; i++)
             if (filter.Matches(pads[i], asset)) best = Larger(best, ValueOf(pads[i]));
         var virtualPad = asset.Input.VirtualGamepad;

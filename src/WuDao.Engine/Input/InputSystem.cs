@@ -14,6 +14,7 @@ public sealed class InputSystem
     private readonly Display _display;
     private readonly Log? _log;
     private readonly List<Gamepad> _gamepads = new();
+    private readonly List<Gamepad> _connected = new();
     private readonly List<InputActionAsset?> _activeAssets = new();
     private readonly List<InputActionAsset> _pendingActivations = new();
     private bool _evaluating;
@@ -40,6 +41,20 @@ public sealed class InputSystem
 
     /// <summary>Pad slots by index; a slot stays (disconnected) after its pad goes away.</summary>
     public IReadOnlyList<Gamepad> Gamepads => _gamepads;
+
+    /// <summary>The pads plugged in as of this frame's latch, in slot order; what the actions and the game read every frame.</summary>
+    public IReadOnlyList<Gamepad> ConnectedGamepads => _connected;
+
+    /// <summary>The same list for the engine's own per-frame reads, without an interface call per pad.</summary>
+    internal List<Gamepad> ConnectedPads => _connected;
+
+    /// <summary>Whether the button went down this frame on any pad that is plugged in.</summary>
+    public bool AnyGamepadWasPressedThisFrame(GamepadButton button)
+    {
+        for (int i = 0; i < _connected.Count; i++)
+            if (_connected[i].WasPressedThisFrame(button)) return true;
+        return false;
+    }
 
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
@@ -132,8 +147,18 @@ public sealed class InputSystem
     {
         bool wasConnected = pad.IsConnected;
         bool used = pad.Latch();
-        if (pad.IsConnected && !wasConnected) _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
-        else if (!pad.IsConnected && wasConnected) _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
+        if (pad.IsConnected && !wasConnected)
+        {
+            _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
+            int at = 0;
+            while (at < _connected.Count && _connected[at].Index < pad.Index) at++;
+            _connected.Insert(at, pad);
+        }
+        else if (!pad.IsConnected && wasConnected)
+        {
+            _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
+            _connected.Remove(pad);
+        }
         if (used) MarkUsed(pad);
     }
 

@@ -15,6 +15,9 @@ public sealed class Pointer
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
 
+    /// <summary>A finger or the mouse has been seen (pressed or moved) since the program started; before that nothing is pointed at.</summary>
+    public bool IsPresent { get; private set; }
+
     internal void Latch(Touchscreen touch, Mouse mouse)
     {
         IsDown = touch.IsPressed;
@@ -22,5 +25,7 @@ public sealed class Pointer
         WentUp = touch.WasReleasedThisFrame;
         if (IsDown || WentUp) Position = touch.Position;
         else if (mouse.MovedThisFrame) Position = mouse.Position;
+        else return;
+        IsPresent = true;
     }
 }

@@ -56,6 +56,8 @@ public sealed class UISystem
     internal void Update()
     {
         var pointer = _scene.Runtime.Input.Pointer;
+        // Without a finger or a mouse (a pad or keyboard player, a bot, a script) nothing is pointed at.
+        if (!pointer.IsPresent) return;
         var canvasPoint = ViewportLayout.For(_scene.Runtime.Display).WindowToCanvas(pointer.Position);
         var over = SelectableFor(HitTestCanvas(canvasPoint));
 

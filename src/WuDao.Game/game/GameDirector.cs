@@ -112,12 +112,12 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
             power.FillAmount = GameController.maxPower == 0 ? 0f : (float)GameController.currentPower / GameController.maxPower;
 
         var keyboard = Runtime.Input.Keyboard;
-        if (keyboard.WasPressedThisFrame(Key.Escape) || AnyPadPressed(GamepadButton.Back))
+        if (keyboard.WasPressedThisFrame(Key.Escape) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.Back))
         {
             Runtime.Quit();
             return;
         }
-        if (keyboard.WasPressedThisFrame(Key.R) || AnyPadPressed(GamepadButton.Start))
+        if (keyboard.WasPressedThisFrame(Key.R) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.Start))
         {
             Restart();
             return;
@@ -267,14 +267,6 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         4 => playerLv5Pos,
         _ => playerLv6Pos,
     };
-
-    private bool AnyPadPressed(GamepadButton button)
-    {
-        var pads = Runtime.Input.Gamepads;
-        for (int i = 0; i < pads.Count; i++)
-            if (pads[i].WasPressedThisFrame(button)) return true;
-        return false;
-    }
 
     private static bool IsGone(Entity? e) => e is null || e.IsDestroyed;
 

@@ -90,10 +90,6 @@ public sealed class MenuFocus : Component, ITick
     private bool Pressed(Key key, Key other, GamepadButton button)
     {
         var keyboard = Runtime.Input.Keyboard;
-        if (keyboard.WasPressedThisFrame(key) || keyboard.WasPressedThisFrame(other)) return true;
-        var pads = Runtime.Input.Gamepads;
-        for (int i = 0; i < pads.Count; i++)
-            if (pads[i].WasPressedThisFrame(button)) return true;
-        return false;
+        return keyboard.WasPressedThisFrame(key) || keyboard.WasPressedThisFrame(other) || Runtime.Input.AnyGamepadWasPressedThisFrame(button);
     }
 }

@@ -17,9 +17,9 @@ public sealed class SettingsPanel : Component, IHoldTick
     public void HoldTick()
     {
         var keyboard = Runtime.Input.Keyboard;
-        if (keyboard.WasPressedThisFrame(Key.Tab) || AnyPadPressed(GamepadButton.RB)) Toggle();
+        if (keyboard.WasPressedThisFrame(Key.Tab) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.RB)) Toggle();
         // Escape backs out of the panel; the run's own Escape (quit) is not read while the game is held.
-        else if (IsOpen && (keyboard.WasPressedThisFrame(Key.Escape) || AnyPadPressed(GamepadButton.B))) Close();
+        else if (IsOpen && (keyboard.WasPressedThisFrame(Key.Escape) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.B))) Close();
     }
 
     public void Toggle()
@@ -39,13 +39,5 @@ public sealed class SettingsPanel : Component, IHoldTick
     {
         panel?.SetActive(false);
         Runtime.IsHeld = false;
-    }
-
-    private bool AnyPadPressed(GamepadButton button)
-    {
-        var pads = Runtime.Input.Gamepads;
-        for (int i = 0; i < pads.Count; i++)
-            if (pads[i].WasPressedThisFrame(button)) return true;
-        return false;
     }
 }

@@ -113,6 +113,22 @@ public class UIButtonTests
     }
 
     [Fact]
+    public void Nothing_is_hovered_until_a_mouse_or_finger_has_been_seen_even_over_the_pointers_resting_place()
+    {
+        var ui = new UIWorld();
+        // Over the window's top-left pixel, where a pointer that never moved would be.
+        var corner = new Vector2(-960 + 50, 540 - 50);
+        var button = ui.Button("corner", null, corner, new Vector2(100, 100));
+        ui.World.Step(3);
+        Assert.Null(ui.UI.Hovered);
+        Assert.False(ui.World.Runtime.Input.Pointer.IsPresent);
+
+        ui.Hover(corner);
+        Assert.True(ui.World.Runtime.Input.Pointer.IsPresent);
+        Assert.Same(button, ui.UI.Hovered);
+    }
+
+    [Fact]
     public void States_tint_the_buttons_image()
     {
         var (ui, button, _) = Setup();
