@@ -182,37 +182,22 @@ public sealed class Scene
         _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
     }
 
-    internal void RunFixedTicks()
-    {
-        _fixedSnapshot.Clear();
-        _fixedSnapshot.AddRange(_fixedTicks);
-        foreach (var f in _fixedSnapshot)
-            if (Ready((Component)f)) f.FixedTick();
-    }
+    internal void RunFixedTicks() => RunEach(_fixedTicks, _fixedSnapshot, static f => f.FixedTick());
 
-    internal void RunTicks()
-    {
-        _tickSnapshot.Clear();
-        _tickSnapshot.AddRange(_ticks);
-        foreach (var t in _tickSnapshot)
-            if (Ready((Component)t)) t.Tick();
-    }
+    internal void RunTicks() => RunEach(_ticks, _tickSnapshot, static t => t.Tick());
 
-    internal void RunAfterTicks()
-    {
-        _afterSnapshot.Clear();
-        _afterSnapshot.AddRange(_afterTicks);
-        foreach (var a in _afterSnapshot)
-            if (Ready((Component)a)) a.AfterTick();
-    }
+    internal void RunAfterTicks() => RunEach(_afterTicks, _afterSnapshot, static a => a.AfterTick());
 
-    internal void RunHoldTicks()
+    internal void RunHoldTicks() => RunEach(_holdTicks, _holdSnapshot, static h => h.HoldTick());
+
+    /// <summary>Calls one hook of every ready component, walking a snapshot so the hooks may add or remove objects.</summary>
+    private static void RunEach<T>(List<T> hooks, List<T> snapshot, Action<T> run) where T : class
     {
-        if (_holdTicks.Count == 0) return;
-        _holdSnapshot.Clear();
-        _holdSnapshot.AddRange(_holdTicks);
-        foreach (var h in _holdSnapshot)
-            if (Ready((Component)h)) h.HoldTick();
+        if (hooks.Count == 0) return;
+        snapshot.Clear();
+        snapshot.AddRange(hooks);
+        foreach (var hook in snapshot)
+            if (Ready((Component)(object)hook)) run(hook);
     }
 
     private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled;
