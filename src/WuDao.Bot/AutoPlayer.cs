@@ -1,7 +1,7 @@
 using System.Numerics;
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Paths;
 
 namespace WuDao.Bot;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
-using WuDao.Game;
+using WuDao.Game.Boss;
+using WuDao.Game.Content;
+using WuDao.Game.Hero;
 
 namespace WuDao.Bot;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using WuDao.Engine;
 using WuDao.Engine.Physics;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Combat;
+using WuDao.Game.Content;
+using WuDao.Game.Hero;
 
 namespace WuDao.Bot;
 

@@ -1,4 +1,4 @@
-using WuDao.Game;
+using WuDao.Game.Paths;
 
 namespace WuDao.Bot;
 

@@ -1,6 +1,6 @@
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Bot;
 

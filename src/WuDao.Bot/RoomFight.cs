@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
-using WuDao.Game;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
 
 namespace WuDao.Bot;
 

@@ -1,7 +1,14 @@
 using System.Numerics;
-using WuDao.Engine;
 using WuDao.Engine.Physics;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Boss;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
+using WuDao.Game.Hud;
+using WuDao.Game.Paths;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
+using WuDao.Game.Traps;
 
 namespace WuDao.Bot;
 

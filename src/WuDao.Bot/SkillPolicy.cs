@@ -1,5 +1,3 @@
-using WuDao.Game;
-
 namespace WuDao.Bot;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
-using WuDao.Game;
+using WuDao.Game.Traps;
 
 namespace WuDao.Bot;
 

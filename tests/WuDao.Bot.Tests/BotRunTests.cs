@@ -1,5 +1,7 @@
 using WuDao.Engine.Hosting;
-using WuDao.Game;
+using WuDao.Game.Enemies;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Bot.Tests;
 

@@ -1,6 +1,8 @@
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Hero;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Bot.Tests;
 

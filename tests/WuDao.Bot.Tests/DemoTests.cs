@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Bot.Tests;
 

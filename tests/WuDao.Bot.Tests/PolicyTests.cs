@@ -1,4 +1,4 @@
-using WuDao.Game;
+using WuDao.Game.Run;
 
 namespace WuDao.Bot.Tests;
 

@@ -1,5 +1,8 @@
 using WuDao.Engine;
-using WuDao.Game;
+using WuDao.Game.Paths;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
+using WuDao.Game.Tips;
 
 namespace WuDao.Bot.Tests;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 // Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
 // device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.

@@ -1,7 +1,14 @@
 using System.Numerics;
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
+using WuDao.Engine;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
+using WuDao.Game.Hud;
+using WuDao.Game.Paths;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
+using WuDao.Game.Trace;
 
 namespace WuDao.Game.Tests;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Physics;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Boss;
+using WuDao.Game.Content;
+using WuDao.Game.Hero;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Benchmarks.Game;
 

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using WuDao.Bot;
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Benchmarks.Game;
 

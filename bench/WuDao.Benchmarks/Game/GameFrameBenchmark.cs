@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Benchmarks.Game;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
+using WuDao.Game.Skills;
 
 namespace WuDao.Benchmarks.Game;
 

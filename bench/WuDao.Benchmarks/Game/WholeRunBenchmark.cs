@@ -1,10 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Rendering;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
+using WuDao.Game.Trace;
 
 namespace WuDao.Benchmarks.Game;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Input;
 using WuDao.Engine.UI;
-using WuDao.Game;
-using WuDao.Game.Scenes;
+using WuDao.Engine;
+using WuDao.Game.Controls;
+using WuDao.Game.Hero;
+using WuDao.Game.Run;
 
 namespace WuDao.Benchmarks.Player;
 

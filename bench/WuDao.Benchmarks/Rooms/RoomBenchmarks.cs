@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WuDao.Engine;
 using WuDao.Engine.Physics;
-using WuDao.Game.Scenes.Rooms;
+using WuDao.Engine;
+using WuDao.Game.Rooms;
 
 namespace WuDao.Benchmarks.Rooms;
 

@@ -1,6 +1,6 @@
 using WuDao.Engine.Rendering;
 
-namespace WuDao.Game;
+namespace WuDao.Game.Content;
 
 /// <summary>The house palette; new colours are tints of these.</summary>
 public static class Palette

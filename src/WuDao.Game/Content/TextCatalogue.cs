@@ -1,4 +1,9 @@
+using WuDao.Game.Hud;
+using WuDao.Game.Paths;
 using WuDao.Game.Scenes;
+using WuDao.Game.Story;
+using WuDao.Game.Tips;
+using WuDao.Game.Traps;
 
 namespace WuDao.Game.Content;
 

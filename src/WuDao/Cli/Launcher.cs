@@ -1,13 +1,13 @@
-using WuDao.Engine;
 using WuDao.Engine.Audio;
-using WuDao.Engine.Desktop;
 using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Desktop.Window;
+using WuDao.Engine.Desktop;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
-using WuDao.Game;
+using WuDao.Engine;
 using WuDao.Game.Content;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Cli;
 

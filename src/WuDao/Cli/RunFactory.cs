@@ -1,10 +1,11 @@
-using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
 using WuDao.Engine.Rendering;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Cli;
 

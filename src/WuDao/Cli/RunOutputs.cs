@@ -1,7 +1,7 @@
-using WuDao.Engine;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Trace;
 
 namespace WuDao.Cli;
 

@@ -1,6 +1,6 @@
-using WuDao.Engine;
 using WuDao.Engine.Input;
-using WuDao.Game;
+using WuDao.Engine;
+using WuDao.Game.Scenes;
 
 namespace WuDao.Cli;
 

@@ -1,0 +1,101 @@
+using WuDao.Engine;
+using WuDao.Engine.Audio;
+
+namespace WuDao.Game.Audio;
+
+/// <summary>
+/// The game's sound effects by name, from anywhere: <see cref="PlaySound"/>. Named effects restart the one
+/// source (a newer one cuts the older off); "Attack" plays one of four swings as a one-shot that overlaps.
+/// The effects a player expects beyond those (a hurt hero, a hit or dying monster, an item dropping or taken, a
+/// dialog line, the boss hit or dying) are one-shots under their own names, so they never cut another sound off.
+/// The clips are loaded when the manager's first frame begins and kept between scenes.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public const string HeroHurt = "hurt";
+    public const string MonsterHit = "enemy_hit";
+    public const string MonsterDeath = "monster_death";
+    public const string ItemDrop = "item_drop";
+    public const string ItemTaken = "item_pickup";
+    public const string DialogBlip = "dialog_blip";
+
+    /// <summary>A spike trap springing under the hero's feet.</summary>
+    public const string SpikeSound = "spike";
+
+    /// <summary>A menu button pressed.</summary>
+    public const string ClickSound = "ui_click";
+
+    /// <summary>The boss taking a counted blow, and its fall; they land together with the sword's swing.</summary>
+    public const string BossHit = "boss_hit";
+    public const string BossDeath = "boss_death";
+
+    /// <summary>The paths' skills: each one's start, the missile's lock-on and its explosion.</summary>
+    public const string ShieldSound = "skill_shield";
+    public const string WhirlpoolSound = "skill_whirlpool";
+    public const string MissileLaunch = "missile_launch";
+    public const string MissileLock = "missile_lock";
+    public const string ExplosionSound = "explosion";
+    public const string PetSummon = "pet_summon";
+
+    /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
+    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath,
+        ShieldSound, WhirlpoolSound, MissileLaunch, MissileLock, ExplosionSound, PetSummon };
+
+    public static AudioSource? audioSrc;
+    public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;
+    private static readonly Dictionary<string, AudioClip?> oneShots = new(StringComparer.Ordinal);
+
+    protected override void Begin()
+    {
+        audioSrc = Get<AudioSource>();
+        var audio = Runtime.Audio;
+        dog = audio.LoadClip("dog");
+        miti = audio.LoadClip("miti");
+        flower = audio.LoadClip("flower");
+        muzhuang = audio.LoadClip("muzhuang");
+        mix = audio.LoadClip("mix");
+        sans = audio.LoadClip("sans");
+        atk1 = audio.LoadClip("Atk1");
+        atk2 = audio.LoadClip("Atk2");
+        atk3 = audio.LoadClip("Atk3");
+        atk4 = audio.LoadClip("Atk4");
+        foreach (var name in OneShotNames) oneShots[name] = audio.LoadClip(name);
+    }
+
+    /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
+    public static void PlaySound(string clip)
+    {
+        // A source left over from an unloaded scene (or none yet) plays nothing.
+        if (audioSrc is not { IsDestroyed: false } source) return;
+        switch (clip)
+        {
+            case "dog": Restart(source, dog); break;
+            case "miti": Restart(source, miti); break;
+            case "flower": Restart(source, flower); break;
+            case "muzhuang": Restart(source, muzhuang); break;
+            case "mix": Restart(source, mix); break;
+            case "sans": Restart(source, sans); break;
+            case "Attack":
+                var swing = source.Runtime.Random.Range(1, 5) switch { 1 => atk1, 2 => atk2, 3 => atk3, _ => atk4 };
+                source.PlayOneShot(swing);
+                break;
+            default:
+                if (oneShots.TryGetValue(clip, out var effect)) source.PlayOneShot(effect);
+                break;
+        }
+    }
+
+    /// <summary>Forgets the source and clips, as a newly started program has none.</summary>
+    internal static void ForgetClips()
+    {
+        audioSrc = null;
+        dog = miti = flower = muzhuang = mix = sans = atk1 = atk2 = atk3 = atk4 = null;
+        oneShots.Clear();
+    }
+
+    private static void Restart(AudioSource source, AudioClip? clip)
+    {
+        source.Clip = clip;
+        source.Play();
+    }
+}

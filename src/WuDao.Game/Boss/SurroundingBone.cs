@@ -1,0 +1,37 @@
+using WuDao.Engine.Physics;
+using WuDao.Engine;
+using WuDao.Game.Enemies;
+using WuDao.Game.Motion;
+
+namespace WuDao.Game.Boss;
+
+/// <summary>
+/// One of the bones circling the boss: it turns around its target at <see cref="speed"/> degrees per second,
+/// upright, at the distance the scene placed it, and hurts the hero on every entry while its collider is on.
+/// The orbit rides along with the target as it glides, as if the bone hung from it, without taking on the
+/// target's scale when the boss turns to face the hero.
+/// </summary>
+public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
+{
+    public Transform? target;
+
+    /// <summary>Degrees per second, counter-clockwise for positive values.</summary>
+    public float speed = 10f;
+    public int damage = 2;
+    public float shakeTime;
+    public int lightPause;
+    public float lightStrength;
+
+    private readonly Orbit _orbit = new();
+
+    /// <summary>After the frame's moves, so the ring sits where the boss is drawn.</summary>
+    public void AfterTick()
+    {
+        if (target is null || target.Entity.IsDestroyed) return;
+        _orbit.Step(Transform, target, speed * Time.Delta);
+    }
+
+    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);
+
+    public void OnContactExit(Collider other) { }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using WuDao.Engine.Physics;
+using WuDao.Game.Content;
+using WuDao.Game.Hero;
+
+namespace WuDao.Game.Combat;
+
+/// <summary>How the hero's side hits (his sword, the missile, the orbiting balls): hit feedback first, then the blow.</summary>
+internal static class HeroStrike
+{
+    /// <summary>Opposite to the hero's facing: a target hit while he faces right turns left and is pushed right.</summary>
+    public static Vector2 Direction => PlayerController.isRight ? new Vector2(-1f, 0f) : new Vector2(1f, 0f);
+
+    /// <summary>The monsters and the boss; the practice target is hit only by the sword.</summary>
+    public static bool IsMonsterOrBoss(string tag) =>
+        tag is GameTags.EnemyDog or GameTags.EnemyFlower or GameTags.EnemyWoodPile or GameTags.SansBoss;
+
+    public static void Hit(Collider other, int damage, int lightPause, float shakeTime, float lightStrength)
+    {
+        AttackScene.Hit(lightPause, shakeTime, lightStrength);
+        other.Entity.Get<IHittable>()?.GetHit(Direction, damage);
+    }
+}

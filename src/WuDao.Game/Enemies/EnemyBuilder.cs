@@ -1,0 +1,331 @@
+using System.Numerics;
+using WuDao.Engine.Animation;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+using WuDao.Engine;
+using WuDao.Game.Content;
+using WuDao.Game.Rooms;
+using WuDao.Game.Run;
+
+namespace WuDao.Game.Enemies;
+
+/// <summary>
+/// Builds the rooms' monsters and the first room's practice target. A monster is an enemy root holding its three
+/// patrol markers and the monster itself: a dynamic body with its tagged solid box, its art (walk, strike, flinch
+/// and death), a reach trigger, the strike's hit box (off until the strike frame), the hit spark and a shadow.
+/// </summary>
+public sealed class EnemyBuilder
+{
+    public const float WalkFrameRate = 8f;
+
+    /// <summary>The strike loop: wind-up, hit box out on the bite, back in on the follow-through.</summary>
+    public const float AttackFrameRate = 6f;
+    public const int StrikeFrame = 2;
+    public const int StrikeEndFrame = 3;
+    public const float StrikeSeconds = 4 / AttackFrameRate;
+
+    /// <summary>The flinch is held this long; the push ends at 60 % of it.</summary>
+    public const int FlinchFrameCount = 3;
+    public const float FlinchFrameRate = 10f;
+    public const float SparkFrameRate = 20f;
+
+    private readonly Scene _scene;
+    private readonly SpriteLibrary _sprites;
+    private readonly Dictionary<MonsterKind, AnimatorController> _bodies = new();
+    private AnimatorController? _spark;
+    private AnimatorController? _target;
+
+    private EnemyBuilder(Scene scene)
+    {
+        _scene = scene;
+        _sprites = scene.Runtime.Sprites;
+    }
+
+    /// <summary>The monsters of every room by level index, and the practice target.</summary>
+    public static RoomGuards BuildAll(Scene scene, RoomSet rooms)
+    {
+        var builder = new EnemyBuilder(scene);
+        var byLevel = new Entity[GameDirector.LevelCount][];
+        for (int level = 0; level < byLevel.Length; level++)
+        {
+            var tuning = RoomMonsters.ForLevel(level);
+            var slots = rooms[level].MonsterSlots;
+            if (tuning.Count != slots.Count)
+                throw new InvalidOperationException($"Room of level {level} has {slots.Count} monster slots but {tuning.Count} monsters are tuned for it.");
+            byLevel[level] = new Entity[slots.Count];
+            for (int i = 0; i < slots.Count; i++)
+                byLevel[level][i] = builder.Monster(tuning[i], slots[i], $"Room {level + 1} Monster {i + 1}");
+        }
+        var target = builder.PracticeTarget(rooms[0].Spawn + new Vector3(RoomMonsters.TargetDistance, 0f, 0f));
+        return new RoomGuards(byLevel, target);
+    }
+
+    private Entity Monster(MonsterTuning tuning, MonsterSlot slot, string name)
+    {
+        var art = KindArt.Of(tuning.Kind);
+        var root = _scene.CreateEntity(name, localPosition: slot.Start);
+        var moveSpot = _scene.CreateEntity("Move Spot", root);
+        moveSpot.Transform.Position = slot.Start;
+        var leftDown = _scene.CreateEntity("Left Down", root);
+        leftDown.Transform.Position = slot.LowerLeft;
+        var rightUp = _scene.CreateEntity("Right Up", root);
+        rightUp.Transform.Position = slot.UpperRight;
+
+        var monster = _scene.CreateEntity(art.Tag, root);
+        monster.Tag = art.Tag;
+        var body = monster.Add<Body>(b => b.Kind = BodyKind.Dynamic);
+        monster.Add<BoxCollider>(c =>
+        {
+            c.Size = art.BodySize;
+            c.Offset = new Vector2(0f, art.BodySize.Y / 2);
+        });
+
+        var strike = _scene.CreateEntity("Strike", monster);
+        // Switched off before its collider exists, so it never touches anything until the strike frame.
+        strike.SetActive(false);
+        strike.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(art.Reach.X / 2, art.Reach.Y);
+            c.Offset = new Vector2(art.Reach.X / 4, art.ReachCentre);
+            c.IsTrigger = true;
+        });
+        strike.Add<DogAttack>(a =>
+        {
+            a.damage = tuning.Damage;
+            a.lightPause = tuning.PauseFrames;
+            a.shakeTime = tuning.ShakeSeconds;
+            a.lightStrength = tuning.ShakeStrength;
+        });
+
+        PatrollingEnemy enemy = tuning.Kind switch
+        {
+            MonsterKind.Dog => monster.Add<EnemyDog>(d => d.dogAttack = strike),
+            MonsterKind.Flower => monster.Add<EnemyFlower>(d => d.flowerAttack = strike),
+            _ => monster.Add<EnemyWoodPile>(d => d.flowerAttack = strike),
+        };
+        enemy.HP = tuning.HP;
+        enemy.rb2d = body;
+        enemy.speed = tuning.KnockBackSpeed;
+        enemy.moveSpeed = tuning.MoveSpeed;
+        enemy.startWaitTime = tuning.WaitSeconds;
+        enemy.moveSpot = moveSpot;
+        enemy.leftDownPos = leftDown;
+        enemy.rightUpPos = rightUp;
+        enemy.anim = BodyArt(monster, art, enemy);
+        enemy.animHit = HitSpark(monster, new Vector3(0f, art.BodySize.Y * 0.6f, 0f));
+
+        var reach = _scene.CreateEntity("Reach", monster);
+        reach.Add<BoxCollider>(c =>
+        {
+            c.Size = art.Reach;
+            c.Offset = new Vector2(0f, art.ReachCentre);
+            c.IsTrigger = true;
+        });
+        reach.Add<MonsterReach>(r => r.monster = enemy);
+        Shadow(monster, art.ShadowWidth);
+        return root;
+    }
+
+    private Entity PracticeTarget(Vector3 position)
+    {
+        var target = _scene.CreateEntity("Practice Target", localPosition: position);
+        target.Tag = GameTags.Enemy;
+        var body = target.Add<Body>(b => b.Kind = BodyKind.Dynamic);
+        target.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(0.7f, 1.1f);
+            c.Offset = new Vector2(0f, 0.55f);
+        });
+        var look = _scene.CreateEntity("Target Art", target);
+        look.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = _sprites.Get("practice_target/0");
+            r.SortingLayer = RoomLayers.Standing;
+        });
+        var anim = look.Add<Animator>(a => a.Controller = _target ??= TargetController());
+        look.Add<SpriteAnimation>();
+        look.Add<DepthSort>();
+        target.Add<Enemy>(e =>
+        {
+            e.rb2d = body;
+            e.anim = anim;
+            e.speed = RoomMonsters.TargetKnockBackSpeed;
+            e.animHit = HitSpark(target, new Vector3(0f, 0.8f, 0f));
+        });
+        Shadow(target, 0.9f);
+        return target;
+    }
+
+    /// <summary>The monster's drawing with its animation; a white flash rides on it for the flinch.</summary>
+    private Animator BodyArt(Entity monster, KindArt art, PatrollingEnemy enemy)
+    {
+        var look = _scene.CreateEntity("Art", monster);
+        var renderer = look.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = _sprites.Get(art.Prefix + "_walk/0");
+            r.SortingLayer = RoomLayers.Standing;
+        });
+        var flash = _scene.CreateEntity("Flash", look);
+        var flashRenderer = flash.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = _sprites.Get(art.Prefix + "_hurt");
+            r.Additive = true;
+            r.Alpha = 0.8f;
+            r.Visible = false;
+            r.SortingLayer = RoomLayers.Glow;
+        });
+        look.Add<MonsterArt>(m =>
+        {
+            m.monster = enemy;
+            m.body = renderer;
+            m.flash = flashRenderer;
+        });
+        if (!_bodies.TryGetValue(art.Kind, out var controller))
+        {
+            controller = BodyController(art, enemy.DeathTrigger);
+            _bodies.Add(art.Kind, controller);
+        }
+        var animator = look.Add<Animator>(a => a.Controller = controller);
+        look.Add<SpriteAnimation>();
+        look.Add<DepthSort>();
+        return animator;
+    }
+
+    /// <summary>
+    /// Patrol loops until "Attack" holds, then the strike loops (its events put the hit box out and back) and
+    /// finishes its swing once "Attack" drops. "Hit" flinches from any state, the death trigger ends in the death
+    /// state, which nothing leaves. Leaving the strike early puts the hit box away.
+    /// </summary>
+    private AnimatorController BodyController(KindArt art, string deathTrigger)
+    {
+        var controller = new AnimatorController(art.Prefix)
+            .AddBool(PatrollingEnemy.AttackParameter).AddTrigger(KnockBack.HitTrigger).AddTrigger(deathTrigger);
+        var patrol = controller.AddState("Patrol", AnimationClip.Strip(art.Prefix + "_walk", art.Prefix + "_walk", _sprites.GetFrames(art.Prefix + "_walk").Count, WalkFrameRate));
+        var attackClip = AnimationClip.Strip(art.Prefix + "_attack", art.Prefix + "_attack", _sprites.GetFrames(art.Prefix + "_attack").Count, AttackFrameRate)
+            .AddEvent(StrikeFrame, static a => MonsterOf(a)?.AttackPlayer())
+            .AddEvent(StrikeEndFrame, static a => MonsterOf(a)?.StopAttack());
+        var attack = controller.AddState("Attack", attackClip).AddBehaviour<StrikeCleanup>();
+        var flinchClip = new AnimationClip(art.Prefix + "_flinch", Enumerable.Repeat(art.Prefix + "_hurt", FlinchFrameCount).ToArray(), FlinchFrameRate, loop: false)
+            .AddEvent(0, static a => a.Get<MonsterArt>()?.FlashOn())
+            .AddEvent(1, static a => a.Get<MonsterArt>()?.FlashOff());
+        var flinch = controller.AddState("Hit", flinchClip);
+        var death = controller.AddState("Death", new AnimationClip(art.Prefix + "_death", [art.Prefix + "_hurt"], FlinchFrameRate, loop: false)
+            .AddEvent(0, static a => a.Get<MonsterArt>()?.Die()));
+
+        controller.AddAnyStateTransition(death).WhenTrigger(deathTrigger);
+        controller.AddAnyStateTransition(flinch).WhenTrigger(KnockBack.HitTrigger).AllowTransitionToSelf();
+        patrol.AddTransition(attack).WhenBool(PatrollingEnemy.AttackParameter, true);
+        attack.AddTransition(patrol).WithExitTime(1f).WhenBool(PatrollingEnemy.AttackParameter, false);
+        flinch.AddTransition(attack).WithExitTime(1f).WhenBool(PatrollingEnemy.AttackParameter, true);
+        flinch.AddTransition(patrol).WithExitTime(1f).WhenBool(PatrollingEnemy.AttackParameter, false);
+        return controller;
+    }
+
+    private AnimatorController TargetController()
+    {
+        var controller = new AnimatorController("practice_target").AddTrigger(KnockBack.HitTrigger);
+        var idle = controller.AddState("Idle", new AnimationClip("target_idle", ["practice_target/0"], FlinchFrameRate, loop: false));
+        var flinch = controller.AddState("Hit", new AnimationClip("target_flinch", ["practice_target/1", "practice_target/1", "practice_target/1"], FlinchFrameRate, loop: false));
+        controller.AddAnyStateTransition(flinch).WhenTrigger(KnockBack.HitTrigger).AllowTransitionToSelf();
+        flinch.AddTransition(idle).WithExitTime(1f);
+        return controller;
+    }
+
+    /// <summary>The spark of a blow, played by "Hit" on top of the struck body and hidden between blows.</summary>
+    private Animator HitSpark(Entity parent, Vector3 offset)
+    {
+        var spark = _scene.CreateEntity("Hit Spark", parent, offset);
+        spark.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = _sprites.Get("fx_hit_spark/0");
+            r.SortingLayer = RoomLayers.Glow;
+            r.Visible = false;
+        });
+        var animator = spark.Add<Animator>(a => a.Controller = _spark ??= SparkController());
+        spark.Add<SpriteAnimation>();
+        return animator;
+    }
+
+    private AnimatorController SparkController()
+    {
+        var frames = _sprites.GetFrames("fx_hit_spark").Count;
+        var controller = new AnimatorController("hit_spark").AddTrigger(KnockBack.HitTrigger);
+        var none = controller.AddState("None", new AnimationClip("spark_none", ["fx_hit_spark/0"], SparkFrameRate, loop: false)
+            .AddEvent(0, static a => ShowSpark(a, false)));
+        var burst = controller.AddState("Spark", AnimationClip.Strip("spark", "fx_hit_spark", frames, SparkFrameRate, loop: false)
+            .AddEvent(0, static a => ShowSpark(a, true)));
+        controller.AddAnyStateTransition(burst).WhenTrigger(KnockBack.HitTrigger).AllowTransitionToSelf();
+        burst.AddTransition(none).WithExitTime(1f);
+        return controller;
+    }
+
+    private static void ShowSpark(Animator spark, bool visible)
+    {
+        if (spark.Get<SpriteRenderer>() is { } renderer) renderer.Visible = visible;
+    }
+
+    private static PatrollingEnemy? MonsterOf(Animator body) => body.Get<MonsterArt>()?.monster;
+
+    private void Shadow(Entity owner, float width)
+    {
+        var shadow = _scene.CreateEntity("Shadow", owner, new Vector3(0f, 0.02f, 0f));
+        shadow.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = _sprites.Get("shadow");
+            r.Size = new Vector2(width, width * 0.3f);
+            r.SortingLayer = RoomLayers.FloorDecals;
+        });
+    }
+
+    /// <summary>Puts the hit box away whenever the strike is left, also mid-swing (a flinch, death).</summary>
+    private sealed class StrikeCleanup : StateBehaviour
+    {
+        public override void Exit(Animator animator) => MonsterOf(animator)?.StopAttack();
+    }
+
+    /// <summary>
+    /// Per kind: art, tag, the solid box from the feet up, and the reach: a box around the monster whose front
+    /// half is the strike's hit box, so a hero who steps into reach on the side it turns to is within its strike.
+    /// </summary>
+    private sealed record KindArt(MonsterKind Kind, string Prefix, string Tag, Vector2 BodySize, Vector2 Reach, float ReachCentre, float ShadowWidth)
+    {
+        private static readonly KindArt Dog = new(MonsterKind.Dog, "dog", GameTags.EnemyDog, new(0.9f, 0.5f), new(2.2f, 0.9f), 0.3f, 1.1f);
+        private static readonly KindArt Flower = new(MonsterKind.Flower, "flower", GameTags.EnemyFlower, new(0.7f, 0.9f), new(2.4f, 1.1f), 0.45f, 0.9f);
+        private static readonly KindArt WoodPile = new(MonsterKind.WoodPile, "stake", GameTags.EnemyWoodPile, new(0.6f, 1.0f), new(2.3f, 1.1f), 0.5f, 0.9f);
+
+        public static KindArt Of(MonsterKind kind) => kind switch
+        {
+            MonsterKind.Dog => Dog,
+            MonsterKind.Flower => Flower,
+            _ => WoodPile,
+        };
+    }
+}
+
+/// <summary>The monsters the level director watches, by level index, and the practice target.</summary>
+public sealed record RoomGuards(Entity[][] ByLevel, Entity PracticeTarget)
+{
+    /// <summary>Hands the director its lvNmonsterK fields.</summary>
+    public void AssignTo(GameDirector director)
+    {
+        var room1 = ByLevel[0];
+        director.lv1monster1 = room1[0];
+        director.lv1monster2 = room1[1];
+        director.lv1monster3 = room1[2];
+        director.lv1monster4 = room1[3];
+        var room3 = ByLevel[2];
+        director.lv3monster1 = room3[0];
+        director.lv3monster2 = room3[1];
+        director.lv3monster3 = room3[2];
+        director.lv3monster4 = room3[3];
+        director.lv3monster5 = room3[4];
+        var room4 = ByLevel[3];
+        director.lv4monster1 = room4[0];
+        director.lv4monster2 = room4[1];
+        director.lv4monster3 = room4[2];
+        var room5 = ByLevel[4];
+        director.lv5monster1 = room5[0];
+        director.lv5monster2 = room5[1];
+        director.lv5monster3 = room5[2];
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using WuDao.Engine;
+using WuDao.Engine.Input;
+using WuDao.Engine.UI;
+
+namespace WuDao.Game.Menu;
+
+/// <summary>
+/// Keyboard and pad use of the menu: a visible focus that starts on the first button; up and down (arrows, W/S,
+/// d-pad) move it past buttons that cannot be used, to the volume slider last, where left and right change the
+/// volume; Enter, Space or the pad's A press the focused button. The pointer moves the focus to the button it
+/// hovers. While the panel is open the focus sits on the panel's own button.
+/// </summary>
+public sealed class MenuFocus : Component, ITick
+{
+    public const float VolumeStep = 0.1f;
+
+    public MenuButton[] buttons = Array.Empty<MenuButton>();
+    public UISlider? volume;
+    public Entity? volumeRing;
+    public Entity? panel;
+    public MenuButton? panelButton;
+
+    private int _index;
+    private bool _panelShown;
+    private Vector2? _lastPointer;
+
+    /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
+    public int FocusIndex => _index;
+
+    protected override void Begin() => Show();
+
+    public void Tick()
+    {
+        bool panelOpen = panel is { ActiveSelf: true };
+        if (panelOpen != _panelShown) Show();
+        if (panelOpen)
+        {
+            if (Confirm()) panelButton?.Click();
+            return;
+        }
+
+        FollowPointer();
+        int step = Pressed(Key.Down, Key.S, GamepadButton.DPadDown) ? 1 : Pressed(Key.Up, Key.W, GamepadButton.DPadUp) ? -1 : 0;
+        if (step != 0) Move(step);
+        if (_index == buttons.Length && volume is not null)
+        {
+            if (Pressed(Key.Right, Key.D, GamepadButton.DPadRight)) volume.Value += VolumeStep;
+            if (Pressed(Key.Left, Key.A, GamepadButton.DPadLeft)) volume.Value -= VolumeStep;
+        }
+        if (_index < buttons.Length && Confirm()) buttons[_index].Click();
+    }
+
+    /// <summary>Only a pointer that moves takes the focus: one resting where the window opened leaves it on the first button.</summary>
+    private void FollowPointer()
+    {
+        var pointer = Runtime.Input.Pointer.Position;
+        bool moved = _lastPointer is { } last && last != pointer;
+        _lastPointer = pointer;
+        if (!moved || Scene.UI.Hovered is not MenuButton hovered) return;
+        int at = Array.IndexOf(buttons, hovered);
+        if (at < 0 || at == _index) return;
+        _index = at;
+        Show();
+    }
+
+    /// <summary>To the next usable stop that way; the ends do not wrap, as a list on screen does not.</summary>
+    private void Move(int step)
+    {
+        for (int i = _index + step; i >= 0 && i <= buttons.Length; i += step)
+        {
+            if (i < buttons.Length && !buttons[i].Interactable) continue;
+            if (i == buttons.Length && volume is null) return;
+            _index = i;
+            Show();
+            return;
+        }
+    }
+
+    private void Show()
+    {
+        _panelShown = panel is { ActiveSelf: true };
+        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = !_panelShown && i == _index;
+        volumeRing?.SetActive(!_panelShown && _index == buttons.Length);
+        if (panelButton is not null) panelButton.IsFocused = _panelShown;
+    }
+
+    private bool Confirm() => Pressed(Key.Enter, Key.Space, GamepadButton.A);
+
+    private bool Pressed(Key key, Key other, GamepadButton button)
+    {
+        var keyboard = Runtime.Input.Keyboard;
+        return keyboard.WasPressedThisFrame(key) || keyboard.WasPressedThisFrame(other) || Runtime.Input.AnyGamepadWasPressedThisFrame(button);
+    }
+}

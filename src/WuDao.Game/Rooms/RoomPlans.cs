@@ -1,0 +1,282 @@
+using System.Numerics;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+using WuDao.Game.Content;
+
+namespace WuDao.Game.Rooms;
+
+/// <summary>
+/// The six rooms as laid out by hand. Rooms 0 to 4 are one screen each (view 10 units high, 50 units apart on x);
+/// the boss room is one large hall the view scrolls over at twice the size, so its floor and walls use tiles of
+/// two units and look on screen like the other rooms' tiles. The top of each room's view shows wall (the HUD sits
+/// there) and so does a strip at the bottom (the speech boxes cover it).
+/// </summary>
+internal static class RoomPlans
+{
+    public const float RoomSpacing = 50f;
+    public const int SpikeLevel = 1;
+
+    private const float ScreenHalfHeight = 5f;
+    private const float BossHalfHeight = 10f;
+
+    private static readonly Aabb ScreenView = new(
+        new Vector2(-ScreenHalfHeight * Camera.Aspect, -ScreenHalfHeight), new Vector2(ScreenHalfHeight * Camera.Aspect, ScreenHalfHeight));
+
+    private static readonly Aabb ScreenFloor = Box(-8f, -4f, 8f, 3f);
+    private static readonly Vector2 ScreenSpawn = new(-6.5f, -0.5f);
+
+    /// <summary>The boss hall's centre; its camera scrolls between (259, -11) and (276, -5).</summary>
+    private static readonly Vector2 BossCenter = new(267.5f, -9f);
+
+    /// <summary>Relative to the second room's centre: a paved strip across the middle, the pass strip just past it.</summary>
+    public static SpikeCourse SecondRoomSpikes { get; } = new(Box(-2f, -4f, 2f, 3f), new Vector2(3f, -0.5f), new Vector2(1f, 7f));
+
+    /// <summary>Relative to the boss hall's centre; the start trigger spans the hall a little way in from the hero's spawn.</summary>
+    public static BossArena Arena { get; } = new(
+        Start: new Vector3(4.5f, 0f, 0f),
+        MoveLowerLeft: new Vector3(-7.5f, -8f, 0f),
+        MoveUpperRight: new Vector3(20.5f, 7f, 0f),
+        WeaponPoint: new Vector3(3f, 1.2f, 0f),
+        StartTrigger: Box(-15.5f, -10f, -13.5f, 10f));
+
+    // Declared after the marks above, which the plans read: static initialisers run in order.
+    public static IReadOnlyList<RoomPlan> All { get; } = [Meadow(), Dunes(), Terrace(), Dusk(), Forge(), Hall()];
+
+    private static RoomPlan Meadow() => new()
+    {
+        Level = 0,
+        Center = Screen(0),
+        Floor = ScreenFloor,
+        View = ScreenView,
+        TileSize = 1f,
+        Tint = Color.Lerp(Color.White, Palette.Grass, 0.3f),
+        WallTint = Color.Lerp(Color.White, Palette.GrassDark, 0.4f),
+        Ground = FloorStyle.Meadow,
+        Patches = [new FloorPatch(Box(-8f, -1f, 8f, 0f), FloorStyle.Earth)],
+        Spawn = ScreenSpawn,
+        ItemDrop = new Vector2(4.5f, -0.5f),
+        Monsters =
+        [
+            Slot(-3.5f, 0.4f, -0.5f, 2.2f, -2f, 1.3f),
+            Slot(-3.5f, -3.2f, -0.5f, -1.4f, -2f, -2.3f),
+            Slot(1.5f, 0.4f, 5.5f, 2.2f, 3.5f, 1.3f),
+            Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
+        ],
+        Props =
+        [
+            new(PropKind.Lantern, new Vector2(-4.6f, 2.72f)),
+            new(PropKind.Lantern, new Vector2(7.74f, 2.72f)),
+            new(PropKind.Gate, new Vector2(2.2f, 2.95f), 0.8f),
+            new(PropKind.Bush, new Vector2(7.545f, -4.02f)),
+            new(PropKind.Bush, new Vector2(-7.545f, 2.57f), FacesLeft: true),
+            new(PropKind.Stone, new Vector2(-7.595f, -4.02f)),
+            new(PropKind.Stone, new Vector2(7.68f, 0.7f), 0.8f, FacesLeft: true),
+            new(PropKind.SmallStone, new Vector2(-6.4f, -3.7f)),
+            new(PropKind.SmallStone, new Vector2(0.6f, 0.3f)),
+            new(PropKind.Tuft, new Vector2(-5.6f, 1.4f)),
+            new(PropKind.Tuft, new Vector2(-6.9f, -2.2f)),
+            new(PropKind.Tuft, new Vector2(-1.1f, 2.75f)),
+            new(PropKind.Tuft, new Vector2(0.4f, -1.5f)),
+            new(PropKind.Tuft, new Vector2(2.7f, -3.75f)),
+            new(PropKind.Tuft, new Vector2(6.4f, -1.2f)),
+            new(PropKind.Tuft, new Vector2(5.9f, 2.75f)),
+        ],
+    };
+
+    private static RoomPlan Dunes() => new()
+    {
+        Level = 1,
+        Center = Screen(1),
+        Floor = ScreenFloor,
+        View = ScreenView,
+        TileSize = 1f,
+        Tint = Color.Lerp(Color.White, Palette.Gold, 0.35f),
+        WallTint = Color.Lerp(Color.White, Palette.Wood, 0.4f),
+        Ground = FloorStyle.Earth,
+        Patches = [new FloorPatch(SecondRoomSpikes.Section, FloorStyle.Paving)],
+        Spawn = ScreenSpawn,
+        ItemDrop = new Vector2(5.5f, -0.5f),
+        Props =
+        [
+            new(PropKind.Crate, new Vector2(-7.595f, 2.47f)),
+            new(PropKind.Pot, new Vector2(-6.0f, 2.72f)),
+            new(PropKind.Lantern, new Vector2(-3.4f, 2.72f)),
+            new(PropKind.Lantern, new Vector2(4.6f, 2.72f)),
+            new(PropKind.Crate, new Vector2(7.595f, 2.47f), FacesLeft: true),
+            new(PropKind.Pot, new Vector2(7.745f, -4.02f)),
+            new(PropKind.Pot, new Vector2(6.4f, -4.02f), 0.8f),
+            new(PropKind.Stone, new Vector2(-7.595f, -4.02f)),
+            new(PropKind.SmallStone, new Vector2(-4.8f, -3.4f)),
+            new(PropKind.SmallStone, new Vector2(-3.9f, 0.9f)),
+            new(PropKind.SmallStone, new Vector2(5.9f, 1.2f)),
+            new(PropKind.Tuft, new Vector2(-5.2f, -1.8f)),
+            new(PropKind.Tuft, new Vector2(-2.8f, -3.7f)),
+            new(PropKind.Tuft, new Vector2(4.1f, -2.5f)),
+            new(PropKind.Tuft, new Vector2(6.9f, 0.2f)),
+        ],
+    };
+
+    private static RoomPlan Terrace() => new()
+    {
+        Level = 2,
+        Center = Screen(2),
+        Floor = ScreenFloor,
+        View = ScreenView,
+        TileSize = 1f,
+        Tint = Color.Lerp(Color.White, Palette.Sky, 0.3f),
+        WallTint = Color.Lerp(Color.White, Palette.Sky, 0.35f),
+        Ground = FloorStyle.Flagstones,
+        Patches =
+        [
+            new FloorPatch(Box(-8f, 1f, -5f, 3f), FloorStyle.Meadow),
+            new FloorPatch(Box(5f, -4f, 8f, -2f), FloorStyle.Meadow),
+        ],
+        Spawn = ScreenSpawn,
+        ItemDrop = new Vector2(4.8f, -0.5f),
+        Monsters =
+        [
+            Slot(-3.5f, 0.6f, -0.5f, 2.3f, -2f, 1.4f),
+            Slot(-3.5f, -3.3f, -0.5f, -1.6f, -2f, -2.4f),
+            Slot(0.5f, -1.4f, 3f, 0.4f, 1.8f, -0.5f),
+            Slot(3.5f, 0.6f, 6f, 2.3f, 4.8f, 1.4f),
+            Slot(3.5f, -3.3f, 6f, -1.6f, 4.8f, -2.4f),
+        ],
+        Props =
+        [
+            new(PropKind.Pillar, new Vector2(-4.6f, 2.9f)),
+            new(PropKind.Pillar, new Vector2(1.7f, 2.9f)),
+            new(PropKind.Pillar, new Vector2(7.595f, 2.9f)),
+            new(PropKind.Bush, new Vector2(-7.545f, 2.57f)),
+            new(PropKind.Tuft, new Vector2(-6.0f, 1.5f)),
+            new(PropKind.Lantern, new Vector2(-7.745f, -4.02f)),
+            new(PropKind.Stone, new Vector2(7.595f, -4.02f), FacesLeft: true),
+            new(PropKind.Bush, new Vector2(7.64f, -2.7f), 0.8f),
+            new(PropKind.Tuft, new Vector2(6.0f, -2.8f)),
+            new(PropKind.SmallStone, new Vector2(-5.5f, -2.6f)),
+            new(PropKind.SmallStone, new Vector2(2.6f, 1.4f)),
+            new(PropKind.Pot, new Vector2(0.35f, 2.78f), 0.8f),
+        ],
+    };
+
+    private static RoomPlan Dusk() => new()
+    {
+        Level = 3,
+        Center = Screen(3),
+        Floor = ScreenFloor,
+        View = ScreenView,
+        TileSize = 1f,
+        Tint = Color.Lerp(Color.Lerp(Color.White, Palette.Violet, 0.35f), Palette.Gold, 0.12f),
+        WallTint = Color.Lerp(Color.White, Palette.Violet, 0.45f),
+        Ground = FloorStyle.Meadow,
+        Patches = [new FloorPatch(Box(-3f, -3f, 3f, 2f), FloorStyle.Flagstones)],
+        Spawn = ScreenSpawn,
+        ItemDrop = new Vector2(4.5f, -0.5f),
+        Monsters =
+        [
+            Slot(-3f, 0.4f, 0f, 2.2f, -1.5f, 1.3f),
+            Slot(1f, -3.2f, 5f, -1.4f, 3f, -2.3f),
+            Slot(2f, 0.4f, 5.5f, 2.2f, 3.8f, 1.3f),
+        ],
+        Props =
+        [
+            new(PropKind.Lantern, new Vector2(-3.6f, -4.02f)),
+            new(PropKind.Lantern, new Vector2(-4.3f, 2.72f)),
+            new(PropKind.Lantern, new Vector2(7.745f, 2.72f)),
+            new(PropKind.Bush, new Vector2(-7.545f, 2.57f)),
+            new(PropKind.Bush, new Vector2(-7.545f, -4.02f), FacesLeft: true),
+            new(PropKind.Bush, new Vector2(7.545f, -4.02f)),
+            new(PropKind.Stone, new Vector2(7.68f, -1.2f), 0.8f),
+            new(PropKind.Tuft, new Vector2(-5.8f, 0.8f)),
+            new(PropKind.Tuft, new Vector2(-5.3f, -2.7f)),
+            new(PropKind.Tuft, new Vector2(5.9f, -2.8f)),
+            new(PropKind.Tuft, new Vector2(6.1f, 0.4f)),
+            new(PropKind.Tuft, new Vector2(0.9f, 2.7f)),
+            new(PropKind.SmallStone, new Vector2(-6.6f, -1.4f)),
+            new(PropKind.SmallStone, new Vector2(2.9f, -3.75f)),
+        ],
+    };
+
+    private static RoomPlan Forge() => new()
+    {
+        Level = 4,
+        Center = Screen(4),
+        Floor = ScreenFloor,
+        View = ScreenView,
+        TileSize = 1f,
+        Tint = Color.Lerp(Color.Lerp(Color.White, Palette.Danger, 0.35f), Palette.Gold, 0.15f),
+        WallTint = Color.Lerp(Color.Lerp(Color.White, Palette.Danger, 0.3f), Palette.WoodDark, 0.3f),
+        Ground = FloorStyle.Flagstones,
+        Patches =
+        [
+            new FloorPatch(Box(-8f, -1f, -3f, 0f), FloorStyle.Earth),
+            new FloorPatch(Box(-3f, -2f, 1f, 1f), FloorStyle.Paving),
+        ],
+        Spawn = ScreenSpawn,
+        ItemDrop = new Vector2(4.5f, -0.5f),
+        Monsters =
+        [
+            Slot(-3f, -1.7f, 0f, 1.3f, -1.5f, -0.2f),
+            Slot(1.5f, 0.4f, 5.5f, 2.2f, 3.5f, 1.3f),
+            Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
+        ],
+        Props =
+        [
+            new(PropKind.Pillar, new Vector2(-4.8f, 2.9f)),
+            new(PropKind.Pillar, new Vector2(7.595f, 2.9f)),
+            new(PropKind.Pot, new Vector2(-7.745f, 2.72f)),
+            new(PropKind.Lantern, new Vector2(-7.745f, -4.02f)),
+            new(PropKind.Crate, new Vector2(7.595f, -4.02f), FacesLeft: true),
+            new(PropKind.Crate, new Vector2(6.86f, -4.02f), 0.75f),
+            new(PropKind.Pot, new Vector2(5.2f, -4.02f), 0.85f),
+            new(PropKind.Pot, new Vector2(-1.4f, 2.72f)),
+            new(PropKind.Stone, new Vector2(7.68f, 0.8f), 0.8f),
+            new(PropKind.SmallStone, new Vector2(-5.4f, 1.7f)),
+            new(PropKind.SmallStone, new Vector2(-5.9f, -2.9f)),
+            new(PropKind.SmallStone, new Vector2(0.5f, -3.7f)),
+            new(PropKind.Tuft, new Vector2(-6.2f, 1f)),
+            new(PropKind.Tuft, new Vector2(6.3f, 0f)),
+        ],
+    };
+
+    private static RoomPlan Hall() => new()
+    {
+        Level = RoomSet.BossLevel,
+        Center = BossCenter,
+        Floor = Box(-25f, -10f, 25f, 10f),
+        View = new Aabb(
+            new Vector2(259f - BossHalfHeight * Camera.Aspect, -11f - BossHalfHeight) - BossCenter,
+            new Vector2(276f + BossHalfHeight * Camera.Aspect, -5f + BossHalfHeight) - BossCenter),
+        TileSize = 2f,
+        Tint = Color.Lerp(Color.White, Palette.Violet, 0.3f),
+        WallTint = Color.Lerp(Palette.Violet, Palette.Ink, 0.15f),
+        Ground = FloorStyle.Hall,
+        Spawn = new Vector2(-21.5f, 0f),
+        Props =
+        [
+            new(PropKind.Pillar, new Vector2(-20f, 9.9f), 2f),
+            new(PropKind.Pillar, new Vector2(-10f, 9.9f), 2f),
+            new(PropKind.Pillar, new Vector2(0f, 9.9f), 2f),
+            new(PropKind.Pillar, new Vector2(10f, 9.9f), 2f),
+            new(PropKind.Pillar, new Vector2(20f, 9.9f), 2f),
+            new(PropKind.Lantern, new Vector2(-23.6f, 8.2f), 1.5f),
+            new(PropKind.Lantern, new Vector2(-23.6f, -10.02f), 1.5f),
+            new(PropKind.Lantern, new Vector2(23.6f, 8.2f), 1.5f),
+            new(PropKind.Lantern, new Vector2(23.6f, -10.02f), 1.5f),
+            new(PropKind.Lantern, new Vector2(-4f, -10.02f), 1.5f),
+            new(PropKind.Lantern, new Vector2(12f, -10.02f), 1.5f),
+            new(PropKind.Pot, new Vector2(-22.0f, -10.02f)),
+            new(PropKind.Pot, new Vector2(22.1f, -10.02f), 0.85f),
+            new(PropKind.Stone, new Vector2(24.425f, -2f), 1.4f, FacesLeft: true),
+            new(PropKind.SmallStone, new Vector2(-18f, -6f), 1.3f),
+            new(PropKind.SmallStone, new Vector2(-9f, 3.5f), 1.3f),
+            new(PropKind.SmallStone, new Vector2(17f, -6.5f), 1.3f),
+        ],
+    };
+
+    private static Vector2 Screen(int level) => new(level * RoomSpacing, 0f);
+
+    private static Aabb Box(float left, float bottom, float right, float top) => new(new Vector2(left, bottom), new Vector2(right, top));
+
+    private static MonsterSlot Slot(float left, float bottom, float right, float top, float startX, float startY) =>
+        new(new Vector3(left, bottom, 0f), new Vector3(right, top, 0f), new Vector3(startX, startY, 0f));
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Physics;
+using WuDao.Engine.Rendering;
+using WuDao.Engine.UI;
+using WuDao.Engine;
+using WuDao.Game.Audio;
+using WuDao.Game.Boss;
+using WuDao.Game.Combat;
+using WuDao.Game.Content;
+using WuDao.Game.Controls;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
+using WuDao.Game.Hud;
+using WuDao.Game.Paths;
+using WuDao.Game.Rooms;
+using WuDao.Game.Run;
+using WuDao.Game.Skills;
+using WuDao.Game.Tips;
+using WuDao.Game.Traps;
+
+namespace WuDao.Game.Scenes;
+
+/// <summary>
+/// Builds the game scene: six rooms, the hero, the view that follows him, the HUD with its speech
+/// boxes and fade overlay, spawn and drop points, and the level director that runs the play-through.
+/// </summary>
+public static class GameScene
+{
+    public const float CameraSmoothing = 0.12f;
+
+    public static void Build(Scene scene, GameLaunchSettings settings)
+    {
+        // A restart during a hit pause must not carry the frozen clock into the new run.
+        scene.Runtime.Time.Scale = 1f;
+
+        scene.CreateEntity("AttackScene").Add<AttackScene>();
+        var sound = scene.CreateEntity("SoundManager");
+        sound.Add<AudioSource>();
+        sound.Add<SoundManager>();
+
+        var rooms = RoomBuilder.BuildAll(scene);
+        var guards = EnemyBuilder.BuildAll(scene, rooms);
+        var hero = HeroBuilder.Build(scene, rooms[0].Spawn);
+        var controller = hero.Get<PlayerController>()!;
+        SkillBuilder.Build(scene, hero, controller);
+        // The touch controls sit under the HUD's boxes, panels and fade, so those cover them.
+        var touchCanvas = scene.CreateEntity("Touch Controls");
+        touchCanvas.Add<Canvas>();
+        var touch = TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
+        var hud = HudBuilder.Build(scene);
+        controller.deadPanel = hud.DeadPanel;
+
+        var view = scene.CreateEntity(GameTags.CameraFollowName);
+        var camera = view.Add<Camera>(c =>
+        {
+            c.OrthographicSize = GameController.camOrignalSize;
+            c.Background = Palette.Ink;
+        });
+        view.Add<CameraFollow>(f =>
+        {
+            f.target = hero.Transform;
+            f.smoothing = CameraSmoothing;
+            f.minPosition = GameController.lv1CamMinPos;
+            f.maxPosition = GameController.lv1CamMaxPos;
+        });
+
+        var spawns = new Entity[GameDirector.LevelCount];
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms[i].Spawn);
+        var drops = new Entity[GameDirector.LevelCount - 1];
+        for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms[i].ItemDrop!.Value);
+
+        var boss = BossBuilder.Build(scene, rooms.Boss);
+
+        var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
+        director.Tag = GameTags.GameDirector;
+        director.Add<BoxCollider>(c =>
+        {
+            c.Size = rooms.Spikes.PassZoneSize;
+            c.IsTrigger = true;
+        });
+        director.Add<GameDirector>(d =>
+        {
+            d.cameraMain = camera;
+            d.imgFadeInOut = hud.Fade;
+            d.player = hero;
+            d.playerLv1Pos = spawns[0];
+            d.playerLv2Pos = spawns[1];
+            d.playerLv3Pos = spawns[2];
+            d.playerLv4Pos = spawns[3];
+            d.playerLv5Pos = spawns[4];
+            d.playerLv6Pos = spawns[5];
+            d.bossSans = boss;
+            d.successPanel = hud.SuccessPanel;
+            d.deadPanel = hud.DeadPanel;
+            d.dialogBoxPea = hud.PeaBox;
+            d.txtDialogPea = hud.PeaText;
+            d.dialogBoxEnemy = hud.EnemyBox;
+            d.textDialogEnemyName = hud.EnemyName;
+            d.textDialogEnemySays = hud.EnemyText;
+            d.wuDaoText = hud.PathLabel;
+            d.wuDaoImage = hud.PathIcon;
+            d.wuDaoImageList = hud.PathIcons;
+            d.power = hud.PowerFill;
+            d.itemWuDaoList = ItemTemplates.All();
+            d.Lv1ItemPos = drops[0];
+            d.Lv2ItemPos = drops[1];
+            d.Lv3ItemPos = drops[2];
+            d.Lv4ItemPos = drops[3];
+            d.Lv5ItemPos = drops[4];
+            d.startLevel = settings.StartLevel ?? 0;
+            guards.AssignTo(d);
+        });
+
+        // After the director, so that the run's spike layout is drawn after its starting path.
+        TipsBuilder.Build(scene, rooms, SpikeBuilder.Build(scene, rooms), touch.Switch);
+    }
+
+    private static Entity Marker(Scene scene, string name, Vector3 position) => scene.CreateEntity(name, localPosition: position);
+}

@@ -1,0 +1,47 @@
+using WuDao.Engine;
+using WuDao.Game.Run;
+
+namespace WuDao.Game.Scenes;
+
+/// <summary>What the command line passes to the game before the first scene loads.</summary>
+public sealed record GameLaunchSettings
+{
+    /// <summary>Room of the level order the run starts in (0-5); null starts in the first.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Show the on-screen touch controls from the start.</summary>
+    public bool Touch { get; init; }
+}
+
+/// <summary>The game's scenes by index, and their registration with a runtime.</summary>
+public static class GameScenes
+{
+    public const int MenuSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+    public const int SandboxSceneIndex = 9;
+
+    public static IReadOnlyDictionary<int, string> SceneNames { get; } = new Dictionary<int, string>
+    {
+        [MenuSceneIndex] = "menu",
+        [GameSceneIndex] = "game",
+        [SandboxSceneIndex] = "sandbox",
+    };
+
+    /// <summary>The scene a plain start opens: the main menu.</summary>
+    public const int DefaultSceneIndex = MenuSceneIndex;
+
+    /// <summary>Leaves a run for the main menu, clearing what a restart clears, so the next run starts as the first did.</summary>
+    public static void LeaveForMenu(Runtime runtime)
+    {
+        runtime.Tweens.KillAll();
+        GameController.ClearRestartFlags();
+        runtime.LoadScene(MenuSceneIndex);
+    }
+
+    public static void Register(Runtime runtime, GameLaunchSettings settings)
+    {
+        runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
+        runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
+        runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using WuDao.Engine.Audio;
+using WuDao.Engine.Rendering;
+using WuDao.Engine.UI;
+using WuDao.Engine;
+using WuDao.Game.Audio;
+using WuDao.Game.Content;
+using WuDao.Game.Hud;
+using WuDao.Game.Menu;
+
+namespace WuDao.Game.Scenes;
+
+/// <summary>The main menu's widgets that tests and tools look at.</summary>
+public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
+    MenuButton Close, Entity HowToPlayPanel, UISlider Volume);
+
+/// <summary>
+/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
+/// volume slider under them, and the how-to-play panel over everything, closed.
+/// </summary>
+public static class MenuScene
+{
+    public const string Title = "悟 道";
+    public const string StartLabel = "开始游戏";
+    public const string HowToPlayLabel = "玩法说明";
+    public const string AboutLabel = "关于作者";
+    public const string QuitLabel = "退出游戏";
+    public const string VolumeLabel = "音量";
+    public const string HowToPlayTitle = "玩法说明";
+
+    public const string ControlsText =
+        "<size=30><color=#c08a22>操作</color></size>\n" +
+        "<color=#7a4a26>键盘</color>  WASD 或方向键 移动  J 攻击  K 技能\n" +
+        "        U 拾取道具  I 前进  R 重来  Esc 退出\n" +
+        "<color=#7a4a26>Xbox 手柄</color>  左摇杆 移动  X 攻击  Y 技能\n" +
+        "        A 拾取  B 前进  Start 重来  Back 退出\n" +
+        "<color=#7a4a26>PS4 手柄</color>  左摇杆 移动  方块 攻击  三角 技能\n" +
+        "        叉 拾取  圆圈 前进  Options 重来  Share 退出\n" +
+        "<color=#7a4a26>触屏</color>  左下摇杆 移动  剑按钮 攻击\n" +
+        "        技能按钮 施展  道具旁的按钮 拾取或前进";
+
+    public const string PathsText =
+        "<size=30><color=#c08a22>五道</color></size>\n" +
+        "开局随机得到一道，按技能键施展：\n" +
+        "饿鬼道 · 光盾  挡下敌人的攻击\n" +
+        "人间道 · 吞噬  吞掉身边的小怪\n" +
+        "地狱道 · 复活  倒下时满血复活一次\n" +
+        "修罗道 · 导弹  发射追踪导弹\n" +
+        "畜生道 · 召唤  召唤宠物狗助战\n" +
+        "清完房间的怪物会掉落道具，\n站上去看说明，拾取即可换道。";
+
+    public static IEnumerable<string> Texts =>
+        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, VolumeLabel, HowToPlayTitle, ControlsText, PathsText };
+
+    public static readonly Vector2 FirstButton = new(0, 90);
+    public const float ButtonSpacing = 118f;
+
+    public static MenuParts Build(Scene scene, string authorPage)
+    {
+        // Left for the menu during a hit pause, the run must not hand its frozen clock on.
+        scene.Runtime.Time.Scale = 1f;
+
+        var sound = scene.CreateEntity("SoundManager");
+        sound.Add<AudioSource>();
+        sound.Add<SoundManager>();
+
+        var ui = new UiFactory(scene);
+        var root = scene.CreateEntity("Menu");
+        root.Add<Canvas>();
+        root.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
+        ui.Image("Backdrop", root, Vector2.Zero, "menu_background", new Vector2(Canvas.Width, Canvas.Height));
+        var plate = ui.Image("Title", root, new Vector2(0, 310), "ui_title_plate");
+        ui.Text("Title Text", plate.Entity, new Vector2(0, 10), new Vector2(760, 200), Title, 104, Palette.Gold);
+
+        var start = Button(scene, ui, root, "Start", 0, StartLabel);
+        var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
+        var about = Button(scene, ui, root, "About", 2, AboutLabel);
+        var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
+        var (slider, sliderRing) = VolumeRow(scene, ui, root, FirstButton.Y - 4 * ButtonSpacing - 20);
+
+        var (panel, close) = HowToPlayPanel(scene, ui, root);
+
+        var menu = root.Add<MenuCanvas>(m =>
+        {
+            m.howToPlayPanel = panel;
+            m.aboutButton = about;
+            m.authorPage = authorPage;
+        });
+        start.Clicked += menu.StartGame;
+        howTo.Clicked += menu.OpenHowToPlay;
+        about.Clicked += menu.AboutMe;
+        quit.Clicked += menu.QuitGame;
+        close.Clicked += menu.CloseHowToPlay;
+
+        var focus = root.Add<MenuFocus>(f =>
+        {
+            f.buttons = [start, howTo, about, quit];
+            f.volume = slider;
+            f.volumeRing = sliderRing;
+            f.panel = panel;
+            f.panelButton = close;
+        });
+        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
+    }
+
+    private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
+    {
+        var sprites = scene.Runtime.Sprites;
+        var picture = ui.Image(name + " Button", root, FirstButton - new Vector2(0, row * ButtonSpacing), "ui_menu_button");
+        picture.RaycastTarget = true;
+        ui.Text(name + " Label", picture.Entity, new Vector2(0, 4), new Vector2(360, 80), label, 40, Palette.Ink);
+        var ring = ui.Image(name + " Focus", picture.Entity, Vector2.Zero, "ui_menu_focus");
+        ring.Entity.SetActive(false);
+        return picture.Entity.Add<MenuButton>(b =>
+        {
+            b.normal = sprites.Get("ui_menu_button");
+            b.hover = sprites.Get("ui_menu_button_hover");
+            b.pressed = sprites.Get("ui_menu_button_pressed");
+            b.focusRing = ring.Entity;
+        });
+    }
+
+    /// <summary>The volume label and slider; the slider stores the player's volume and applies it at once.</summary>
+    private static (UISlider Slider, Entity Ring) VolumeRow(Scene scene, UiFactory ui, Entity root, float y)
+    {
+        ui.Text("Volume Label", root, new Vector2(-290, y), new Vector2(140, 60), VolumeLabel, 36, Palette.Paper);
+        var track = ui.Image("Volume Slider", root, new Vector2(40, y), "ui_slider_track");
+        track.RaycastTarget = true;
+        var fill = ui.Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
+        var handle = ui.Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
+        var ring = ui.Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
+        ring.Entity.SetActive(false);
+        var slider = track.Entity.Add<UISlider>(s =>
+        {
+            s.Fill = fill;
+            s.Handle = handle.Rect;
+        });
+        var volume = track.Entity.Add<VolumeSlider>(v => v.volumeSlider = slider);
+        slider.ValueChanged += _ => volume.ChangeVolume();
+        return (slider, ring.Entity);
+    }
+
+    private static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
+    {
+        var sprites = scene.Runtime.Sprites;
+        // Over the whole screen, a veil that also keeps the pointer off the buttons under the panel.
+        var veil = ui.Image("How To Play", root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
+        veil.Color = Palette.Ink.WithAlpha(0.6f);
+        veil.RaycastTarget = true;
+        var panel = ui.Image("How To Play Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
+        ui.Text("How To Play Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), HowToPlayTitle, 38, Palette.Ink);
+        var controls = ui.Text("How To Play Controls", panel.Entity, new Vector2(-190, -20), new Vector2(560, 500), ControlsText, 24, Palette.Ink,
+            TextAlignment.Left, VerticalAlignment.Top);
+        controls.RichText = true;
+        var paths = ui.Text("How To Play Paths", panel.Entity, new Vector2(300, -20), new Vector2(400, 500), PathsText, 24, Palette.Ink,
+            TextAlignment.Left, VerticalAlignment.Top);
+        paths.RichText = true;
+
+        var close = ui.Image("How To Play Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
+        close.RaycastTarget = true;
+        var ring = ui.Image("How To Play Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");
+        ring.Entity.SetActive(false);
+        var button = close.Entity.Add<MenuButton>(b =>
+        {
+            b.normal = sprites.Get("ui_button_close");
+            b.hover = sprites.Get("ui_button_close_hover");
+            b.pressed = sprites.Get("ui_button_close");
+            b.focusRing = ring.Entity;
+        });
+        veil.Entity.SetActive(false);
+        return (veil.Entity, button);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Text.Json;
+using WuDao.Engine.Hosting;
+using WuDao.Engine;
+using WuDao.Game.Trace;
+
+namespace WuDao.Game.Skills;
+
+/// <summary>The trace's "skills": every live skill object of the scene with its kind and place.</summary>
+internal sealed class SkillTrace : ITracePart
+{
+    public void Write(Utf8JsonWriter json, Scene? scene)
+    {
+        json.WriteStartArray("skills");
+        var live = scene?.LiveComponents<TracedSkill>() ?? [];
+        for (int i = 0; i < live.Count; i++)
+        {
+            var skill = live[i];
+            if (skill.Entity.IsDestroyPending) continue;
+            var p = skill.Transform.Position;
+            json.WriteStartObject();
+            json.WriteString("kind", skill.TraceKind);
+            json.WriteNumber("x", TraceWriter.Round(p.X));
+            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using WuDao.Engine;
+using WuDao.Game.Trace;
+
+namespace WuDao.Game.Tips;
+
+/// <summary>The trace's "spikeLayout" (the layout chosen for the run, null outside the game scene) and "tipsShown" (the names of the tips on screen).</summary>
+internal sealed class TipsTrace : ITracePart
+{
+    private Scene? _scene;
+    private TipBoard? _board;
+
+    public void Write(Utf8JsonWriter json, Scene? scene)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _board = scene?.FindComponent<TipBoard>();
+        }
+        var board = _board is { IsDestroyed: false } b ? b : null;
+
+        if (board?.spikeTips?.ChosenLayout is { } layout) json.WriteNumber("spikeLayout", layout);
+        else json.WriteNull("spikeLayout");
+
+        json.WriteStartArray("tipsShown");
+        if (board is not null)
+        {
+            foreach (var tip in board.tips)
+                if (tip.ActiveInHierarchy) json.WriteStringValue(tip.Name);
+        }
+        json.WriteEndArray();
+    }
+}

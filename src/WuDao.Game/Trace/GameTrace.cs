@@ -1,0 +1,128 @@
+using System.Text.Json;
+using WuDao.Engine.Hosting;
+using WuDao.Engine.Rendering;
+using WuDao.Engine;
+using WuDao.Game.Boss;
+using WuDao.Game.Enemies;
+using WuDao.Game.Hero;
+using WuDao.Game.Hud;
+using WuDao.Game.Paths;
+using WuDao.Game.Run;
+using WuDao.Game.Skills;
+using WuDao.Game.Tips;
+
+namespace WuDao.Game.Trace;
+
+/// <summary>
+/// The game's keys of a trace line: the run's own state here, then each feature's part in a fixed order.
+/// Every key is always written; things that do not exist in the current scene are null, so outside tools
+/// can read any line the same way.
+/// </summary>
+public sealed class GameTrace : ITraceSource
+{
+    private readonly ITracePart _enemies = new EnemyTrace();
+    private readonly ITracePart _items = new ItemTrace();
+    private readonly ITracePart _boss = new BossTrace();
+    private readonly ITracePart _skills = new SkillTrace();
+    private readonly ITracePart _tips = new TipsTrace();
+    private Scene? _scene;
+    private GameDirector? _director;
+    private PlayerController? _sceneHero;
+
+    public void Write(Utf8JsonWriter json, Runtime runtime)
+    {
+        var scene = runtime.ActiveScene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _director = scene?.FindComponent<GameDirector>();
+            _sceneHero = scene?.FindComponent<PlayerController>();
+        }
+        var director = _director is { IsDestroyed: false } d ? d : null;
+
+        if (director is null) json.WriteNull("level");
+        else json.WriteNumber("level", director.CurrentLevel);
+        json.WriteBoolean("gate", GameController.isPlayerAndEnemyCanMove);
+        WriteHero(json, _sceneHero);
+        json.WriteNumber("path", GameController.peaRandomWuDaoNum);
+        json.WriteNumber("power", GameController.currentPower);
+        json.WriteNumber("maxPower", GameController.maxPower);
+        json.WriteBoolean("revive", GameController.isDiYuDaoEnable);
+        json.WriteBoolean("whirlpool", GameController.isEnableWhirlpool);
+        WriteCamera(json, scene);
+        WriteFade(json, director);
+        WriteDialog(json, director);
+        WritePanel(json, director);
+        var hud = UICanvas.MyInstance;
+        if (hud is { IsShowingTips: true }) json.WriteString("tips", hud.TipsText);
+        else json.WriteNull("tips");
+        _enemies.Write(json, scene);
+        _items.Write(json, scene);
+        _boss.Write(json, scene);
+        _skills.Write(json, scene);
+        _tips.Write(json, scene);
+    }
+
+    /// <param name="sceneHero">
+    /// The hero of the scene, found when it loaded: a restart builds the new run's hero at the end of a frame,
+    /// and he publishes himself only on his first frame, so that frame's line shows him where he stands.
+    /// </param>
+    private static void WriteHero(Utf8JsonWriter json, PlayerController? sceneHero)
+    {
+        var hero = GameController.LivePlayer ?? (sceneHero is { IsDestroyed: false } waiting ? waiting.Transform : null);
+        var controller = hero?.Entity.Get<PlayerController>();
+        if (hero is null || controller is null)
+        {
+            json.WriteNull("hero");
+            return;
+        }
+        var p = hero.Position;
+        json.WriteStartObject("hero");
+        json.WriteNumber("x", TraceWriter.Round(p.X));
+        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        json.WriteNumber("hp", controller.HP);
+        json.WriteNumber("hpMax", Health.HealthMax);
+        json.WriteBoolean("right", PlayerController.isRight);
+        json.WriteEndObject();
+    }
+
+    private static void WriteCamera(Utf8JsonWriter json, Scene? scene)
+    {
+        var camera = scene?.MainCamera;
+        if (camera is null)
+        {
+            json.WriteNull("cam");
+            return;
+        }
+        // What the player sees: the follow's place with any shake on top.
+        var p = camera.Center;
+        json.WriteStartObject("cam");
+        json.WriteNumber("x", TraceWriter.Round(p.X));
+        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        json.WriteNumber("size", TraceWriter.Round(camera.OrthographicSize));
+        json.WriteEndObject();
+    }
+
+    private static void WriteFade(Utf8JsonWriter json, GameDirector? director)
+    {
+        var fade = director?.imgFadeInOut;
+        if (fade is null) json.WriteNull("fade");
+        else json.WriteNumber("fade", fade.Entity.ActiveInHierarchy ? TraceWriter.Round(fade.Alpha) : 0);
+    }
+
+    private static void WriteDialog(Utf8JsonWriter json, GameDirector? director)
+    {
+        json.WriteStartArray("dialog");
+        if (director?.PeaBox is { IsOpen: true } pea) json.WriteStringValue(pea.VisibleText);
+        if (director?.EnemyBox is { IsOpen: true } other) json.WriteStringValue(other.VisibleText);
+        json.WriteEndArray();
+    }
+
+    private static void WritePanel(Utf8JsonWriter json, GameDirector? director)
+    {
+        var dead = director?.deadPanel;
+        if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
+        else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
+        else json.WriteNull("panel");
+    }
+}

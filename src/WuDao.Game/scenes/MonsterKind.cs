@@ -1,9 +1,0 @@
-namespace WuDao.Game.Scenes;
-
-/// <summary>The three monsters of the patrolling family.</summary>
-public enum MonsterKind
-{
-    Dog,
-    Flower,
-    WoodPile,
-}
