@@ -32,6 +32,9 @@ public static class ControlLabels
         ["LeftStick"] = "LS", ["RightStick"] = "RS", ["DPadXY"] = "十字键",
     };
 
+    /// <summary>A copy of the game's bindings to name keys and buttons from; never enabled, so it reads nothing.</summary>
+    public static readonly PlayerInputActions Game = new(new InputSystem());
+
     public static string Key(string name) => Keys.GetValueOrDefault(name, name);
 
     /// <param name="device">"xbox" or "dualshock4"; any other pad is labelled as an Xbox pad, whose layout it reports.</param>

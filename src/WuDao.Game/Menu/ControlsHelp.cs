@@ -1,4 +1,3 @@
-using WuDao.Engine.Input;
 using WuDao.Game.Controls;
 
 namespace WuDao.Game.Menu;
@@ -7,7 +6,7 @@ namespace WuDao.Game.Menu;
 public static class ControlsHelp
 {
     /// <summary>The text for the game's own bindings.</summary>
-    public static readonly string Text = For(new PlayerInputActions(new InputSystem()));
+    public static readonly string Text = For(ControlLabels.Game);
 
     public static string For(PlayerInputActions actions)
     {

@@ -1,5 +1,6 @@
 using WuDao.Engine.Input;
 using WuDao.Game.Controls;
+using WuDao.Game.Hud;
 using WuDao.Game.Menu;
 using WuDao.Game.Scenes;
 
@@ -21,6 +22,13 @@ public sealed class ControlsHelpTests
             "<color=#7a4a26>触屏</color>  左下摇杆 移动  剑按钮 攻击\n" +
             "        技能按钮 施展  道具旁的按钮 拾取或前进",
             MenuScene.ControlsText);
+    }
+
+    [Fact]
+    public void The_tips_box_buttons_name_their_keys()
+    {
+        Assert.Equal("拾取 U", HudBuilder.PickLabel);
+        Assert.Equal("前进 I", HudBuilder.GoOnLabel);
     }
 
     [Theory]
