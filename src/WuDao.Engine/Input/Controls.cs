@@ -50,23 +50,20 @@ internal readonly struct GamepadFilter(GamepadKind? kind)
 
 internal sealed class GamepadButtonControl(GamepadFilter filter, GamepadButton button) : ButtonControl
 {
-    public override bool IsHeld(InputActionAsset asset)
+    public override bool IsHeld(InputActionAsset asset) => AnyPad(asset, wentDown: false);
+
+    public override bool WentDown(InputActionAsset asset) => AnyPad(asset, wentDown: true);
+
+    private bool AnyPad(InputActionAsset asset, bool wentDown)
     {
         var pads = asset.Input.ConnectedPads;
         for (int i = 0; i < pads.Count; i++)
-            if (filter.Matches(pads[i], asset) && pads[i].IsDown(button)) return true;
+            if (filter.Matches(pads[i], asset) && Reads(pads[i], wentDown)) return true;
         var virtualPad = asset.Input.VirtualGamepad;
-        return filter.IncludesVirtual && filter.Matches(virtualPad, asset) && virtualPad.IsDown(button);
+        return filter.IncludesVirtual && filter.Matches(virtualPad, asset) && Reads(virtualPad, wentDown);
     }
 
-    public override bool WentDown(InputActionAsset asset)
-    {
-        var pads = asset.Input.ConnectedPads;
-        for (int i = 0; i < pads.Count; i++)
-            if (filter.Matches(pads[i], asset) && pads[i].WasPressedThisFrame(button)) return true;
-        var virtualPad = asset.Input.VirtualGamepad;
-        return filter.IncludesVirtual && filter.Matches(virtualPad, asset) && virtualPad.WasPressedThisFrame(button);
-    }
+    private bool Reads(Gamepad pad, bool wentDown) => wentDown ? pad.WasPressedThisFrame(button) : pad.IsDown(button);
 }
 
 /// <summary>Reads a stick or d-pad; over several matching pads the largest deflection wins.</summary>
