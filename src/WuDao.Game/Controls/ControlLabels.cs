@@ -5,45 +5,39 @@ namespace WuDao.Game.Controls;
 /// <summary>What the player sees printed on a key or a pad button, by the name a binding gives it.</summary>
 public static class ControlLabels
 {
-    private static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal)
-    {
-        ["Escape"] = "Esc",
-        ["D0"] = "0", ["D1"] = "1", ["D2"] = "2", ["D3"] = "3", ["D4"] = "4",
-        ["D5"] = "5", ["D6"] = "6", ["D7"] = "7", ["D8"] = "8", ["D9"] = "9",
-    };
-
-    private static readonly Dictionary<string, string> Sticks = new(StringComparer.Ordinal)
-    {
-        ["LeftStickXY"] = "左摇杆",
-        ["RightStickXY"] = "右摇杆",
-    };
-
-    /// <summary>The DualShock 4 prints shapes and its own names where an Xbox pad prints letters.</summary>
-    private static readonly Dictionary<string, string> DualShockButtons = new(StringComparer.Ordinal)
-    {
-        ["A"] = "叉", ["B"] = "圆圈", ["X"] = "方块", ["Y"] = "三角",
-        ["LB"] = "L1", ["RB"] = "R1", ["LT"] = "L2", ["RT"] = "R2",
-        ["Start"] = "Options", ["Back"] = "Share", ["LeftStick"] = "L3", ["RightStick"] = "R3",
-        ["DPadXY"] = "方向键",
-    };
-
-    private static readonly Dictionary<string, string> XboxButtons = new(StringComparer.Ordinal)
-    {
-        ["LeftStick"] = "LS", ["RightStick"] = "RS", ["DPadXY"] = "十字键",
-    };
-
     /// <summary>A copy of the game's bindings to name keys and buttons from; never enabled, so it reads nothing.</summary>
     public static readonly PlayerInputActions Game = new(new InputSystem());
 
-    public static string Key(string name) => Keys.GetValueOrDefault(name, name);
+    public static string Key(string name) => name switch
+    {
+        "Escape" => "Esc",
+        ['D', >= '0' and <= '9'] => name[1..],
+        _ => name,
+    };
 
     /// <param name="device">"xbox" or "dualshock4"; any other pad is labelled as an Xbox pad, whose layout it reports.</param>
-    public static string PadControl(string device, string name)
+    public static string PadControl(string device, string name) => name switch
     {
-        if (Sticks.TryGetValue(name, out var stick)) return stick;
-        var table = device == "dualshock4" ? DualShockButtons : XboxButtons;
-        return table.GetValueOrDefault(name, name);
-    }
+        "LeftStickXY" => "左摇杆",
+        "RightStickXY" => "右摇杆",
+        _ => device == "dualshock4" ? DualShockButton(name) : XboxButton(name),
+    };
+
+    /// <summary>The DualShock 4 prints shapes and its own names where an Xbox pad prints letters.</summary>
+    private static string DualShockButton(string name) => name switch
+    {
+        "A" => "叉", "B" => "圆圈", "X" => "方块", "Y" => "三角",
+        "LB" => "L1", "RB" => "R1", "LT" => "L2", "RT" => "R2",
+        "Start" => "Options", "Back" => "Share", "LeftStick" => "L3", "RightStick" => "R3",
+        "DPadXY" => "方向键",
+        _ => name,
+    };
+
+    private static string XboxButton(string name) => name switch
+    {
+        "LeftStick" => "LS", "RightStick" => "RS", "DPadXY" => "十字键",
+        _ => name,
+    };
 
     /// <summary>
     /// A four-way composite of keys: each set of four keys (one from each part, in the parts' order) as its letters
