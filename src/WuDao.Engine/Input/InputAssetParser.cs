@@ -16,7 +16,7 @@ internal static class InputAssetParser
     internal static readonly string[] SchemeDevices = ["keyboard", "gamepad", "xbox", "dualshock4", "touch", "mouse", "virtual"];
 
     /// <summary>The device name that stands for the three pad families: any pad, Xbox pads and DualShock 4 pads.</summary>
-    internal const string PadShorthand = "pad";
+    private const string PadShorthand = "pad";
 
     private const string BindingDevices = "keyboard, pad, gamepad, xbox, dualshock4, touch or virtual";
     private const string PadVectorControls = "LeftStickXY, RightStickXY, DPadXY";
@@ -145,8 +145,9 @@ internal static class InputAssetParser
         List<ButtonBinding> buttons, List<VectorBinding> vectors, List<InputBindingInfo> infos)
     {
         CheckProperties(element, ControlBindingProperties, where);
+        var devices = Devices(element, context, where);
         string control = ReadString(RequireProperty(element, "control", where), $"{where}: \"control\"");
-        foreach (var (device, group) in Devices(element, context, where))
+        foreach (var (device, group) in devices)
         {
             var vector = TryResolveVector(device, control);
             if (vector is not null)
