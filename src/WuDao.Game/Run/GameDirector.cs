@@ -1,5 +1,4 @@
 using System.Numerics;
-using WuDao.Engine.Input;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine.Tweening;
