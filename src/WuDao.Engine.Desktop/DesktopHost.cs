@@ -38,8 +38,8 @@ public sealed class DesktopHost : Game
     private FontLibrary _fonts = null!;
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
-    private PauseOverlay _overlay = null!;
-    private BadgeOverlay _badge = null!;
+    private PanelOverlay _overlay = null!;
+    private PanelOverlay _badge = null!;
     private RenderBenchmark? _bench;
     private StockRenderer? _stock;
     private X11WindowSize? _windowSize;
@@ -119,8 +119,8 @@ public sealed class DesktopHost : Game
         _world = new WorldRenderer(sources, _quads);
         var texts = new UITextLayouts(_fonts, _log);
         _ui = new UiRenderer(GraphicsDevice, sources, texts);
-        _overlay = new PauseOverlay(_fonts, _options.Overlay);
-        _badge = new BadgeOverlay(_fonts, _options.Overlay);
+        _overlay = new PanelOverlay(_fonts, _options.Overlay, PanelOverlayLook.Message);
+        _badge = new PanelOverlay(_fonts, _options.Overlay, PanelOverlayLook.Badge);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
         _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
         if (_options.BenchRender)

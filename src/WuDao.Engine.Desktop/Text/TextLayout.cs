@@ -54,8 +54,7 @@ internal sealed class TextLayout
             _styles.Add(new Style(run.Start, run.Length, runColor, fonts.At((run.Size ?? size) * pixelsPerUnit)));
         }
         Tokenize(box);
-        if (box.Wrap) PlaceWrapped(box.Width);
-        else PlaceClipped(box.Width);
+        Place(box.Width, box.Wrap);
         Emit(box);
     }
 
@@ -147,11 +146,16 @@ internal sealed class TextLayout
         return fit;
     }
 
-    private void PlaceWrapped(float maxWidth)
+    /// <summary>
+    /// Puts every token on its line: a newline ends the line; the others are placed by wrapping at the box's width
+    /// or, on one line each, by clipping at it.
+    /// </summary>
+    private void Place(float maxWidth, bool wrap)
     {
         var tokens = CollectionsMarshal.AsSpan(_tokens);
         int lineStart = 0;
         float x = 0f;
+        bool full = false;
         for (int i = 0; i < tokens.Length; i++)
         {
             ref var t = ref tokens[i];
@@ -160,19 +164,54 @@ internal sealed class TextLayout
                 FinishLine(lineStart, i, t.LineHeight);
                 lineStart = i + 1;
                 x = 0f;
+                full = false;
                 continue;
             }
-            if (t.Kind == TokenKind.Word && x + t.Width > maxWidth + Slack && HasWord(lineStart, i))
-            {
-                int breakAt = BreakPoint(lineStart, i);
-                FinishLine(lineStart, breakAt, t.LineHeight);
-                lineStart = breakAt;
-                x = 0f;
-                for (int j = breakAt; j < i; j++) x = Put(ref tokens[j], x);
-            }
-            x = Put(ref t, x);
+            x = wrap ? PutWrapping(tokens, i, maxWidth, ref lineStart, x) : PutClipping(ref t, maxWidth, x, ref full);
         }
         if (lineStart < tokens.Length) FinishLine(lineStart, tokens.Length, tokens[^1].LineHeight);
+    }
+
+    /// <summary>A word that does not fit starts a new line, taking along what is glued to it.</summary>
+    private float PutWrapping(Span<Token> tokens, int i, float maxWidth, ref int lineStart, float x)
+    {
+        ref var t = ref tokens[i];
+        if (t.Kind == TokenKind.Word && x + t.Width > maxWidth + Slack && HasWord(lineStart, i))
+        {
+            int breakAt = BreakPoint(lineStart, i);
+            FinishLine(lineStart, breakAt, t.LineHeight);
+            lineStart = breakAt;
+            x = 0f;
+            for (int j = breakAt; j < i; j++) x = Put(ref tokens[j], x);
+        }
+        return Put(ref t, x);
+    }
+
+    /// <summary>The first token that does not fit keeps the prefix that does, and the rest of the line is hidden.</summary>
+    private float PutClipping(ref Token t, float maxWidth, float x, ref bool full)
+    {
+        if (full)
+        {
+            t.Hidden = true;
+            return x;
+        }
+        if (x + t.Width <= maxWidth + Slack) return Put(ref t, x);
+        full = true;
+        Clipped = true;
+        if (t.Kind == TokenKind.Word && t.Length > 1)
+        {
+            var font = _styles[t.Style].Font;
+            int keep = FittingPrefix(font, _text, t.Start, t.Length, maxWidth - x);
+            float keptWidth = Measure(font, _text, t.Start, keep);
+            if (x + keptWidth <= maxWidth + Slack)
+            {
+                t.Length = keep;
+                t.Width = keptWidth;
+                return Put(ref t, x);
+            }
+        }
+        t.Hidden = true;
+        return x;
     }
 
     private static float Put(ref Token token, float x)
@@ -201,53 +240,6 @@ internal sealed class TextLayout
         bool glued = t.NoBreakBefore || _tokens[previous].NoBreakAfter;
         if (!glued) return next;
         return HasWord(lineStart, previous) ? previous : next;
-    }
-
-    private void PlaceClipped(float maxWidth)
-    {
-        var tokens = CollectionsMarshal.AsSpan(_tokens);
-        int lineStart = 0;
-        float x = 0f;
-        bool full = false;
-        for (int i = 0; i < tokens.Length; i++)
-        {
-            ref var t = ref tokens[i];
-            if (t.Kind == TokenKind.Newline)
-            {
-                FinishLine(lineStart, i, t.LineHeight);
-                lineStart = i + 1;
-                x = 0f;
-                full = false;
-                continue;
-            }
-            if (full)
-            {
-                t.Hidden = true;
-                continue;
-            }
-            if (x + t.Width > maxWidth + Slack)
-            {
-                full = true;
-                Clipped = true;
-                if (t.Kind == TokenKind.Word && t.Length > 1)
-                {
-                    var font = _styles[t.Style].Font;
-                    int keep = FittingPrefix(font, _text, t.Start, t.Length, maxWidth - x);
-                    float keptWidth = Measure(font, _text, t.Start, keep);
-                    if (x + keptWidth <= maxWidth + Slack)
-                    {
-                        t.Length = keep;
-                        t.Width = keptWidth;
-                        x = Put(ref t, x);
-                        continue;
-                    }
-                }
-                t.Hidden = true;
-                continue;
-            }
-            x = Put(ref t, x);
-        }
-        if (lineStart < tokens.Length) FinishLine(lineStart, tokens.Length, tokens[^1].LineHeight);
     }
 
     /// <summary>Closes the line made of tokens [start, end): trailing spaces are hidden, width and height measured.</summary>

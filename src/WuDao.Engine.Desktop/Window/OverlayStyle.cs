@@ -2,7 +2,7 @@ using WuDao.Engine.Rendering;
 
 namespace WuDao.Engine.Desktop.Window;
 
-/// <summary>The colours of the pause and reconnect overlay; the game passes its own, the defaults are plain.</summary>
+/// <summary>The colours of the window's overlays (the pause and reconnect panel, the demo badge); the game passes its own, the defaults are plain.</summary>
 public sealed record OverlayStyle
 {
     /// <summary>Laid over the whole picture; keep it partly transparent so the game shows through.</summary>

@@ -6,6 +6,9 @@ namespace WuDao.Engine.Input;
 internal abstract class ButtonControl
 {
     public abstract bool IsHeld(InputActionAsset asset);
+
+    /// <summary>Held now and not at the previous latch.</summary>
+    public abstract bool WentDown(InputActionAsset asset);
 }
 
 /// <summary>A 2D control (y up) a binding reads, already resolved from its asset name.</summary>
@@ -28,6 +31,12 @@ internal sealed class KeyControl(Key key) : ButtonControl
         var keyboard = asset.Input.Keyboard;
         return asset.Allows(keyboard) && keyboard.IsDown(key);
     }
+
+    public override bool WentDown(InputActionAsset asset)
+    {
+        var keyboard = asset.Input.Keyboard;
+        return asset.Allows(keyboard) && keyboard.WasPressedThisFrame(key);
+    }
 }
 
 /// <summary>Pads of one kind, or any pad (kind null) including the virtual pad of the on-screen stick.</summary>
@@ -41,14 +50,20 @@ internal readonly struct GamepadFilter(GamepadKind? kind)
 
 internal sealed class GamepadButtonControl(GamepadFilter filter, GamepadButton button) : ButtonControl
 {
-    public override bool IsHeld(InputActionAsset asset)
+    public override bool IsHeld(InputActionAsset asset) => AnyPad(asset, wentDown: false);
+
+    public override bool WentDown(InputActionAsset asset) => AnyPad(asset, wentDown: true);
+
+    private bool AnyPad(InputActionAsset asset, bool wentDown)
     {
         var pads = asset.Input.ConnectedPads;
         for (int i = 0; i < pads.Count; i++)
-            if (filter.Matches(pads[i], asset) && pads[i].IsDown(button)) return true;
+            if (filter.Matches(pads[i], asset) && Reads(pads[i], wentDown)) return true;
         var virtualPad = asset.Input.VirtualGamepad;
-        return filter.IncludesVirtual && filter.Matches(virtualPad, asset) && virtualPad.IsDown(button);
+        return filter.IncludesVirtual && filter.Matches(virtualPad, asset) && Reads(virtualPad, wentDown);
     }
+
+    private bool Reads(Gamepad pad, bool wentDown) => wentDown ? pad.WasPressedThisFrame(button) : pad.IsDown(button);
 }
 
 /// <summary>Reads a stick or d-pad; over several matching pads the largest deflection wins.</summary>
@@ -82,6 +97,12 @@ internal sealed class TouchPressControl : ButtonControl
         var touch = asset.Input.Touchscreen;
         return asset.Allows(touch) && touch.IsPressed;
     }
+
+    public override bool WentDown(InputActionAsset asset)
+    {
+        var touch = asset.Input.Touchscreen;
+        return asset.Allows(touch) && touch.WasPressedThisFrame;
+    }
 }
 
 /// <summary>Touch position in window pixels with the origin at the bottom-left, y up like every 2D action value.</summary>
@@ -101,5 +122,11 @@ internal sealed class VirtualButtonControl(int slot) : ButtonControl
     {
         var controls = asset.Input.Virtual;
         return asset.Allows(controls) && controls.IsDown(slot);
+    }
+
+    public override bool WentDown(InputActionAsset asset)
+    {
+        var controls = asset.Input.Virtual;
+        return asset.Allows(controls) && controls.WentDown(slot);
     }
 }

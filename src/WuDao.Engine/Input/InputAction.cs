@@ -17,16 +17,21 @@ public sealed class InputAction
     private bool _reportedPressed;
     private Vector2 _reportedValue;
 
-    internal InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings)
+    internal InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings,
+        InputBindingInfo[] bindings)
     {
         Name = name;
         Kind = kind;
         _buttonBindings = buttonBindings;
         _vectorBindings = vectorBindings;
+        Bindings = bindings;
     }
 
     public string Name { get; }
     public InputActionKind Kind { get; }
+
+    /// <summary>The bindings in the asset's order, the "pad" shorthand expanded.</summary>
+    public IReadOnlyList<InputBindingInfo> Bindings { get; }
 
     /// <summary>Set once when the map is built.</summary>
     public InputActionMap Map { get; internal set; } = null!;
@@ -39,6 +44,23 @@ public sealed class InputAction
 
     /// <summary>Whether the action is actuated: a button held, or a 2D value away from zero.</summary>
     public bool IsPressed() => _pressed;
+
+    /// <summary>
+    /// Whether a control of a live binding went down in this frame's latch (button actions only). It reads the
+    /// devices, not the phases: a second key pressed while another is held counts, one held since before the map
+    /// was enabled does not, and it answers while the game is held and no callbacks fire. False while the map is
+    /// disabled.
+    /// </summary>
+    public bool WasPressedThisFrame()
+    {
+        if (Kind != InputActionKind.Button)
+            throw new InvalidOperationException($"Action \"{Name}\" is value2d; read it with ReadVector2().");
+        if (!Map.IsEnabled) return false;
+        var asset = Map.Asset;
+        foreach (var binding in _buttonBindings)
+            if (binding.IsLive(asset) && binding.WentDown(asset)) return true;
+        return false;
+    }
 
     public Vector2 ReadVector2()
     {

@@ -15,7 +15,10 @@ internal static class InputAssetParser
     /// <summary>Device names a scheme may require.</summary>
     internal static readonly string[] SchemeDevices = ["keyboard", "gamepad", "xbox", "dualshock4", "touch", "mouse", "virtual"];
 
-    private const string BindingDevices = "keyboard, gamepad, xbox, dualshock4, touch or virtual";
+    /// <summary>The device name that stands for the three pad families: any pad, Xbox pads and DualShock 4 pads.</summary>
+    private const string PadShorthand = "pad";
+
+    private const string BindingDevices = "keyboard, pad, gamepad, xbox, dualshock4, touch or virtual";
     private const string PadVectorControls = "LeftStickXY, RightStickXY, DPadXY";
 
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
@@ -47,35 +50,40 @@ internal static class InputAssetParser
         string name = root.TryGetProperty("name", out var nameElement) ? ReadName(nameElement, where) : "InputActions";
         string assetWhere = $"input asset \"{name}\"";
 
+        // Schemes first: a "pad" binding takes its groups from them.
+        var schemes = new List<InputControlScheme>();
+        if (root.TryGetProperty("controlSchemes", out var schemesElement))
+        {
+            RequireKind(schemesElement, JsonValueKind.Array, $"{assetWhere}: \"controlSchemes\"");
+            int schemeIndex = 0;
+            foreach (var schemeElement in schemesElement.EnumerateArray())
+            {
+                var scheme = ReadScheme(schemeElement, $"{assetWhere}, control scheme {schemeIndex}");
+                if (schemes.Exists(s => s.Name == scheme.Name)) throw Error($"{assetWhere}: control scheme \"{scheme.Name}\" appears twice");
+                schemes.Add(scheme);
+                schemeIndex++;
+            }
+        }
+
         var mapsElement = RequireArray(root, "maps", assetWhere);
         var maps = new List<InputActionMap>();
+        var context = new ParseContext(input, schemes);
         int index = 0;
         foreach (var mapElement in mapsElement.EnumerateArray())
         {
-            var map = ReadMap(mapElement, input, $"{assetWhere}, map {index}");
+            var map = ReadMap(mapElement, context, $"{assetWhere}, map {index}");
             if (maps.Exists(m => m.Name == map.Name)) throw Error($"{assetWhere}: map \"{map.Name}\" appears twice");
             maps.Add(map);
             index++;
         }
         if (maps.Count == 0) throw Error($"{assetWhere}: \"maps\" is empty");
-
-        var schemes = new List<InputControlScheme>();
-        if (root.TryGetProperty("controlSchemes", out var schemesElement))
-        {
-            RequireKind(schemesElement, JsonValueKind.Array, $"{assetWhere}: \"controlSchemes\"");
-            index = 0;
-            foreach (var schemeElement in schemesElement.EnumerateArray())
-            {
-                var scheme = ReadScheme(schemeElement, $"{assetWhere}, control scheme {index}");
-                if (schemes.Exists(s => s.Name == scheme.Name)) throw Error($"{assetWhere}: control scheme \"{scheme.Name}\" appears twice");
-                schemes.Add(scheme);
-                index++;
-            }
-        }
         return new InputActionAsset(input, name, maps.ToArray(), schemes.ToArray());
     }
 
-    private static InputActionMap ReadMap(JsonElement element, InputSystem input, string where)
+    /// <summary>What every binding of one asset is read against: the input system and the asset's control schemes.</summary>
+    private sealed record ParseContext(InputSystem Input, List<InputControlScheme> Schemes);
+
+    private static InputActionMap ReadMap(JsonElement element, ParseContext context, string where)
     {
         RequireObject(element, where);
         CheckProperties(element, MapProperties, where);
@@ -85,7 +93,7 @@ internal static class InputAssetParser
         int index = 0;
         foreach (var actionElement in RequireArray(element, "actions", where).EnumerateArray())
         {
-            var action = ReadAction(actionElement, input, $"{where}, action {index}");
+            var action = ReadAction(actionElement, context, $"{where}, action {index}");
             if (actions.Exists(a => a.Name == action.Name)) throw Error($"{where}: action \"{action.Name}\" appears twice");
             actions.Add(action);
             index++;
@@ -93,7 +101,7 @@ internal static class InputAssetParser
         return new InputActionMap(name, actions.ToArray());
     }
 
-    private static InputAction ReadAction(JsonElement element, InputSystem input, string where)
+    private static InputAction ReadAction(JsonElement element, ParseContext context, string where)
     {
         RequireObject(element, where);
         CheckProperties(element, ActionProperties, where);
@@ -109,6 +117,7 @@ internal static class InputAssetParser
 
         var buttons = new List<ButtonBinding>();
         var vectors = new List<VectorBinding>();
+        var infos = new List<InputBindingInfo>();
         int index = 0;
         if (element.TryGetProperty("bindings", out var bindingsElement))
         {
@@ -120,70 +129,104 @@ internal static class InputAssetParser
                 if (bindingElement.TryGetProperty("composite", out _))
                 {
                     if (kind != InputActionKind.Value2D) throw Error($"{bindingWhere}: a composite gives a 2D value, but the action is a button");
-                    vectors.Add(ReadComposite(bindingElement, input, bindingWhere));
+                    ReadComposite(bindingElement, context, bindingWhere, vectors, infos);
                 }
                 else
                 {
-                    ReadControlBinding(bindingElement, kind, input, bindingWhere, buttons, vectors);
+                    ReadControlBinding(bindingElement, kind, context, bindingWhere, buttons, vectors, infos);
                 }
                 index++;
             }
         }
-        return new InputAction(name, kind, buttons.ToArray(), vectors.ToArray());
+        return new InputAction(name, kind, buttons.ToArray(), vectors.ToArray(), infos.ToArray());
     }
 
-    private static void ReadControlBinding(JsonElement element, InputActionKind kind, InputSystem input, string where,
-        List<ButtonBinding> buttons, List<VectorBinding> vectors)
+    private static void ReadControlBinding(JsonElement element, InputActionKind kind, ParseContext context, string where,
+        List<ButtonBinding> buttons, List<VectorBinding> vectors, List<InputBindingInfo> infos)
     {
         CheckProperties(element, ControlBindingProperties, where);
-        string device = ReadString(RequireProperty(element, "device", where), $"{where}: \"device\"");
+        var devices = Devices(element, context, where);
         string control = ReadString(RequireProperty(element, "control", where), $"{where}: \"control\"");
-        string? group = ReadGroup(element, where);
-
-        var vector = TryResolveVector(device, control);
-        if (vector is not null)
+        foreach (var (device, group) in devices)
         {
-            if (kind != InputActionKind.Value2D) throw Error($"{where}: control \"{control}\" of {device} gives a 2D value, but the action is a button");
-            vectors.Add(new ControlVectorBinding(vector, group));
-            return;
+            var vector = TryResolveVector(device, control);
+            if (vector is not null)
+            {
+                if (kind != InputActionKind.Value2D) throw Error($"{where}: control \"{control}\" of {device} gives a 2D value, but the action is a button");
+                vectors.Add(new ControlVectorBinding(vector, group));
+            }
+            else
+            {
+                var button = ResolveButton(device, control, context.Input, where);
+                if (kind != InputActionKind.Button) throw Error($"{where}: control \"{control}\" of {device} is a button, but the action is value2d (use a composite)");
+                buttons.Add(new ButtonBinding(button, group));
+            }
+            infos.Add(new InputBindingInfo(device, group, control, null));
         }
-        var button = ResolveButton(device, control, input, where);
-        if (kind != InputActionKind.Button) throw Error($"{where}: control \"{control}\" of {device} is a button, but the action is value2d (use a composite)");
-        buttons.Add(new ButtonBinding(button, group));
     }
 
-    private static CompositeBinding ReadComposite(JsonElement element, InputSystem input, string where)
+    private static void ReadComposite(JsonElement element, ParseContext context, string where, List<VectorBinding> vectors, List<InputBindingInfo> infos)
     {
         CheckProperties(element, CompositeProperties, where);
         string name = ReadName(RequireProperty(element, "composite", where), $"{where}: \"composite\"");
         where = $"{where} (composite \"{name}\")";
-        string device = ReadString(RequireProperty(element, "device", where), $"{where}: \"device\"");
-        string? group = ReadGroup(element, where);
-        return new CompositeBinding(
-            ReadPart(element, "up", device, input, where),
-            ReadPart(element, "down", device, input, where),
-            ReadPart(element, "left", device, input, where),
-            ReadPart(element, "right", device, input, where),
-            group);
+        var parts = new InputCompositeInfo(name, ReadPart(element, "up", where), ReadPart(element, "down", where),
+            ReadPart(element, "left", where), ReadPart(element, "right", where));
+        foreach (var (device, group) in Devices(element, context, where))
+        {
+            vectors.Add(new CompositeBinding(
+                ResolveButtons(parts.Up, device, context.Input, $"{where}, part \"up\""),
+                ResolveButtons(parts.Down, device, context.Input, $"{where}, part \"down\""),
+                ResolveButtons(parts.Left, device, context.Input, $"{where}, part \"left\""),
+                ResolveButtons(parts.Right, device, context.Input, $"{where}, part \"right\""),
+                group));
+            infos.Add(new InputBindingInfo(device, group, null, parts));
+        }
     }
 
-    private static ButtonControl[] ReadPart(JsonElement element, string part, string device, InputSystem input, string where)
+    /// <summary>The devices and groups a binding stands for: its own, or for "pad" the three pad families.</summary>
+    private static (string Device, string? Group)[] Devices(JsonElement element, ParseContext context, string where)
+    {
+        string device = ReadString(RequireProperty(element, "device", where), $"{where}: \"device\"");
+        string? group = ReadGroup(element, where);
+        if (device != PadShorthand) return [(device, group)];
+        if (group is not null) throw Error($"{where}: a \"pad\" binding takes its groups from the control schemes, so it has no \"group\"");
+        return [("gamepad", null), ("xbox", SchemeGroup("xbox", context, where)), ("dualshock4", SchemeGroup("dualshock4", context, where))];
+    }
+
+    /// <summary>The group of the one control scheme that requires the device, or none when no scheme does.</summary>
+    private static string? SchemeGroup(string device, ParseContext context, string where)
+    {
+        var requiring = context.Schemes.FindAll(s => s.RequiredDevices.Contains(device));
+        if (requiring.Count > 1)
+            throw Error($"{where}: \"pad\" cannot tell the group of its {device} binding: control schemes {string.Join(", ", requiring.Select(s => $"\"{s.Name}\""))} require {device}");
+        return requiring.Count == 1 ? requiring[0].BindingGroup : null;
+    }
+
+    private static string[] ReadPart(JsonElement element, string part, string where)
     {
         var partElement = RequireProperty(element, part, where);
         string partWhere = $"{where}, part \"{part}\"";
-        var controls = new List<ButtonControl>();
+        var names = new List<string>();
         if (partElement.ValueKind == JsonValueKind.String)
         {
-            controls.Add(ResolveButton(device, partElement.GetString()!, input, partWhere));
+            names.Add(partElement.GetString()!);
         }
         else
         {
             RequireKind(partElement, JsonValueKind.Array, partWhere);
             foreach (var controlElement in partElement.EnumerateArray())
-                controls.Add(ResolveButton(device, ReadString(controlElement, partWhere), input, partWhere));
+                names.Add(ReadString(controlElement, partWhere));
         }
-        if (controls.Count == 0) throw Error($"{partWhere}: no controls");
-        return controls.ToArray();
+        if (names.Count == 0) throw Error($"{partWhere}: no controls");
+        return names.ToArray();
+    }
+
+    private static ButtonControl[] ResolveButtons(IReadOnlyList<string> names, string device, InputSystem input, string where)
+    {
+        var controls = new ButtonControl[names.Count];
+        for (int i = 0; i < controls.Length; i++) controls[i] = ResolveButton(device, names[i], input, where);
+        return controls;
     }
 
     private static InputControlScheme ReadScheme(JsonElement element, string where)

@@ -12,6 +12,8 @@ internal abstract class InputBinding(string? group)
 internal sealed class ButtonBinding(ButtonControl control, string? group) : InputBinding(group)
 {
     public bool IsHeld(InputActionAsset asset) => control.IsHeld(asset);
+
+    public bool WentDown(InputActionAsset asset) => control.WentDown(asset);
 }
 
 internal abstract class VectorBinding(string? group) : InputBinding(group)

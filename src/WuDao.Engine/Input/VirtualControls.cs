@@ -28,6 +28,8 @@ public sealed class VirtualControls : InputDevice
 
     internal bool IsDown(int slot) => _current[slot];
 
+    internal bool WentDown(int slot) => _current[slot] && !_previous[slot];
+
     /// <summary>Slot of a named button, made on first use so bindings and controls can meet in any order.</summary>
     internal int Slot(string name)
     {

@@ -4,15 +4,17 @@ using WuDao.Engine.Input;
 namespace WuDao.Game.Controls;
 
 /// <summary>
-/// The player's input: the "PlayerInputActions" asset with its one map, "GamePlay", and typed access to its
-/// eight actions so that game code never spells an action name. Every component that reads input builds its
+/// The player's input: the "PlayerInputActions" asset with its maps, "GamePlay" (the eight actions of play), "Run",
+/// "Settings" and "Menu", and typed access to their actions so that game code never spells an action name. Every component that reads input builds its
 /// own wrapper, which parses its own copy of the asset: enabling one component's map never enables another's.
 /// </summary>
 public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
 {
     /// <summary>
-    /// Keyboard, pad and touch bindings in one map; every binding is live at once, so a keyboard and a pad
-    /// can drive the hero in the same run. The "virtual" bindings are the on-screen touch buttons.
+    /// Every key and button the game reads. "GamePlay" drives the hero, the path items and the menu's quit; "Run"
+    /// restarts, "Settings" opens and closes the volume panel and "Menu" walks the menu's focus. Every binding is
+    /// live at once, so a keyboard and a pad can drive the hero in the same run; a "pad" binding stands for any
+    /// pad, Xbox pads and DualShock 4 pads. The "virtual" bindings are the on-screen touch buttons.
     /// </summary>
     public const string Json = """
         {
@@ -39,9 +41,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "J", "group": "Keyboard" },
-                    { "device": "gamepad", "control": "X" },
-                    { "device": "xbox", "control": "X", "group": "XboxGamePad" },
-                    { "device": "dualshock4", "control": "X", "group": "PS4GamePad" },
+                    { "device": "pad", "control": "X" },
                     { "device": "virtual", "control": "attack" }
                   ]
                 },
@@ -50,9 +50,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "K", "group": "Keyboard" },
-                    { "device": "gamepad", "control": "Y" },
-                    { "device": "xbox", "control": "Y", "group": "XboxGamePad" },
-                    { "device": "dualshock4", "control": "Y", "group": "PS4GamePad" },
+                    { "device": "pad", "control": "Y" },
                     { "device": "virtual", "control": "skill" }
                   ]
                 },
@@ -71,9 +69,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "U" },
-                    { "device": "gamepad", "control": "A" },
-                    { "device": "xbox", "control": "A", "group": "XboxGamePad" },
-                    { "device": "dualshock4", "control": "A", "group": "PS4GamePad" },
+                    { "device": "pad", "control": "A" },
                     { "device": "virtual", "control": "pick" }
                   ]
                 },
@@ -82,9 +78,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "I" },
-                    { "device": "gamepad", "control": "B" },
-                    { "device": "xbox", "control": "B", "group": "XboxGamePad" },
-                    { "device": "dualshock4", "control": "B", "group": "PS4GamePad" },
+                    { "device": "pad", "control": "B" },
                     { "device": "virtual", "control": "next" }
                   ]
                 },
@@ -93,9 +87,91 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "Escape" },
-                    { "device": "gamepad", "control": "Back" },
-                    { "device": "xbox", "control": "Back", "group": "XboxGamePad" },
-                    { "device": "dualshock4", "control": "Back", "group": "PS4GamePad" }
+                    { "device": "pad", "control": "Back" }
+                  ]
+                }
+              ]
+            },
+            {
+              "name": "Run",
+              "actions": [
+                {
+                  "name": "Restart",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "R", "group": "Keyboard" },
+                    { "device": "pad", "control": "Start" }
+                  ]
+                }
+              ]
+            },
+            {
+              "name": "Settings",
+              "actions": [
+                {
+                  "name": "Toggle",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Tab", "group": "Keyboard" },
+                    { "device": "pad", "control": "RB" }
+                  ]
+                },
+                {
+                  "name": "Close",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Escape", "group": "Keyboard" },
+                    { "device": "pad", "control": "B" }
+                  ]
+                }
+              ]
+            },
+            {
+              "name": "Menu",
+              "actions": [
+                {
+                  "name": "Up",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Up", "group": "Keyboard" },
+                    { "device": "keyboard", "control": "W", "group": "Keyboard" },
+                    { "device": "pad", "control": "DPadUp" }
+                  ]
+                },
+                {
+                  "name": "Down",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Down", "group": "Keyboard" },
+                    { "device": "keyboard", "control": "S", "group": "Keyboard" },
+                    { "device": "pad", "control": "DPadDown" }
+                  ]
+                },
+                {
+                  "name": "Left",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Left", "group": "Keyboard" },
+                    { "device": "keyboard", "control": "A", "group": "Keyboard" },
+                    { "device": "pad", "control": "DPadLeft" }
+                  ]
+                },
+                {
+                  "name": "Right",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Right", "group": "Keyboard" },
+                    { "device": "keyboard", "control": "D", "group": "Keyboard" },
+                    { "device": "pad", "control": "DPadRight" }
+                  ]
+                },
+                {
+                  "name": "Submit",
+                  "kind": "button",
+                  "bindings": [
+                    { "device": "keyboard", "control": "Enter", "group": "Keyboard" },
+                    { "device": "keyboard", "control": "Space", "group": "Keyboard" },
+                    { "device": "pad", "control": "A" }
                   ]
                 }
               ]
@@ -125,6 +201,17 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_GamePlay_PickItem;
     private readonly InputAction m_GamePlay_GoNextLevel;
     private readonly InputAction m_GamePlay_Quit;
+    private readonly InputActionMap m_Run;
+    private readonly InputAction m_Run_Restart;
+    private readonly InputActionMap m_Settings;
+    private readonly InputAction m_Settings_Toggle;
+    private readonly InputAction m_Settings_Close;
+    private readonly InputActionMap m_Menu;
+    private readonly InputAction m_Menu_Up;
+    private readonly InputAction m_Menu_Down;
+    private readonly InputAction m_Menu_Left;
+    private readonly InputAction m_Menu_Right;
+    private readonly InputAction m_Menu_Submit;
     private int m_KeyboardSchemeIndex;
     private int m_XboxGamePadSchemeIndex;
     private int m_PS4GamePadSchemeIndex;
@@ -149,12 +236,26 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
         m_GamePlay_PickItem = m_GamePlay.FindAction("PickItem");
         m_GamePlay_GoNextLevel = m_GamePlay.FindAction("GoNextLevel");
         m_GamePlay_Quit = m_GamePlay.FindAction("Quit");
+        m_Run = asset.FindMap("Run");
+        m_Run_Restart = m_Run.FindAction("Restart");
+        m_Settings = asset.FindMap("Settings");
+        m_Settings_Toggle = m_Settings.FindAction("Toggle");
+        m_Settings_Close = m_Settings.FindAction("Close");
+        m_Menu = asset.FindMap("Menu");
+        m_Menu_Up = m_Menu.FindAction("Up");
+        m_Menu_Down = m_Menu.FindAction("Down");
+        m_Menu_Left = m_Menu.FindAction("Left");
+        m_Menu_Right = m_Menu.FindAction("Right");
+        m_Menu_Submit = m_Menu.FindAction("Submit");
     }
 
     /// <summary>This wrapper's own parsed copy of the asset.</summary>
     public InputActionAsset asset { get; }
 
     public GamePlayActions GamePlay => new(this);
+    public RunActions Run => new(this);
+    public SettingsActions Settings => new(this);
+    public MenuActions Menu => new(this);
 
     /// <summary>Only bindings of this group are live; null (the game's choice) keeps all of them live.</summary>
     public string? bindingMask
@@ -259,6 +360,47 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
             action.Performed -= handler;
             action.Canceled -= handler;
         }
+    }
+
+    /// <summary>The "Run" map of one wrapper: what the level director reads besides quitting.</summary>
+    public readonly struct RunActions(PlayerInputActions wrapper)
+    {
+        public InputAction Restart => wrapper.m_Run_Restart;
+
+        public InputActionMap Get() => wrapper.m_Run;
+
+        public void Enable() => Get().Enable();
+
+        public void Disable() => Get().Disable();
+    }
+
+    /// <summary>The "Settings" map of one wrapper: opening and closing the settings panel.</summary>
+    public readonly struct SettingsActions(PlayerInputActions wrapper)
+    {
+        public InputAction Toggle => wrapper.m_Settings_Toggle;
+        public InputAction Close => wrapper.m_Settings_Close;
+
+        public InputActionMap Get() => wrapper.m_Settings;
+
+        public void Enable() => Get().Enable();
+
+        public void Disable() => Get().Disable();
+    }
+
+    /// <summary>The "Menu" map of one wrapper: moving the menu's focus and pressing the focused button.</summary>
+    public readonly struct MenuActions(PlayerInputActions wrapper)
+    {
+        public InputAction Up => wrapper.m_Menu_Up;
+        public InputAction Down => wrapper.m_Menu_Down;
+        public InputAction Left => wrapper.m_Menu_Left;
+        public InputAction Right => wrapper.m_Menu_Right;
+        public InputAction Submit => wrapper.m_Menu_Submit;
+
+        public InputActionMap Get() => wrapper.m_Menu;
+
+        public void Enable() => Get().Enable();
+
+        public void Disable() => Get().Disable();
     }
 
     /// <summary>A receiver of every phase of the "GamePlay" actions, registered with <see cref="GamePlayActions.SetCallbacks"/>.</summary>

@@ -26,8 +26,9 @@ public sealed record HudParts(
 /// <summary>Builds the in-game HUD on a 1920×1080 canvas: path panel, gauges, speech boxes, tips box, panels, fade.</summary>
 public static class HudBuilder
 {
-    public const string PickLabel = "拾取 U";
-    public const string GoOnLabel = "前进 I";
+    /// <summary>The tips box's buttons, also for the keyboard: each names its key.</summary>
+    public static readonly string PickLabel = "拾取 " + ControlLabels.Of(ControlLabels.Game.GamePlay.PickItem, "keyboard");
+    public static readonly string GoOnLabel = "前进 " + ControlLabels.Of(ControlLabels.Game.GamePlay.GoNextLevel, "keyboard");
     public const string SuccessTitle = "胜利！";
     public const string SuccessBody = "晓光初现，道已悟成。";
     public const string DeadTitle = "你死了";

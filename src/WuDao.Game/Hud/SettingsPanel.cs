@@ -1,5 +1,5 @@
 using WuDao.Engine;
-using WuDao.Engine.Input;
+using WuDao.Game.Controls;
 
 namespace WuDao.Game.Hud;
 
@@ -12,14 +12,23 @@ public sealed class SettingsPanel : Component, IHoldTick
 {
     public Entity? panel;
 
+    private PlayerInputActions _playerInput = null!;
+
     public bool IsOpen => panel is { ActiveSelf: true };
 
+    protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
+
+    protected override void Enabled() => _playerInput.Settings.Enable();
+
+    protected override void Disabled() => _playerInput.Settings.Disable();
+
+    /// <summary>Reads presses rather than phases: no action callbacks fire while the game is held.</summary>
     public void HoldTick()
     {
-        var keyboard = Runtime.Input.Keyboard;
-        if (keyboard.WasPressedThisFrame(Key.Tab) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.RB)) Toggle();
+        var settings = _playerInput.Settings;
+        if (settings.Toggle.WasPressedThisFrame()) Toggle();
         // Escape backs out of the panel; the run's own Escape (quit) is not read while the game is held.
-        else if (IsOpen && (keyboard.WasPressedThisFrame(Key.Escape) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.B))) Close();
+        else if (IsOpen && settings.Close.WasPressedThisFrame()) Close();
     }
 
     public void Toggle()

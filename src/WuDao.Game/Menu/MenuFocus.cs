@@ -1,7 +1,7 @@
 using System.Numerics;
 using WuDao.Engine;
-using WuDao.Engine.Input;
 using WuDao.Engine.UI;
+using WuDao.Game.Controls;
 
 namespace WuDao.Game.Menu;
 
@@ -24,9 +24,16 @@ public sealed class MenuFocus : Component, ITick
     private int _index;
     private bool _panelShown;
     private Vector2? _lastPointer;
+    private PlayerInputActions _playerInput = null!;
 
     /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
     public int FocusIndex => _index;
+
+    protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
+
+    protected override void Enabled() => _playerInput.Menu.Enable();
+
+    protected override void Disabled() => _playerInput.Menu.Disable();
 
     protected override void Begin() => Show();
 
@@ -41,12 +48,13 @@ public sealed class MenuFocus : Component, ITick
         }
 
         FollowPointer();
-        int step = Pressed(Key.Down, Key.S, GamepadButton.DPadDown) ? 1 : Pressed(Key.Up, Key.W, GamepadButton.DPadUp) ? -1 : 0;
+        var menu = _playerInput.Menu;
+        int step = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
         if (step != 0) Move(step);
         if (_index == buttons.Length && volume is not null)
         {
-            if (Pressed(Key.Right, Key.D, GamepadButton.DPadRight)) volume.Value += VolumeStep;
-            if (Pressed(Key.Left, Key.A, GamepadButton.DPadLeft)) volume.Value -= VolumeStep;
+            if (menu.Right.WasPressedThisFrame()) volume.Value += VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) volume.Value -= VolumeStep;
         }
         if (_index < buttons.Length && Confirm()) buttons[_index].Click();
     }
@@ -85,11 +93,6 @@ public sealed class MenuFocus : Component, ITick
         if (panelButton is not null) panelButton.IsFocused = _panelShown;
     }
 
-    private bool Confirm() => Pressed(Key.Enter, Key.Space, GamepadButton.A);
-
-    private bool Pressed(Key key, Key other, GamepadButton button)
-    {
-        var keyboard = Runtime.Input.Keyboard;
-        return keyboard.WasPressedThisFrame(key) || keyboard.WasPressedThisFrame(other) || Runtime.Input.AnyGamepadWasPressedThisFrame(button);
-    }
+    // Presses of this frame, read in the tick where the focus always moved, not in the actions' callbacks.
+    private bool Confirm() => _playerInput.Menu.Submit.WasPressedThisFrame();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WuDao.Engine.Input;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine.Tweening;
@@ -7,6 +6,7 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Audio;
 using WuDao.Game.Content;
+using WuDao.Game.Controls;
 using WuDao.Game.Paths;
 using WuDao.Game.Rooms;
 using WuDao.Game.Scenes;
@@ -67,12 +67,27 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private bool _fadingOut;
     private SpeechBox? _peaBox;
     private SpeechBox? _enemyBox;
+    private PlayerInputActions _playerInput = null!;
 
     /// <summary>Level index of the room the hero is in.</summary>
     public int CurrentLevel => randomLevels[countNum];
     public int CountNum => countNum;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
+
+    protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
+
+    protected override void Enabled()
+    {
+        _playerInput.GamePlay.Enable();
+        _playerInput.Run.Enable();
+    }
+
+    protected override void Disabled()
+    {
+        _playerInput.GamePlay.Disable();
+        _playerInput.Run.Disable();
+    }
 
     protected override void Begin()
     {
@@ -117,13 +132,13 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         if (power is not null)
             power.FillAmount = GameController.maxPower == 0 ? 0f : (float)GameController.currentPower / GameController.maxPower;
 
-        var keyboard = Runtime.Input.Keyboard;
-        if (keyboard.WasPressedThisFrame(Key.Escape) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.Back))
+        // Read here rather than in the actions' callbacks, so quit and restart fall in the frame where they always did.
+        if (_playerInput.GamePlay.Quit.WasPressedThisFrame())
         {
             Runtime.Quit();
             return;
         }
-        if (keyboard.WasPressedThisFrame(Key.R) || Runtime.Input.AnyGamepadWasPressedThisFrame(GamepadButton.Start))
+        if (_playerInput.Run.Restart.WasPressedThisFrame())
         {
             Restart();
             return;

@@ -192,6 +192,69 @@ public sealed class InputActionTests
     }
 
     [Fact]
+    public void Was_pressed_this_frame_counts_each_control_that_goes_down_even_while_another_is_held()
+    {
+        var atk = NewEnabledAsset().FindAction("Atk1");
+        var pad = Input.ConnectGamepad(0, "Xbox Wireless Controller");
+
+        Hold(Key.J);
+        Assert.True(atk.WasPressedThisFrame());
+        _world.Step();
+        Assert.False(atk.WasPressedThisFrame());
+
+        pad.SetButton(GamepadButton.X, true);
+        _world.Step();
+        Assert.True(atk.WasPressedThisFrame());
+        Assert.True(atk.IsPressed());
+
+        Input.Virtual.SetButton("attack", true);
+        _world.Step();
+        Assert.True(atk.WasPressedThisFrame());
+    }
+
+    [Fact]
+    public void Was_pressed_this_frame_ignores_a_key_held_since_before_the_map_was_enabled_and_reads_nothing_while_disabled()
+    {
+        var asset = InputActionAsset.Parse(TestAssets.GamePlay, Input);
+        var atk = asset.FindAction("Atk1");
+
+        Hold(Key.J);
+        Assert.False(atk.WasPressedThisFrame());
+
+        asset.Enable();
+        _world.Step();
+        Assert.False(atk.WasPressedThisFrame());
+        Assert.True(atk.IsPressed());
+
+        Release(Key.J);
+        asset.Disable();
+        Hold(Key.J);
+        Assert.False(atk.WasPressedThisFrame());
+    }
+
+    [Fact]
+    public void Was_pressed_this_frame_answers_while_the_runtime_is_held_and_no_callbacks_fire()
+    {
+        var asset = NewEnabledAsset();
+        var atk = asset.FindAction("Atk1");
+        var log = new ActionLog().Watch(atk);
+        _world.Runtime.IsHeld = true;
+
+        Hold(Key.J);
+
+        Assert.True(atk.WasPressedThisFrame());
+        Assert.Empty(log.Calls);
+    }
+
+    [Fact]
+    public void Was_pressed_this_frame_is_for_buttons_only()
+    {
+        var move = NewEnabledAsset().FindAction("Move");
+
+        Assert.Throws<InvalidOperationException>(() => move.WasPressedThisFrame());
+    }
+
+    [Fact]
     public void Keyboard_and_gamepad_drive_one_action_and_the_larger_value_wins()
     {
         var move = NewEnabledAsset().FindAction("Move");

@@ -119,8 +119,21 @@ public class BossTimetableTests
         Assert.All(fight.Bones, b => Assert.True(BossFight.IsHurting(b)));
         Assert.Equal(10f, orbit.speed);
         fight.World.Step(29);
-        Assert.Equal(SansBoss.BoneSpeedUp, orbit.speed);
+        Assert.Equal(200f, orbit.speed);
         Assert.All(fight.Bones, b => Assert.True(BossFight.IsShown(b)));
+    }
+
+    [Theory]
+    [InlineData(true, 200f)]
+    [InlineData(false, 100f)]
+    public void The_boss_sets_every_bone_to_200_or_100_degrees_per_second(bool up, float degreesPerSecond)
+    {
+        var fight = new BossFight();
+
+        if (up) fight.Boss.SetBoneSpeedUp();
+        else fight.Boss.SetBoneSpeedDown();
+
+        Assert.All(fight.Bones, b => Assert.Equal(degreesPerSecond, b.Get<SurroundingBone>()!.speed));
     }
 
     [Fact]

@@ -23,13 +23,14 @@ public class PlayerInputActionsTests
         var play = actions.GamePlay;
 
         Assert.Equal("PlayerInputActions", actions.asset.Name);
+        Assert.Equal("GamePlay", actions.asset.Maps[0].Name);
         Assert.Equal(
             new[] { "Move", "Atk1", "WuDao", "TouchPress", "TouchPosition", "PickItem", "GoNextLevel", "Quit" },
-            actions.Select(a => a.Name));
+            play.Get().Actions.Select(a => a.Name));
         Assert.Equal(
             new[] { play.Move, play.Atk1, play.WuDao, play.TouchPress, play.TouchPosition, play.PickItem, play.GoNextLevel, play.Quit },
-            actions.ToArray());
-        Assert.All(actions, a => Assert.Same(play.Get(), a.Map));
+            actions.Take(8).ToArray());
+        Assert.All(actions.Take(8), a => Assert.Same(play.Get(), a.Map));
         Assert.Equal(InputActionKind.Value2D, play.Move.Kind);
         Assert.Equal(InputActionKind.Value2D, play.TouchPosition.Kind);
         Assert.All(new[] { play.Atk1, play.WuDao, play.TouchPress, play.PickItem, play.GoNextLevel, play.Quit },
@@ -66,7 +67,7 @@ public class PlayerInputActionsTests
         var actions = new PlayerInputActions(Input);
 
         Assert.Throws<InputAssetException>(() => actions.asset.FindAction("Jump"));
-        Assert.Throws<InputAssetException>(() => actions.asset.FindMap("Menu"));
+        Assert.Throws<InputAssetException>(() => actions.asset.FindMap("Pause"));
         Assert.Same(actions.GamePlay.Quit, actions.asset.FindAction("GamePlay/Quit"));
     }
 
@@ -134,6 +135,85 @@ public class PlayerInputActionsTests
                 Input.Gamepads[0].SetButton(button, down);
                 break;
         }
+    }
+
+    [Fact]
+    public void The_other_maps_hold_the_run_the_settings_panel_and_the_menu_focus_each_with_its_own_actions()
+    {
+        var actions = new PlayerInputActions(Input);
+
+        Assert.Equal(new[] { "GamePlay", "Run", "Settings", "Menu" }, actions.asset.Maps.Select(m => m.Name));
+        Assert.Equal(new[] { actions.Run.Restart }, actions.Run.Get().Actions);
+        Assert.Equal(new[] { actions.Settings.Toggle, actions.Settings.Close }, actions.Settings.Get().Actions);
+        Assert.Equal(new[] { actions.Menu.Up, actions.Menu.Down, actions.Menu.Left, actions.Menu.Right, actions.Menu.Submit },
+            actions.Menu.Get().Actions);
+        Assert.All(actions, a => Assert.Equal(a.Name is "Move" or "TouchPosition" ? InputActionKind.Value2D : InputActionKind.Button, a.Kind));
+    }
+
+    /// <summary>The pad buttons of each action, by family: any pad, Xbox pads, DualShock 4 pads, with their groups.</summary>
+    [Theory]
+    [InlineData("GamePlay/Atk1", "X")]
+    [InlineData("GamePlay/WuDao", "Y")]
+    [InlineData("GamePlay/PickItem", "A")]
+    [InlineData("GamePlay/GoNextLevel", "B")]
+    [InlineData("GamePlay/Quit", "Back")]
+    [InlineData("Run/Restart", "Start")]
+    [InlineData("Settings/Toggle", "RB")]
+    [InlineData("Settings/Close", "B")]
+    [InlineData("Menu/Up", "DPadUp")]
+    [InlineData("Menu/Submit", "A")]
+    public void Each_pad_button_is_bound_for_any_pad_ungrouped_and_for_each_pad_kind_in_its_group(string action, string button)
+    {
+        var bindings = new PlayerInputActions(Input).asset.FindAction(action).Bindings;
+
+        Assert.Equal(
+            new[] { ("gamepad", (string?)null), ("xbox", "XboxGamePad"), ("dualshock4", "PS4GamePad") },
+            bindings.Where(b => b.Device is "gamepad" or "xbox" or "dualshock4").Select(b => (b.Device, b.Group)));
+        Assert.All(bindings.Where(b => b.Device != "keyboard" && b.Device != "virtual"), b => Assert.Equal(button, b.Control));
+    }
+
+    public static TheoryData<string, string, string> SystemBindings => new()
+    {
+        { "keyboard", "R", "Run/Restart" },
+        { "Xbox Wireless Controller", "Start", "Run/Restart" },
+        { "Wireless Controller", "Start", "Run/Restart" },
+        { "keyboard", "Tab", "Settings/Toggle" },
+        { "Generic USB Pad", "RB", "Settings/Toggle" },
+        { "keyboard", "Escape", "Settings/Close" },
+        { "Xbox Wireless Controller", "B", "Settings/Close" },
+        { "keyboard", "Up", "Menu/Up" },
+        { "keyboard", "W", "Menu/Up" },
+        { "Generic USB Pad", "DPadUp", "Menu/Up" },
+        { "keyboard", "Down", "Menu/Down" },
+        { "keyboard", "S", "Menu/Down" },
+        { "Wireless Controller", "DPadDown", "Menu/Down" },
+        { "keyboard", "Left", "Menu/Left" },
+        { "keyboard", "A", "Menu/Left" },
+        { "Xbox Wireless Controller", "DPadLeft", "Menu/Left" },
+        { "keyboard", "Right", "Menu/Right" },
+        { "keyboard", "D", "Menu/Right" },
+        { "Generic USB Pad", "DPadRight", "Menu/Right" },
+        { "keyboard", "Enter", "Menu/Submit" },
+        { "keyboard", "Space", "Menu/Submit" },
+        { "Wireless Controller", "A", "Menu/Submit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemBindings))]
+    public void Each_control_of_the_other_maps_presses_its_action_and_no_other_of_those_maps(string device, string control, string action)
+    {
+        var actions = new PlayerInputActions(Input);
+        actions.Run.Enable();
+        actions.Settings.Enable();
+        actions.Menu.Enable();
+        if (device is not "keyboard") Input.ConnectGamepad(0, device);
+        Step();
+
+        Press(device, control, true);
+        Step();
+
+        var pressed = actions.Skip(8).Where(a => a.WasPressedThisFrame()).Select(a => a.ToString());
+        Assert.Equal(new[] { action }, pressed);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using WuDao.Game.Hud;
-using WuDao.Game.Paths;
 using WuDao.Game.Run;
 
 namespace WuDao.Game.Tests.Hud;
@@ -79,19 +78,19 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(1, 4, 4, false)]
-    [InlineData(2, 2, 2, false)]
-    [InlineData(3, 0, 1, true)]
-    [InlineData(4, 5, 5, false)]
-    [InlineData(5, 1, 1, false)]
-    public void Taking_a_path_gives_its_label_picture_and_a_fresh_charge(int path, int power, int max, bool revive)
+    [InlineData(1, 4, 4, false, "饿鬼道\n[光盾]")]
+    [InlineData(2, 2, 2, false, "人间道\n[吞噬]")]
+    [InlineData(3, 0, 1, true, "地狱道\n[复活]")]
+    [InlineData(4, 5, 5, false, "修罗道\n[导弹]")]
+    [InlineData(5, 1, 1, false, "畜生道\n[召唤]")]
+    public void Taking_a_path_gives_its_label_picture_and_a_fresh_charge(int path, int power, int max, bool revive, string label)
     {
         var world = new GameWorld();
         world.Step();
         GameController.currentPower = 0;
         GameController.ChangePeaJiNeng(path);
         Assert.Equal((power, max, revive), (GameController.currentPower, GameController.maxPower, GameController.isDiYuDaoEnable));
-        Assert.Equal(PathTable.All[path - 1].HudLabel, world.Hud.itemBtnText!.Text);
+        Assert.Equal(label, world.Hud.itemBtnText!.Text);
         Assert.Same(world.Hud.wudaoImageList[path - 1], world.Hud.wudaoImage!.Sprite);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using WuDao.Engine.Text;
-using WuDao.Game.Paths;
+using WuDao.Game.Tests.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
-using WuDao.Game.Story;
 
 namespace WuDao.Game.Tests.Run;
 
 public class OpeningTests
 {
+    private const string OpeningLine = "我…到底是谁？为何对这愚蠢的世界有些怀念！这是幻觉吗？还是现实？";
+
     [Fact]
     public void A_run_fades_in_types_the_opening_line_and_only_then_opens_the_gate()
     {
@@ -30,12 +31,12 @@ public class OpeningTests
         // One second into the two seconds of typing, about half the line shows.
         world.Step(60);
         int shown = RichText.VisibleLength(world.Director.PeaBox.VisibleText);
-        Assert.InRange(shown, StoryLines.Opening.Length / 2 - 2, StoryLines.Opening.Length / 2 + 2);
+        Assert.InRange(shown, OpeningLine.Length / 2 - 2, OpeningLine.Length / 2 + 2);
         Assert.False(GameController.isPlayerAndEnemyCanMove);
 
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 1, "the gate opens");
         Assert.Equal(3.0, world.Runtime.Time.Elapsed, 1);
-        Assert.Equal(StoryLines.Opening, world.Director.PeaBox.VisibleText);
+        Assert.Equal(OpeningLine, world.Director.PeaBox.VisibleText);
 
         world.StepSeconds(0.55);
         Assert.False(world.Director.PeaBox.IsOpen);
@@ -64,8 +65,7 @@ public class OpeningTests
             int path = GameController.peaRandomWuDaoNum;
             Assert.InRange(path, 1, 5);
             seen.Add(path);
-            var row = PathTable.All[path - 1];
-            Assert.Equal(row.HudLabel, world.Director.wuDaoText!.Text);
+            Assert.Equal(DesignedPaths.Of(path).HudLabel, world.Director.wuDaoText!.Text);
             Assert.Equal(world.Director.wuDaoImageList[path - 1], world.Director.wuDaoImage!.Sprite);
             Assert.Equal(path == 3 ? 0f : 1f, world.Director.power!.FillAmount);
             Assert.Equal(path == 3, GameController.isDiYuDaoEnable);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using WuDao.Engine.Input;
+using WuDao.Game.Tests.Paths;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
-using WuDao.Game.Story;
 
 namespace WuDao.Game.Tests.Run;
 
@@ -37,7 +37,7 @@ public class TransitionTests
         world.WalkTo(item.Transform.Position2);
         Assert.True(item.CanPick);
         Assert.True(world.Hud.IsShowingTips);
-        Assert.Equal(PathTable.All[item.itemID - 1].ItemDescription, world.Hud.TipsText);
+        Assert.Equal(DesignedPaths.Of(item.itemID).ItemDescription, world.Hud.TipsText);
         Assert.True(world.Hud.itemTipsBox!.ActiveSelf);
         Assert.True(world.Hud.pickItemBtn!.ActiveInHierarchy);
 
@@ -54,7 +54,7 @@ public class TransitionTests
         world.RemoveMonsters();
         world.SkipOpening();
         var item = ItemAt(world, world.Director.Lv1ItemPos!);
-        var path = PathTable.All[item.itemID - 1];
+        var path = DesignedPaths.Of(item.itemID);
         world.WalkTo(item.Transform.Position2);
 
         world.Tap(Key.U);
@@ -74,7 +74,8 @@ public class TransitionTests
         Assert.Equal(GameController.lv2CamMaxPos, GameController.camMaxPos);
 
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 4.5, "the second room's line has been typed");
-        Assert.Equal(StoryLines.Arrival[1][0].Text, world.Director.PeaBox!.VisibleText);
+        // U+2F46, a Kangxi radical form, as the line was written.
+        Assert.Equal("逃避是\u2F46法将世界引向和平的。想要和平，就必须了解痛苦。", world.Director.PeaBox!.VisibleText);
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using WuDao.Engine.Input;
+using WuDao.Game.Hud;
+
+namespace WuDao.Game.Tests.Run;
+
+/// <summary>Quit and restart answer to a key going down, not to one held: the cases a held key could get wrong.</summary>
+public sealed class QuitAndRestartKeyTests
+{
+    [Fact]
+    public void R_held_through_a_restart_restarts_once()
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        var first = world.Scene;
+
+        world.Keyboard.SetKey(Key.R, true);
+        world.Step();
+        var second = world.Scene;
+        world.Step(30);
+
+        Assert.NotSame(first, second);
+        Assert.Same(second, world.Scene);
+    }
+
+    [Fact]
+    public void The_pads_Start_restarts_even_while_R_is_held()
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        world.Keyboard.SetKey(Key.R, true);
+        world.Step(2);
+        var held = world.Scene;
+        var pad = world.Runtime.Input.ConnectGamepad(0, "Xbox Wireless Controller");
+        world.Step();
+
+        pad.SetButton(GamepadButton.Start, true);
+        world.Step();
+
+        Assert.NotSame(held, world.Scene);
+    }
+
+    [Fact]
+    public void Escape_held_while_the_settings_panel_closes_does_not_quit_afterwards()
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        world.Tap(Key.Tab);
+        Assert.True(world.Scene.FindComponent<SettingsPanel>()!.IsOpen);
+
+        world.Keyboard.SetKey(Key.Escape, true);
+        world.Step(10);
+
+        Assert.False(world.Scene.FindComponent<SettingsPanel>()!.IsOpen);
+        Assert.False(world.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void A_pads_Back_quits_at_once()
+    {
+        var world = new GameWorld();
+        world.Step();
+        var pad = world.Runtime.Input.ConnectGamepad(0, "Sony DualShock 4");
+        world.Step();
+
+        pad.SetButton(GamepadButton.Back, true);
+        world.Step();
+
+        Assert.True(world.Runtime.QuitRequested);
+    }
+}
