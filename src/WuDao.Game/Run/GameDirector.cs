@@ -83,7 +83,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         if (dialogBoxPea is not null && txtDialogPea is not null) _peaBox = new SpeechBox(dialogBoxPea, txtDialogPea);
         if (dialogBoxEnemy is not null && textDialogEnemySays is not null) _enemyBox = new SpeechBox(dialogBoxEnemy, textDialogEnemySays, textDialogEnemyName);
 
-        GameController.peaRandomWuDaoNum = Random.Range(1, 6);
+        GameController.peaRandomWuDaoNum = Random.Range(1, PathTable.Count + 1);
         var path = PathTable.All[GameController.peaRandomWuDaoNum - 1];
         if (wuDaoText is not null) wuDaoText.Text = path.HudLabel;
         if (wuDaoImage is not null && wuDaoImageList.Length >= path.Number) wuDaoImage.Sprite = wuDaoImageList[path.Number - 1];
