@@ -15,9 +15,9 @@ internal static class HeroStrike
     /// <summary>The monsters of every kind and the boss; the practice target is hit only by the sword.</summary>
     public static bool IsMonsterOrBoss(string tag) => tag == GameTags.SansBoss || MonsterKind.IsMonsterTag(tag);
 
-    public static void Hit(Collider other, int damage, int lightPause, float shakeTime, float lightStrength)
+    public static void Hit(Collider other, in HitFeedback hit)
     {
-        AttackScene.Hit(lightPause, shakeTime, lightStrength);
-        other.Entity.Get<IHittable>()?.GetHit(Direction, damage);
+        AttackScene.Hit(hit.LightPause, hit.ShakeTime, hit.LightStrength);
+        other.Entity.Get<IHittable>()?.GetHit(Direction, hit.Damage);
     }
 }

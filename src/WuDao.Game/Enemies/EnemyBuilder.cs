@@ -89,13 +89,7 @@ public sealed class EnemyBuilder
             c.Offset = new Vector2(kind.Reach.X / 4, kind.ReachCentre);
             c.IsTrigger = true;
         });
-        strike.Add<DogAttack>(a =>
-        {
-            a.damage = tuning.Damage;
-            a.lightPause = tuning.PauseFrames;
-            a.shakeTime = tuning.ShakeSeconds;
-            a.lightStrength = tuning.ShakeStrength;
-        });
+        strike.Add<DogAttack>(a => a.hit = tuning.Strike);
 
         var enemy = monster.Add<PatrollingEnemy>(e =>
         {

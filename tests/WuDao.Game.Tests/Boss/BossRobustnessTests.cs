@@ -198,7 +198,7 @@ public class BossRobustnessTests
 
         fight.StepUntilState(BossStates.Idle, 0.5);
         fight.World.StepSeconds(1);
-        Assert.True(fight.Hero.HP <= hp - BossTuning.BoneDamage, "the bones are back and cut through him");
+        Assert.True(fight.Hero.HP <= hp - BossTuning.BoneHit.Damage, "the bones are back and cut through him");
     }
 
     [Theory]
