@@ -5,7 +5,6 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Rooms;
-using WuDao.Game.Run;
 
 namespace WuDao.Game.Enemies;
 
@@ -45,10 +44,10 @@ public sealed class EnemyBuilder
     public static RoomGuards BuildAll(Scene scene, RoomSet rooms)
     {
         var builder = new EnemyBuilder(scene);
-        var byLevel = new Entity[GameDirector.LevelCount][];
+        var byLevel = new Entity[rooms.Count][];
         for (int level = 0; level < byLevel.Length; level++)
         {
-            var tuning = RoomMonsters.ForLevel(level);
+            var tuning = rooms[level].Guards;
             var slots = rooms[level].MonsterSlots;
             if (tuning.Count != slots.Count)
                 throw new InvalidOperationException($"Room of level {level} has {slots.Count} monster slots but {tuning.Count} monsters are tuned for it.");
@@ -279,30 +278,5 @@ public sealed class EnemyBuilder
     }
 }
 
-/// <summary>The monsters the level director watches, by level index, and the practice target.</summary>
-public sealed record RoomGuards(Entity[][] ByLevel, Entity PracticeTarget)
-{
-    /// <summary>Hands the director its lvNmonsterK fields.</summary>
-    public void AssignTo(GameDirector director)
-    {
-        var room1 = ByLevel[0];
-        director.lv1monster1 = room1[0];
-        director.lv1monster2 = room1[1];
-        director.lv1monster3 = room1[2];
-        director.lv1monster4 = room1[3];
-        var room3 = ByLevel[2];
-        director.lv3monster1 = room3[0];
-        director.lv3monster2 = room3[1];
-        director.lv3monster3 = room3[2];
-        director.lv3monster4 = room3[3];
-        director.lv3monster5 = room3[4];
-        var room4 = ByLevel[3];
-        director.lv4monster1 = room4[0];
-        director.lv4monster2 = room4[1];
-        director.lv4monster3 = room4[2];
-        var room5 = ByLevel[4];
-        director.lv5monster1 = room5[0];
-        director.lv5monster2 = room5[1];
-        director.lv5monster3 = room5[2];
-    }
-}
+/// <summary>The monsters of every room by level index, and the practice target.</summary>
+public sealed record RoomGuards(Entity[][] ByLevel, Entity PracticeTarget);

@@ -74,7 +74,7 @@ public class TransitionTests
         Assert.Equal(GameController.lv2CamMaxPos, GameController.camMaxPos);
 
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 4.5, "the second room's line has been typed");
-        Assert.Equal(StoryLines.Arrival[1][0].Text, world.Director.PeaBox!.VisibleText);
+        Assert.Equal(StoryLines.Dunes[0].Text, world.Director.PeaBox!.VisibleText);
     }
 
     [Fact]
