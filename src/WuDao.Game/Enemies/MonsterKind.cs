@@ -1,5 +1,4 @@
 using System.Numerics;
-using WuDao.Game.Content;
 
 namespace WuDao.Game.Enemies;
 
@@ -22,13 +21,13 @@ public sealed record MonsterKind(
     float ReachCentre,
     float ShadowWidth)
 {
-    public static readonly MonsterKind Dog = new(GameTags.EnemyDog, "dog", "dog", "Death", 0f, 0f,
+    public static readonly MonsterKind Dog = new("EnemyDog", "dog", "dog", "Death", 0f, 0f,
         new(0.9f, 0.5f), new(2.2f, 0.9f), 0.3f, 1.1f);
 
-    public static readonly MonsterKind Flower = new(GameTags.EnemyFlower, "flower", "flower", "Die",
+    public static readonly MonsterKind Flower = new("EnemyFlower", "flower", "flower", "Die",
         PatrollingEnemy.WhirlpoolReach, PatrollingEnemy.WhirlpoolSpeed, new(0.7f, 0.9f), new(2.4f, 1.1f), 0.45f, 0.9f);
 
-    public static readonly MonsterKind WoodPile = new(GameTags.EnemyWoodPile, "stake", "muzhuang", "Die",
+    public static readonly MonsterKind WoodPile = new("EnemyWoodPile", "stake", "muzhuang", "Die",
         PatrollingEnemy.WhirlpoolReach, PatrollingEnemy.WhirlpoolSpeed, new(0.6f, 1.0f), new(2.3f, 1.1f), 0.5f, 0.9f);
 
     /// <summary>Every kind; a kind listed here is struck by the hero's sword, missile and balls.</summary>

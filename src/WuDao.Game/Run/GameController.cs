@@ -59,7 +59,7 @@ public static class GameController
     /// <summary>The hero's placement while his object exists, else null.</summary>
     public static Transform? LivePlayer => playerTransform is { Entity.IsDestroyed: false } t ? t : null;
 
-    /// <summary>Switches the current path with a fresh charge; a number outside 1..5 only disarms the revival.</summary>
+    /// <summary>Switches the current path with a fresh charge; a number outside the path table only disarms the revival.</summary>
     public static void ChangePeaJiNeng(int n)
     {
         peaRandomWuDaoNum = n;
