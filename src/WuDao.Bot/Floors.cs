@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
+using WuDao.Game.Run;
 
 namespace WuDao.Bot;
 
@@ -10,7 +11,8 @@ namespace WuDao.Bot;
 internal static class Floors
 {
     public const int SpikeLevel = 1;
-    public const int BossLevel = 5;
+    /// <summary>The boss hall ends the level order, as the game's rooms run.</summary>
+    public static int BossLevel => GameDirector.LevelCount - 1;
 
     private const float RoomSpacing = 50f;
     private static readonly Aabb SmallRoom = new(new Vector2(-7.4f, -3.7f), new Vector2(7.4f, 1.8f));

@@ -1,3 +1,5 @@
+using WuDao.Game.Paths;
+
 namespace WuDao.Bot;
 
 /// <summary>
@@ -19,11 +21,12 @@ internal sealed class SkillPolicy
     public bool Use(double clock, int fight, bool threatened, bool targetInSight)
     {
         if (Sight.Charges <= 0) return false;
-        bool use = Sight.Path switch
+        if (!PathTable.TryGet(Sight.Path, out var path)) return false;
+        bool use = path.Skill switch
         {
-            1 or 2 => threatened && clock - _lastUse >= ShieldPause,
-            4 => targetInSight && clock - _lastUse >= MissilePause,
-            5 => targetInSight && _petFight != fight,
+            PathSkill.Shield or PathSkill.Whirlpool => threatened && clock - _lastUse >= ShieldPause,
+            PathSkill.Missile => targetInSight && clock - _lastUse >= MissilePause,
+            PathSkill.PetDog => targetInSight && _petFight != fight,
             _ => false,
         };
         if (!use) return false;

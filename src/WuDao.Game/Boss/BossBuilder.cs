@@ -194,10 +194,7 @@ public static class BossBuilder
         bone.Add<SurroundingBone>(b =>
         {
             b.target = core.Transform;
-            b.damage = BossTuning.BoneDamage;
-            b.lightPause = BossTuning.BonePause;
-            b.shakeTime = BossTuning.BoneShakeTime;
-            b.lightStrength = BossTuning.BoneShakeStrength;
+            b.hit = BossTuning.BoneHit;
         });
         bone.Add<DepthSort>();
         bone.Add<BossRosterEntry>(r => r.roster = roster);
@@ -226,13 +223,7 @@ public static class BossBuilder
             b.rb2d = body;
             b.speed = BossTuning.IceCreamBoneSpeed;
         });
-        e.Add<ContactDamage>(d =>
-        {
-            d.damage = BossTuning.ProjectileDamage;
-            d.lightPause = BossTuning.ProjectilePause;
-            d.shakeTime = BossTuning.ProjectileShakeTime;
-            d.lightStrength = BossTuning.ProjectileShakeStrength;
-        });
+        e.Add<ContactDamage>(d => d.hit = BossTuning.ProjectileHit);
         return e;
     }
 
@@ -258,10 +249,7 @@ public static class BossBuilder
         weapon.wepeanName = kind;
         weapon.rb2d = body;
         weapon.speed = speed;
-        weapon.damage = BossTuning.ProjectileDamage;
-        weapon.lightPause = BossTuning.ProjectilePause;
-        weapon.shakeTime = BossTuning.ProjectileShakeTime;
-        weapon.lightStrength = BossTuning.ProjectileShakeStrength;
+        weapon.hit = BossTuning.ProjectileHit;
     }
 
     /// <summary>A renderer of <paramref name="sprite"/> drawn <paramref name="scale"/> times its art's size.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WuDao.Game.Combat;
 
 namespace WuDao.Game.Boss;
 
@@ -33,10 +34,7 @@ public static class BossTuning
     /// <summary>Wider than the sword reaches past the hit box, so no strike lands from outside the turning ring.</summary>
     public const float OrbitRadius = 3.6f;
     public static readonly Vector2 BoneBox = new(1.05f, 0.33f);
-    public const int BoneDamage = 2;
-    public const int BonePause = 3;
-    public const float BoneShakeTime = 0.12f;
-    public const float BoneShakeStrength = 0.08f;
+    public static readonly HitFeedback BoneHit = new(Damage: 2, LightPause: 3, ShakeTime: 0.12f, LightStrength: 0.08f);
 
     /// <summary>Pattern 1: bones thrown at the speed the projectile has by default.</summary>
     public const float BoneSpeed = 10f;
@@ -51,8 +49,5 @@ public static class BossTuning
     public static readonly Vector2 IceCreamBoneBox = new(1.1f, 1.1f);
 
     /// <summary>Every projectile costs the hero one hit point per touch: three patterns of eight would otherwise end most fights.</summary>
-    public const int ProjectileDamage = 1;
-    public const int ProjectilePause = 2;
-    public const float ProjectileShakeTime = 0.1f;
-    public const float ProjectileShakeStrength = 0.05f;
+    public static readonly HitFeedback ProjectileHit = new(Damage: 1, LightPause: 2, ShakeTime: 0.1f, LightStrength: 0.05f);
 }

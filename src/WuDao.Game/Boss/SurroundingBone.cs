@@ -1,5 +1,6 @@
 using WuDao.Engine.Physics;
 using WuDao.Engine;
+using WuDao.Game.Combat;
 using WuDao.Game.Enemies;
 using WuDao.Game.Motion;
 
@@ -17,10 +18,7 @@ public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
 
     /// <summary>Degrees per second, counter-clockwise for positive values.</summary>
     public float speed = 10f;
-    public int damage = 2;
-    public float shakeTime;
-    public int lightPause;
-    public float lightStrength;
+    public HitFeedback hit = new(Damage: 2, LightPause: 0, ShakeTime: 0f, LightStrength: 0f);
 
     private readonly Orbit _orbit = new();
 
@@ -31,7 +29,7 @@ public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
         _orbit.Step(Transform, target, speed * Time.Delta);
     }
 
-    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);
+    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, hit);
 
     public void OnContactExit(Collider other) { }
 }

@@ -1,5 +1,6 @@
 using WuDao.Engine.Physics;
 using WuDao.Engine;
+using WuDao.Game.Combat;
 using WuDao.Game.Enemies;
 
 namespace WuDao.Game.Boss;
@@ -19,10 +20,7 @@ public sealed class WeaponBone : Component, IFixedTick, IContactReceiver
 
     /// <summary>Degrees per physics step, counter-clockwise for positive values.</summary>
     public float speedRotate = 5f;
-    public int damage = 2;
-    public float shakeTime = 0.1f;
-    public int lightPause;
-    public float lightStrength = 0.03f;
+    public HitFeedback hit = new(Damage: 2, LightPause: 0, ShakeTime: 0.1f, LightStrength: 0.03f);
 
     protected override void Begin() => StartRoutine(ProjectileFlight.Fly(this, rb2d, speed, logAim: false));
 
@@ -32,7 +30,7 @@ public sealed class WeaponBone : Component, IFixedTick, IContactReceiver
         if (wepeanName == SpinningKind) Transform.LocalRotation = (Transform.LocalRotation + speedRotate) % 360f;
     }
 
-    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);
+    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, hit);
 
     public void OnContactExit(Collider other) { }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Game.Content;
+using WuDao.Game.Enemies;
 using WuDao.Game.Hero;
 
 namespace WuDao.Game.Combat;
@@ -11,13 +12,12 @@ internal static class HeroStrike
     /// <summary>Opposite to the hero's facing: a target hit while he faces right turns left and is pushed right.</summary>
     public static Vector2 Direction => PlayerController.isRight ? new Vector2(-1f, 0f) : new Vector2(1f, 0f);
 
-    /// <summary>The monsters and the boss; the practice target is hit only by the sword.</summary>
-    public static bool IsMonsterOrBoss(string tag) =>
-        tag is GameTags.EnemyDog or GameTags.EnemyFlower or GameTags.EnemyWoodPile or GameTags.SansBoss;
+    /// <summary>The monsters of every kind and the boss; the practice target is hit only by the sword.</summary>
+    public static bool IsMonsterOrBoss(string tag) => tag == GameTags.SansBoss || MonsterKind.IsMonsterTag(tag);
 
-    public static void Hit(Collider other, int damage, int lightPause, float shakeTime, float lightStrength)
+    public static void Hit(Collider other, in HitFeedback hit)
     {
-        AttackScene.Hit(lightPause, shakeTime, lightStrength);
-        other.Entity.Get<IHittable>()?.GetHit(Direction, damage);
+        AttackScene.Hit(hit.LightPause, hit.ShakeTime, hit.LightStrength);
+        other.Entity.Get<IHittable>()?.GetHit(Direction, hit.Damage);
     }
 }

@@ -10,15 +10,12 @@ namespace WuDao.Game.Combat;
 /// </summary>
 public sealed class PlayerAttack : Component, IContactReceiver
 {
-    public int damage = 1;
-    public float shakeTime;
-    public int lightPause;
-    public float lightStrength;
+    public HitFeedback hit = new(Damage: 1, LightPause: 0, ShakeTime: 0f, LightStrength: 0f);
 
     public void OnContactEnter(Collider other)
     {
         if (other.Tag != GameTags.Enemy && !HeroStrike.IsMonsterOrBoss(other.Tag)) return;
-        HeroStrike.Hit(other, damage, lightPause, shakeTime, lightStrength);
+        HeroStrike.Hit(other, hit);
     }
 
     public void OnContactExit(Collider other) { }

@@ -2,7 +2,8 @@ namespace WuDao.Game.Content;
 
 /// <summary>
 /// The tags by which the game's objects find each other (hit boxes, triggers, items), and the one object
-/// name that is looked up. Every builder and handler uses these, never its own spelling.
+/// name that is looked up. Every builder and handler uses these, never its own spelling. The patrolling monsters'
+/// tags are their kinds' (<see cref="Enemies.MonsterKind"/>).
 /// </summary>
 public static class GameTags
 {
@@ -11,10 +12,6 @@ public static class GameTags
 
     /// <summary>The hero's foot collider, on a child of the hero.</summary>
     public const string PlayerFoot = "PlayerFoot";
-
-    public const string EnemyDog = "EnemyDog";
-    public const string EnemyFlower = "EnemyFlower";
-    public const string EnemyWoodPile = "EnemyWoodPile";
 
     /// <summary>The practice target: takes hits, never attacks, never dies.</summary>
     public const string Enemy = "Enemy";

@@ -1,7 +1,7 @@
 using WuDao.Game.Hud;
 using WuDao.Game.Paths;
+using WuDao.Game.Rooms;
 using WuDao.Game.Scenes;
-using WuDao.Game.Story;
 using WuDao.Game.Tips;
 using WuDao.Game.Traps;
 
@@ -36,9 +36,9 @@ public static class TextCatalogue
                 yield return path.HudLabel;
                 yield return path.ItemDescription;
             }
-            foreach (var script in StoryLines.Arrival)
+            foreach (var room in RoomPlans.All)
             {
-                foreach (var line in script)
+                foreach (var line in room.Arrival)
                 {
                     if (line.Speaker is not null) yield return line.Speaker;
                     yield return line.Text;

@@ -1,5 +1,6 @@
 using WuDao.Engine;
 using WuDao.Engine.Physics;
+using WuDao.Game.Combat;
 
 namespace WuDao.Game.Enemies;
 
@@ -9,12 +10,9 @@ namespace WuDao.Game.Enemies;
 /// </summary>
 public sealed class DogAttack : Component, IContactReceiver
 {
-    public int damage;
-    public float shakeTime;
-    public int lightPause;
-    public float lightStrength;
+    public HitFeedback hit;
 
-    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, damage, lightPause, shakeTime, lightStrength);
+    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, hit);
 
     public void OnContactExit(Collider other) { }
 }

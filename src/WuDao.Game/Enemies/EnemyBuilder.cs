@@ -5,7 +5,6 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Rooms;
-using WuDao.Game.Run;
 
 namespace WuDao.Game.Enemies;
 
@@ -45,10 +44,10 @@ public sealed class EnemyBuilder
     public static RoomGuards BuildAll(Scene scene, RoomSet rooms)
     {
         var builder = new EnemyBuilder(scene);
-        var byLevel = new Entity[GameDirector.LevelCount][];
+        var byLevel = new Entity[rooms.Count][];
         for (int level = 0; level < byLevel.Length; level++)
         {
-            var tuning = RoomMonsters.ForLevel(level);
+            var tuning = rooms[level].Guards;
             var slots = rooms[level].MonsterSlots;
             if (tuning.Count != slots.Count)
                 throw new InvalidOperationException($"Room of level {level} has {slots.Count} monster slots but {tuning.Count} monsters are tuned for it.");
@@ -62,7 +61,7 @@ public sealed class EnemyBuilder
 
     private Entity Monster(MonsterTuning tuning, MonsterSlot slot, string name)
     {
-        var art = KindArt.Of(tuning.Kind);
+        var kind = tuning.Kind;
         var root = _scene.CreateEntity(name, localPosition: slot.Start);
         var moveSpot = _scene.CreateEntity("Move Spot", root);
         moveSpot.Transform.Position = slot.Start;
@@ -71,13 +70,13 @@ public sealed class EnemyBuilder
         var rightUp = _scene.CreateEntity("Right Up", root);
         rightUp.Transform.Position = slot.UpperRight;
 
-        var monster = _scene.CreateEntity(art.Tag, root);
-        monster.Tag = art.Tag;
+        var monster = _scene.CreateEntity(kind.Tag, root);
+        monster.Tag = kind.Tag;
         var body = monster.Add<Body>(b => b.Kind = BodyKind.Dynamic);
         monster.Add<BoxCollider>(c =>
         {
-            c.Size = art.BodySize;
-            c.Offset = new Vector2(0f, art.BodySize.Y / 2);
+            c.Size = kind.BodySize;
+            c.Offset = new Vector2(0f, kind.BodySize.Y / 2);
         });
 
         var strike = _scene.CreateEntity("Strike", monster);
@@ -85,24 +84,19 @@ public sealed class EnemyBuilder
         strike.SetActive(false);
         strike.Add<BoxCollider>(c =>
         {
-            c.Size = new Vector2(art.Reach.X / 2, art.Reach.Y);
-            c.Offset = new Vector2(art.Reach.X / 4, art.ReachCentre);
+            c.Size = new Vector2(kind.Reach.X / 2, kind.Reach.Y);
+            c.Offset = new Vector2(kind.Reach.X / 4, kind.ReachCentre);
             c.IsTrigger = true;
         });
-        strike.Add<DogAttack>(a =>
-        {
-            a.damage = tuning.Damage;
-            a.lightPause = tuning.PauseFrames;
-            a.shakeTime = tuning.ShakeSeconds;
-            a.lightStrength = tuning.ShakeStrength;
-        });
+        strike.Add<DogAttack>(a => a.hit = tuning.Strike);
 
-        PatrollingEnemy enemy = tuning.Kind switch
+        var enemy = monster.Add<PatrollingEnemy>(e =>
         {
-            MonsterKind.Dog => monster.Add<EnemyDog>(d => d.dogAttack = strike),
-            MonsterKind.Flower => monster.Add<EnemyFlower>(d => d.flowerAttack = strike),
-            _ => monster.Add<EnemyWoodPile>(d => d.flowerAttack = strike),
-        };
+            e.kind = kind;
+            e.attackBox = strike;
+            e.autoPickDistance = kind.WhirlpoolReach;
+            e.autoSpeed = kind.WhirlpoolSpeed;
+        });
         enemy.HP = tuning.HP;
         enemy.rb2d = body;
         enemy.speed = tuning.KnockBackSpeed;
@@ -111,18 +105,18 @@ public sealed class EnemyBuilder
         enemy.moveSpot = moveSpot;
         enemy.leftDownPos = leftDown;
         enemy.rightUpPos = rightUp;
-        enemy.anim = BodyArt(monster, art, enemy);
-        enemy.animHit = HitSpark(monster, new Vector3(0f, art.BodySize.Y * 0.6f, 0f));
+        enemy.anim = BodyArt(monster, kind, enemy);
+        enemy.animHit = HitSpark(monster, new Vector3(0f, kind.BodySize.Y * 0.6f, 0f));
 
         var reach = _scene.CreateEntity("Reach", monster);
         reach.Add<BoxCollider>(c =>
         {
-            c.Size = art.Reach;
-            c.Offset = new Vector2(0f, art.ReachCentre);
+            c.Size = kind.Reach;
+            c.Offset = new Vector2(0f, kind.ReachCentre);
             c.IsTrigger = true;
         });
         reach.Add<MonsterReach>(r => r.monster = enemy);
-        Shadow(monster, art.ShadowWidth);
+        Shadow(monster, kind.ShadowWidth);
         return root;
     }
 
@@ -157,18 +151,18 @@ public sealed class EnemyBuilder
     }
 
     /// <summary>The monster's drawing with its animation; a white flash rides on it for the flinch.</summary>
-    private Animator BodyArt(Entity monster, KindArt art, PatrollingEnemy enemy)
+    private Animator BodyArt(Entity monster, MonsterKind kind, PatrollingEnemy enemy)
     {
         var look = _scene.CreateEntity("Art", monster);
         var renderer = look.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = _sprites.Get(art.Prefix + "_walk/0");
+            r.Sprite = _sprites.Get(kind.Art + "_walk/0");
             r.SortingLayer = RoomLayers.Standing;
         });
         var flash = _scene.CreateEntity("Flash", look);
         var flashRenderer = flash.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = _sprites.Get(art.Prefix + "_hurt");
+            r.Sprite = _sprites.Get(kind.Art + "_hurt");
             r.Additive = true;
             r.Alpha = 0.8f;
             r.Visible = false;
@@ -180,10 +174,10 @@ public sealed class EnemyBuilder
             m.body = renderer;
             m.flash = flashRenderer;
         });
-        if (!_bodies.TryGetValue(art.Kind, out var controller))
+        if (!_bodies.TryGetValue(kind, out var controller))
         {
-            controller = BodyController(art, enemy.DeathTrigger);
-            _bodies.Add(art.Kind, controller);
+            controller = BodyController(kind.Art, kind.DeathTrigger);
+            _bodies.Add(kind, controller);
         }
         var animator = look.Add<Animator>(a => a.Controller = controller);
         look.Add<SpriteAnimation>();
@@ -196,20 +190,20 @@ public sealed class EnemyBuilder
     /// finishes its swing once "Attack" drops. "Hit" flinches from any state, the death trigger ends in the death
     /// state, which nothing leaves. Leaving the strike early puts the hit box away.
     /// </summary>
-    private AnimatorController BodyController(KindArt art, string deathTrigger)
+    private AnimatorController BodyController(string art, string deathTrigger)
     {
-        var controller = new AnimatorController(art.Prefix)
+        var controller = new AnimatorController(art)
             .AddBool(PatrollingEnemy.AttackParameter).AddTrigger(KnockBack.HitTrigger).AddTrigger(deathTrigger);
-        var patrol = controller.AddState("Patrol", AnimationClip.Strip(art.Prefix + "_walk", art.Prefix + "_walk", _sprites.GetFrames(art.Prefix + "_walk").Count, WalkFrameRate));
-        var attackClip = AnimationClip.Strip(art.Prefix + "_attack", art.Prefix + "_attack", _sprites.GetFrames(art.Prefix + "_attack").Count, AttackFrameRate)
+        var patrol = controller.AddState("Patrol", AnimationClip.Strip(art + "_walk", art + "_walk", _sprites.GetFrames(art + "_walk").Count, WalkFrameRate));
+        var attackClip = AnimationClip.Strip(art + "_attack", art + "_attack", _sprites.GetFrames(art + "_attack").Count, AttackFrameRate)
             .AddEvent(StrikeFrame, static a => MonsterOf(a)?.AttackPlayer())
             .AddEvent(StrikeEndFrame, static a => MonsterOf(a)?.StopAttack());
         var attack = controller.AddState("Attack", attackClip).AddBehaviour<StrikeCleanup>();
-        var flinchClip = new AnimationClip(art.Prefix + "_flinch", Enumerable.Repeat(art.Prefix + "_hurt", FlinchFrameCount).ToArray(), FlinchFrameRate, loop: false)
+        var flinchClip = new AnimationClip(art + "_flinch", Enumerable.Repeat(art + "_hurt", FlinchFrameCount).ToArray(), FlinchFrameRate, loop: false)
             .AddEvent(0, static a => a.Get<MonsterArt>()?.FlashOn())
             .AddEvent(1, static a => a.Get<MonsterArt>()?.FlashOff());
         var flinch = controller.AddState("Hit", flinchClip);
-        var death = controller.AddState("Death", new AnimationClip(art.Prefix + "_death", [art.Prefix + "_hurt"], FlinchFrameRate, loop: false)
+        var death = controller.AddState("Death", new AnimationClip(art + "_death", [art + "_hurt"], FlinchFrameRate, loop: false)
             .AddEvent(0, static a => a.Get<MonsterArt>()?.Die()));
 
         controller.AddAnyStateTransition(death).WhenTrigger(deathTrigger);
@@ -282,50 +276,7 @@ public sealed class EnemyBuilder
     {
         public override void Exit(Animator animator) => MonsterOf(animator)?.StopAttack();
     }
-
-    /// <summary>
-    /// Per kind: art, tag, the solid box from the feet up, and the reach: a box around the monster whose front
-    /// half is the strike's hit box, so a hero who steps into reach on the side it turns to is within its strike.
-    /// </summary>
-    private sealed record KindArt(MonsterKind Kind, string Prefix, string Tag, Vector2 BodySize, Vector2 Reach, float ReachCentre, float ShadowWidth)
-    {
-        private static readonly KindArt Dog = new(MonsterKind.Dog, "dog", GameTags.EnemyDog, new(0.9f, 0.5f), new(2.2f, 0.9f), 0.3f, 1.1f);
-        private static readonly KindArt Flower = new(MonsterKind.Flower, "flower", GameTags.EnemyFlower, new(0.7f, 0.9f), new(2.4f, 1.1f), 0.45f, 0.9f);
-        private static readonly KindArt WoodPile = new(MonsterKind.WoodPile, "stake", GameTags.EnemyWoodPile, new(0.6f, 1.0f), new(2.3f, 1.1f), 0.5f, 0.9f);
-
-        public static KindArt Of(MonsterKind kind) => kind switch
-        {
-            MonsterKind.Dog => Dog,
-            MonsterKind.Flower => Flower,
-            _ => WoodPile,
-        };
-    }
 }
 
-/// <summary>The monsters the level director watches, by level index, and the practice target.</summary>
-public sealed record RoomGuards(Entity[][] ByLevel, Entity PracticeTarget)
-{
-    /// <summary>Hands the director its lvNmonsterK fields.</summary>
-    public void AssignTo(GameDirector director)
-    {
-        var room1 = ByLevel[0];
-        director.lv1monster1 = room1[0];
-        director.lv1monster2 = room1[1];
-        director.lv1monster3 = room1[2];
-        director.lv1monster4 = room1[3];
-        var room3 = ByLevel[2];
-        director.lv3monster1 = room3[0];
-        director.lv3monster2 = room3[1];
-        director.lv3monster3 = room3[2];
-        director.lv3monster4 = room3[3];
-        director.lv3monster5 = room3[4];
-        var room4 = ByLevel[3];
-        director.lv4monster1 = room4[0];
-        director.lv4monster2 = room4[1];
-        director.lv4monster3 = room4[2];
-        var room5 = ByLevel[4];
-        director.lv5monster1 = room5[0];
-        director.lv5monster2 = room5[1];
-        director.lv5monster3 = room5[2];
-    }
-}
+/// <summary>The monsters of every room by level index, and the practice target.</summary>
+public sealed record RoomGuards(Entity[][] ByLevel, Entity PracticeTarget);

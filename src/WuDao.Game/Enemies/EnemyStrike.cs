@@ -9,15 +9,15 @@ namespace WuDao.Game.Enemies;
 internal static class EnemyStrike
 {
     /// <summary>Hurts the hero if <paramref name="other"/> is his body; anything else it touched is ignored.</summary>
-    public static void HitHero(Collider other, int damage, int lightPause, float shakeTime, float lightStrength)
+    public static void HitHero(Collider other, in HitFeedback hit)
     {
         if (other.Tag != GameTags.Player) return;
-        Hurt(other.Entity.Get<PlayerController>(), damage, lightPause, shakeTime, lightStrength);
+        Hurt(other.Entity.Get<PlayerController>(), hit);
     }
 
-    public static void Hurt(PlayerController? hero, int damage, int lightPause, float shakeTime, float lightStrength)
+    public static void Hurt(PlayerController? hero, in HitFeedback hit)
     {
-        hero?.TakeDamage(damage);
-        AttackScene.Hit(lightPause, shakeTime, lightStrength);
+        hero?.TakeDamage(hit.Damage);
+        AttackScene.Hit(hit.LightPause, hit.ShakeTime, hit.LightStrength);
     }
 }

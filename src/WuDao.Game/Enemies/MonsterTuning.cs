@@ -1,3 +1,5 @@
+using WuDao.Game.Combat;
+
 namespace WuDao.Game.Enemies;
 
 /// <summary>
@@ -10,4 +12,7 @@ public sealed record MonsterTuning(MonsterKind Kind, int HP, float MoveSpeed, fl
     public int PauseFrames { get; init; } = 4;
     public float ShakeSeconds { get; init; } = 0.15f;
     public float ShakeStrength { get; init; } = 0.12f;
+
+    /// <summary>The blow of its strike, as its hit box carries it.</summary>
+    public HitFeedback Strike => new(Damage, PauseFrames, ShakeSeconds, ShakeStrength);
 }

@@ -14,20 +14,25 @@ namespace WuDao.Game.Enemies;
 /// its own rectangle and waits there; when the hero comes within reach it stands, turns to him and strikes through
 /// the hit box its attack animation switches on and off; a blow flinches it, pushes it back and, once its hit
 /// points run out, kills it, and its enemy root is removed shortly after; an active whirlpool pulls it to the hero
-/// and devours it. While the movement gate is closed the whole family stands frozen.
+/// and devours it. While the movement gate is closed the whole family stands frozen. What differs between the kinds
+/// is the <see cref="kind"/>'s row.
 /// </summary>
-public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
+public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
 {
     public const string AttackParameter = "Attack";
     public const float RemoveDelay = 2f;
     public const float SpotReached = 0.2f;
     public const float DevourDistance = 0.5f;
 
+    public MonsterKind kind = MonsterKind.Dog;
     public int HP;
     public Animator? anim;
     public Animator? animHit;
     public Body? rb2d;
     public float speed;
+
+    /// <summary>The strike's hit box object, off except during a strike.</summary>
+    public Entity? attackBox;
     public float moveSpeed;
     public float startWaitTime;
     private float waitTime;
@@ -48,15 +53,6 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
     /// <summary>How near an active whirlpool pulls the flower and the wood stake, and how fast; the dog is not given one.</summary>
     public const float WhirlpoolReach = 5f;
     public const float WhirlpoolSpeed = 5f;
-
-    /// <summary>The strike's hit box object: `dogAttack` of the dog, `flowerAttack` of the flower and the wood stake.</summary>
-    protected abstract Entity? AttackBox { get; }
-
-    /// <summary>The trigger on <see cref="anim"/> that plays the death.</summary>
-    public abstract string DeathTrigger { get; }
-
-    /// <summary>The monster's own voice, heard as it strikes.</summary>
-    protected abstract string Voice { get; }
 
     public bool IsDead() => isDead;
 
@@ -95,7 +91,7 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
         {
             // A flinch still waiting in the animator would cut the death short.
             anim?.ResetTrigger(KnockBack.HitTrigger);
-            anim?.SetTrigger(DeathTrigger);
+            anim?.SetTrigger(kind.DeathTrigger);
             animHit?.SetTrigger(KnockBack.HitTrigger);
             // Two blows in one frame, or one on the dying body, kill it once: one death sound, one removal.
             if (isDead) return;
@@ -114,12 +110,12 @@ public abstract class PatrollingEnemy : Component, ITick, IHittable, ITracedEnem
     /// <summary>The strike frame of the attack animation: the hit box comes out.</summary>
     public void AttackPlayer()
     {
-        AttackBox?.SetActive(true);
-        SoundManager.PlaySound(Voice);
+        attackBox?.SetActive(true);
+        SoundManager.PlaySound(kind.Voice);
     }
 
     /// <summary>The end of the strike, or the attack animation left early (a flinch, death): the hit box goes away.</summary>
-    public void StopAttack() => AttackBox?.SetActive(false);
+    public void StopAttack() => attackBox?.SetActive(false);
 
     internal void OnReachEnter(Collider other)
     {

@@ -1,7 +1,7 @@
 namespace WuDao.Game.Enemies;
 
 /// <summary>
-/// Who guards each room, one row per monster slot of the room's plan, in slot order. The first room teaches the
+/// Who guards each room, one row per monster slot of the room's plan, in slot order; the room's plan names its list. The first room teaches the
 /// fight (weak monsters, a practice target); the later ones hit harder and take more blows. Every monster strikes
 /// for its damage about once in <see cref="EnemyBuilder.StrikeSeconds"/> while the hero stands in its reach.
 /// </summary>
@@ -46,14 +46,4 @@ public static class RoomMonsters
     public const float TargetDistance = 3f;
 
     public const float TargetKnockBackSpeed = 2.5f;
-
-    /// <summary>The monsters of a level, or none (the spike room and the boss hall have none).</summary>
-    public static IReadOnlyList<MonsterTuning> ForLevel(int level) => level switch
-    {
-        0 => Meadow,
-        2 => Terrace,
-        3 => Dusk,
-        4 => Forge,
-        _ => [],
-    };
 }

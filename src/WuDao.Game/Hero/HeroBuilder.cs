@@ -39,10 +39,7 @@ public static class HeroBuilder
     /// <summary>The sword's reach in front of him, from his feet.</summary>
     public static readonly Vector2 SwordSize = new(1.1f, 1.0f);
     public static readonly Vector2 SwordOffset = new(0.75f, 0.55f);
-    public const int SwordDamage = 1;
-    public const int SwordPause = 4;
-    public const float SwordShakeTime = 0.12f;
-    public const float SwordShakeStrength = 0.08f;
+    public static readonly HitFeedback SwordHit = new(Damage: 1, LightPause: 4, ShakeTime: 0.12f, LightStrength: 0.08f);
 
     /// <summary>Seconds in which a new swing still continues the combo.</summary>
     public const float ComboWindow = 0.8f;
@@ -86,13 +83,7 @@ public static class HeroBuilder
             c.IsTrigger = true;
             c.IsEnabled = false;
         });
-        sword.Add<PlayerAttack>(a =>
-        {
-            a.damage = SwordDamage;
-            a.lightPause = SwordPause;
-            a.shakeTime = SwordShakeTime;
-            a.lightStrength = SwordShakeStrength;
-        });
+        sword.Add<PlayerAttack>(a => a.hit = SwordHit);
         animator.Controller = CreateController(sprites, controller, swordBox);
         controller.reviveEffect = ReviveGlow(scene, hero, controller);
 

@@ -240,11 +240,11 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         ScreenPixels.SetPosition(leftJoystick, joyconLastPos, _screen);
     }
 
-    /// <summary>The skill key: path 3 is passive; the others spend a charge and raise the shield, open the whirlpool, launch a missile or call a pet dog.</summary>
+    /// <summary>The skill key: the revival path is passive; the others spend a charge and raise the shield, open the whirlpool, launch a missile or call a pet dog.</summary>
     private void ChoosePeaJiNeng()
     {
         if (!GameController.isPlayerAndEnemyCanMove || !PathTable.TryGet(GameController.peaRandomWuDaoNum, out var path)) return;
-        if (path.Number == 3)
+        if (path.Skill == PathSkill.Revival)
         {
             Log.Info(path.LogName);
             return;
@@ -252,21 +252,21 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         if (GameController.currentPower <= 0) return;
         GameController.currentPower--;
         Log.Info(path.LogName);
-        switch (path.Number)
+        switch (path.Skill)
         {
-            case 1:
+            case PathSkill.Shield:
                 safetyMask?.SetActive(true);
                 SwitchBodyOff();
                 break;
-            case 2:
+            case PathSkill.Whirlpool:
                 GameController.isEnableWhirlpool = true;
                 whirlpool?.SetActive(true);
                 SwitchBodyOff();
                 break;
-            case 4:
+            case PathSkill.Missile:
                 if (homingMissile is not null && homingMissilePos is not null) Scene.Instantiate(homingMissile, homingMissilePos.Transform.Position);
                 break;
-            case 5:
+            case PathSkill.PetDog:
                 if (petDog is not null) Scene.Instantiate(petDog, Transform.Position);
                 break;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
 using WuDao.Engine;
+using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
@@ -60,7 +61,7 @@ public sealed class UICanvas : Component, ITick
 
     public void SetWudaoImage(int id)
     {
-        if (id < 1 || id > 5 || wudaoImage is null || id > wudaoImageList.Length) return;
+        if (id < 1 || id > PathTable.Count || wudaoImage is null || id > wudaoImageList.Length) return;
         wudaoImage.Sprite = wudaoImageList[id - 1];
     }
 

@@ -2,47 +2,36 @@ using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine;
-using WuDao.Game.Content;
 using WuDao.Game.Motion;
 using WuDao.Game.Rooms;
 
 namespace WuDao.Game.Paths;
 
-/// <summary>The five path item templates the director drops, one per path.</summary>
+/// <summary>The path item templates the director drops, one per path, each glowing in its path's colour.</summary>
 public static class ItemTemplates
 {
     public const float PickRadius = 0.7f;
 
     public static Template[] All()
     {
-        var templates = new Template[PathTable.All.Count];
+        var templates = new Template[PathTable.Count];
         for (int i = 0; i < templates.Length; i++)
         {
-            int path = i + 1;
+            var path = PathTable.All[i];
             templates[i] = (scene, position) => Create(scene, position, path);
         }
         return templates;
     }
 
-    /// <summary>Each path glows in its own colour of the palette.</summary>
-    public static Color GlowColour(int path) => path switch
+    private static Entity Create(Scene scene, Vector3 position, WuDaoPath path)
     {
-        1 => Palette.Gold,
-        2 => Palette.Violet,
-        3 => Palette.Danger,
-        4 => Palette.Sky,
-        _ => Palette.Grass,
-    };
-
-    public static Entity Create(Scene scene, Vector3 position, int path)
-    {
-        var item = scene.CreateEntity($"Item {path}", localPosition: position);
+        var item = scene.CreateEntity($"Item {path.Number}", localPosition: position);
         item.Add<CircleCollider>(c =>
         {
             c.Radius = PickRadius;
             c.IsTrigger = true;
         });
-        item.Add<ItemPeaWuDao>(i => i.itemID = path);
+        item.Add<ItemPeaWuDao>(i => i.itemID = path.Number);
         var shadow = scene.CreateEntity("Item Shadow", item, new Vector3(0, -0.45f, 0));
         shadow.Add<SpriteRenderer>(r =>
         {
@@ -54,7 +43,7 @@ public static class ItemTemplates
         glow.Add<SpriteRenderer>(r =>
         {
             r.Sprite = scene.Runtime.Sprites.Get("item_glow");
-            r.Color = GlowColour(path);
+            r.Color = path.Glow;
             r.Additive = true;
             r.SortingLayer = RoomLayers.FloorDecals;
         });
@@ -62,7 +51,7 @@ public static class ItemTemplates
         var picture = scene.CreateEntity("Item Picture", item);
         picture.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = scene.Runtime.Sprites.Get($"item_path_{path}");
+            r.Sprite = scene.Runtime.Sprites.Get($"item_path_{path.Number}");
             r.SortingLayer = RoomLayers.Standing;
         });
         picture.Add<Hover>();

@@ -16,7 +16,7 @@ internal sealed class FloorPainter
         _sprites = sprites;
     }
 
-    public void Paint(RoomPlan plan, Entity parent)
+    public void Paint(RoomPlan plan, int level, Entity parent)
     {
         var floor = _scene.CreateEntity("Floor", parent);
         float tile = plan.TileSize;
@@ -27,7 +27,7 @@ internal sealed class FloorPainter
         {
             var at = plan.Floor.Min + new Vector2((column + 0.5f) * tile, (row + 0.5f) * tile);
             var style = plan.GroundAt(at);
-            uint pattern = TilePattern.Hash(plan.Level, column, row);
+            uint pattern = TilePattern.Hash(level, column, row);
             var entity = _scene.CreateEntity("Floor Tile", floor, new Vector3(at, 0f));
             entity.Add<SpriteRenderer>(r =>
             {

@@ -2,6 +2,8 @@ using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Enemies;
+using WuDao.Game.Story;
 
 namespace WuDao.Game.Rooms;
 
@@ -21,6 +23,15 @@ public sealed class Room
     public required Color Tint { get; init; }
 
     public required IReadOnlyList<MonsterSlot> MonsterSlots { get; init; }
+
+    /// <summary>Who stands on each monster slot, in slot order.</summary>
+    public required IReadOnlyList<MonsterTuning> Guards { get; init; }
+
+    /// <summary>The story lines played once the hero has arrived.</summary>
+    public required IReadOnlyList<StoryLine> Arrival { get; init; }
+
+    /// <summary>The view's half height in this room; null keeps the size the view has.</summary>
+    public required float? ViewSize { get; init; }
 
     /// <summary>The floor inside the walls: the wall colliders' inner faces.</summary>
     public required Aabb PlayArea { get; init; }

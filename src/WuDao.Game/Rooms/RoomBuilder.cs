@@ -4,7 +4,7 @@ using WuDao.Engine.Physics;
 
 namespace WuDao.Game.Rooms;
 
-/// <summary>Builds the six rooms of the game scene from their hand-made plans and hands back where everything is.</summary>
+/// <summary>Builds the rooms of the game scene from their hand-made plans and hands back where everything is.</summary>
 public static class RoomBuilder
 {
     public static RoomSet BuildAll(Scene scene)
@@ -17,21 +17,21 @@ public static class RoomBuilder
         var plans = RoomPlans.All;
         var rooms = new Room[plans.Count];
         for (int i = 0; i < plans.Count; i++)
-            rooms[i] = Build(scene, plans[i], floors, walls, props);
+            rooms[i] = Build(scene, i, plans[i], floors, walls, props);
 
         return new RoomSet
         {
             Rooms = rooms,
             Spikes = RoomPlans.SecondRoomSpikes.Shifted(plans[RoomPlans.SpikeLevel].Center),
-            Boss = RoomPlans.Arena.Shifted(new Vector3(plans[RoomSet.BossLevel].Center, 0f)),
+            Boss = RoomPlans.Arena.Shifted(new Vector3(plans[RoomPlans.BossLevel].Center, 0f)),
         };
     }
 
-    private static Room Build(Scene scene, RoomPlan plan, FloorPainter floors, WallBuilder walls, PropPlacer props)
+    private static Room Build(Scene scene, int level, RoomPlan plan, FloorPainter floors, WallBuilder walls, PropPlacer props)
     {
         var center = new Vector3(plan.Center, 0f);
-        var root = scene.CreateEntity($"Room {plan.Level}", localPosition: center);
-        floors.Paint(plan, root);
+        var root = scene.CreateEntity($"Room {level}", localPosition: center);
+        floors.Paint(plan, level, root);
         var bounds = walls.Build(plan, root);
         props.Place(plan, root);
 
@@ -40,12 +40,15 @@ public static class RoomBuilder
 
         return new Room
         {
-            Level = plan.Level,
+            Level = level,
             Root = root,
             Spawn = center + new Vector3(plan.Spawn, 0f),
             ItemDrop = plan.ItemDrop is { } drop ? center + new Vector3(drop, 0f) : null,
             Tint = plan.Tint,
             MonsterSlots = slots,
+            Guards = plan.Guards,
+            Arrival = plan.Arrival,
+            ViewSize = plan.ViewSize,
             PlayArea = plan.Floor.Translated(plan.Center),
             Bounds = bounds.Translated(plan.Center),
         };

@@ -1,6 +1,8 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Enemies;
+using WuDao.Game.Story;
 
 namespace WuDao.Game.Rooms;
 
@@ -8,14 +10,19 @@ namespace WuDao.Game.Rooms;
 internal sealed record FloorPatch(Aabb Area, FloorStyle Style);
 
 /// <summary>
-/// The hand-made layout of one room. <see cref="Center"/> is in world units; everything else is relative to it.
+/// One room as made by hand: its layout, where the view may stand in it, who guards it and what is said on arriving.
+/// <see cref="Center"/> and <see cref="Camera"/> are in world units; the rest of the layout is relative to the centre.
 /// <see cref="Floor"/> is the walkable floor (the walls' inner faces), a whole number of tiles each way;
 /// <see cref="View"/> is everything the camera can show of the room, which the walls fill outside the floor.
 /// </summary>
 internal sealed class RoomPlan
 {
-    public required int Level { get; init; }
     public required Vector2 Center { get; init; }
+    public required CameraLimits Camera { get; init; }
+
+    /// <summary>The view's half height in this room; null keeps the size the view has.</summary>
+    public float? ViewSize { get; init; }
+
     public required Aabb Floor { get; init; }
     public required Aabb View { get; init; }
     public required float TileSize { get; init; }
@@ -26,6 +33,12 @@ internal sealed class RoomPlan
     public required Vector2 Spawn { get; init; }
     public Vector2? ItemDrop { get; init; }
     public IReadOnlyList<MonsterSlot> Monsters { get; init; } = [];
+
+    /// <summary>Who stands on each monster slot, in slot order.</summary>
+    public IReadOnlyList<MonsterTuning> Guards { get; init; } = [];
+
+    /// <summary>The story lines played once the hero has arrived.</summary>
+    public required IReadOnlyList<StoryLine> Arrival { get; init; }
     public IReadOnlyList<PropPlacement> Props { get; init; } = [];
 
     public FloorStyle GroundAt(Vector2 local)

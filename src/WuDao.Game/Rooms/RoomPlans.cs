@@ -2,11 +2,15 @@ using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Game.Content;
+using WuDao.Game.Enemies;
+using WuDao.Game.Run;
+using WuDao.Game.Story;
 
 namespace WuDao.Game.Rooms;
 
 /// <summary>
-/// The six rooms as laid out by hand. Rooms 0 to 4 are one screen each (view 10 units high, 50 units apart on x);
+/// The rooms of a run in the level order, one row each; a row's place in <see cref="All"/> is its level index, and
+/// the last is the boss hall. The small rooms are one screen each (view 10 units high, 50 units apart on x);
 /// the boss room is one large hall the view scrolls over at twice the size, so its floor and walls use tiles of
 /// two units and look on screen like the other rooms' tiles. The top of each room's view shows wall (the HUD sits
 /// there) and so does a strip at the bottom (the speech boxes cover it).
@@ -16,8 +20,8 @@ internal static class RoomPlans
     public const float RoomSpacing = 50f;
     public const int SpikeLevel = 1;
 
-    private const float ScreenHalfHeight = 5f;
-    private const float BossHalfHeight = 10f;
+    private const float ScreenHalfHeight = GameController.camOrignalSize;
+    private const float BossHalfHeight = GameController.camBossRoomSize;
 
     private static readonly Aabb ScreenView = new(
         new Vector2(-ScreenHalfHeight * Camera.Aspect, -ScreenHalfHeight), new Vector2(ScreenHalfHeight * Camera.Aspect, ScreenHalfHeight));
@@ -25,8 +29,9 @@ internal static class RoomPlans
     private static readonly Aabb ScreenFloor = Box(-8f, -4f, 8f, 3f);
     private static readonly Vector2 ScreenSpawn = new(-6.5f, -0.5f);
 
-    /// <summary>The boss hall's centre; its camera scrolls between (259, -11) and (276, -5).</summary>
+    /// <summary>The boss hall's centre, and where its camera scrolls.</summary>
     private static readonly Vector2 BossCenter = new(267.5f, -9f);
+    private static readonly CameraLimits BossCamera = new(new Vector3(259f, -11f, 0f), new Vector3(276f, -5f, 0f));
 
     /// <summary>Relative to the second room's centre: a paved strip across the middle, the pass strip just past it.</summary>
     public static SpikeCourse SecondRoomSpikes { get; } = new(Box(-2f, -4f, 2f, 3f), new Vector2(3f, -0.5f), new Vector2(1f, 7f));
@@ -42,10 +47,12 @@ internal static class RoomPlans
     // Declared after the marks above, which the plans read: static initialisers run in order.
     public static IReadOnlyList<RoomPlan> All { get; } = [Meadow(), Dunes(), Terrace(), Dusk(), Forge(), Hall()];
 
+    public static int BossLevel => All.Count - 1;
+
     private static RoomPlan Meadow() => new()
     {
-        Level = 0,
         Center = Screen(0),
+        Camera = CameraLimits.Pinned(Screen(0)),
         Floor = ScreenFloor,
         View = ScreenView,
         TileSize = 1f,
@@ -62,6 +69,8 @@ internal static class RoomPlans
             Slot(1.5f, 0.4f, 5.5f, 2.2f, 3.5f, 1.3f),
             Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
         ],
+        Guards = RoomMonsters.Meadow,
+        Arrival = StoryLines.Meadow,
         Props =
         [
             new(PropKind.Lantern, new Vector2(-4.6f, 2.72f)),
@@ -85,8 +94,8 @@ internal static class RoomPlans
 
     private static RoomPlan Dunes() => new()
     {
-        Level = 1,
         Center = Screen(1),
+        Camera = CameraLimits.Pinned(Screen(1)),
         Floor = ScreenFloor,
         View = ScreenView,
         TileSize = 1f,
@@ -96,6 +105,7 @@ internal static class RoomPlans
         Patches = [new FloorPatch(SecondRoomSpikes.Section, FloorStyle.Paving)],
         Spawn = ScreenSpawn,
         ItemDrop = new Vector2(5.5f, -0.5f),
+        Arrival = StoryLines.Dunes,
         Props =
         [
             new(PropKind.Crate, new Vector2(-7.595f, 2.47f)),
@@ -118,8 +128,8 @@ internal static class RoomPlans
 
     private static RoomPlan Terrace() => new()
     {
-        Level = 2,
         Center = Screen(2),
+        Camera = CameraLimits.Pinned(Screen(2)),
         Floor = ScreenFloor,
         View = ScreenView,
         TileSize = 1f,
@@ -141,6 +151,8 @@ internal static class RoomPlans
             Slot(3.5f, 0.6f, 6f, 2.3f, 4.8f, 1.4f),
             Slot(3.5f, -3.3f, 6f, -1.6f, 4.8f, -2.4f),
         ],
+        Guards = RoomMonsters.Terrace,
+        Arrival = StoryLines.Terrace,
         Props =
         [
             new(PropKind.Pillar, new Vector2(-4.6f, 2.9f)),
@@ -160,8 +172,8 @@ internal static class RoomPlans
 
     private static RoomPlan Dusk() => new()
     {
-        Level = 3,
         Center = Screen(3),
+        Camera = CameraLimits.Pinned(Screen(3)),
         Floor = ScreenFloor,
         View = ScreenView,
         TileSize = 1f,
@@ -177,6 +189,8 @@ internal static class RoomPlans
             Slot(1f, -3.2f, 5f, -1.4f, 3f, -2.3f),
             Slot(2f, 0.4f, 5.5f, 2.2f, 3.8f, 1.3f),
         ],
+        Guards = RoomMonsters.Dusk,
+        Arrival = StoryLines.Dusk,
         Props =
         [
             new(PropKind.Lantern, new Vector2(-3.6f, -4.02f)),
@@ -198,8 +212,8 @@ internal static class RoomPlans
 
     private static RoomPlan Forge() => new()
     {
-        Level = 4,
         Center = Screen(4),
+        Camera = CameraLimits.Pinned(Screen(4)),
         Floor = ScreenFloor,
         View = ScreenView,
         TileSize = 1f,
@@ -219,6 +233,8 @@ internal static class RoomPlans
             Slot(1.5f, 0.4f, 5.5f, 2.2f, 3.5f, 1.3f),
             Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
         ],
+        Guards = RoomMonsters.Forge,
+        Arrival = StoryLines.Forge,
         Props =
         [
             new(PropKind.Pillar, new Vector2(-4.8f, 2.9f)),
@@ -240,17 +256,19 @@ internal static class RoomPlans
 
     private static RoomPlan Hall() => new()
     {
-        Level = RoomSet.BossLevel,
         Center = BossCenter,
+        Camera = BossCamera,
+        ViewSize = BossHalfHeight,
         Floor = Box(-25f, -10f, 25f, 10f),
         View = new Aabb(
-            new Vector2(259f - BossHalfHeight * Camera.Aspect, -11f - BossHalfHeight) - BossCenter,
-            new Vector2(276f + BossHalfHeight * Camera.Aspect, -5f + BossHalfHeight) - BossCenter),
+            new Vector2(BossCamera.Min.X - BossHalfHeight * Camera.Aspect, BossCamera.Min.Y - BossHalfHeight) - BossCenter,
+            new Vector2(BossCamera.Max.X + BossHalfHeight * Camera.Aspect, BossCamera.Max.Y + BossHalfHeight) - BossCenter),
         TileSize = 2f,
         Tint = Color.Lerp(Color.White, Palette.Violet, 0.3f),
         WallTint = Color.Lerp(Palette.Violet, Palette.Ink, 0.15f),
         Ground = FloorStyle.Hall,
         Spawn = new Vector2(-21.5f, 0f),
+        Arrival = StoryLines.Hall,
         Props =
         [
             new(PropKind.Pillar, new Vector2(-20f, 9.9f), 2f),

@@ -22,12 +22,19 @@ public static class GameController
     public static Vector3 camMinPos;
     public static Vector3 camMaxPos;
 
-    public static readonly Vector3 lv1CamMinPos = new(0, 0, 0), lv1CamMaxPos = new(0, 0, 0);
-    public static readonly Vector3 lv2CamMinPos = new(50, 0, 0), lv2CamMaxPos = new(50, 0, 0);
-    public static readonly Vector3 lv3CamMinPos = new(100, 0, 0), lv3CamMaxPos = new(100, 0, 0);
-    public static readonly Vector3 lv4CamMinPos = new(150, 0, 0), lv4CamMaxPos = new(150, 0, 0);
-    public static readonly Vector3 lv5CamMinPos = new(200, 0, 0), lv5CamMaxPos = new(200, 0, 0);
-    public static readonly Vector3 lv6CamMinPos = new(259, -11, 0), lv6CamMaxPos = new(276, -5, 0);
+    // The design's names for the camera limits of level index 0..5, read from the rooms' plans.
+    public static Vector3 lv1CamMinPos => LevelLimits(0).Min;
+    public static Vector3 lv1CamMaxPos => LevelLimits(0).Max;
+    public static Vector3 lv2CamMinPos => LevelLimits(1).Min;
+    public static Vector3 lv2CamMaxPos => LevelLimits(1).Max;
+    public static Vector3 lv3CamMinPos => LevelLimits(2).Min;
+    public static Vector3 lv3CamMaxPos => LevelLimits(2).Max;
+    public static Vector3 lv4CamMinPos => LevelLimits(3).Min;
+    public static Vector3 lv4CamMaxPos => LevelLimits(3).Max;
+    public static Vector3 lv5CamMinPos => LevelLimits(4).Min;
+    public static Vector3 lv5CamMaxPos => LevelLimits(4).Max;
+    public static Vector3 lv6CamMinPos => LevelLimits(5).Min;
+    public static Vector3 lv6CamMaxPos => LevelLimits(5).Max;
 
     public const float camOrignalSize = 5f;
     public const float camBossRoomSize = 10f;
@@ -39,22 +46,20 @@ public static class GameController
     public static int maxPower = 3;
     public static int currentPower = 3;
 
-    /// <summary>Camera limits of level index 0..5, minimum and maximum.</summary>
-    public static (Vector3 Min, Vector3 Max) LevelLimits(int level) => level switch
+    /// <summary>Camera limits of a level index, minimum and maximum, as its room's plan gives them.</summary>
+    public static (Vector3 Min, Vector3 Max) LevelLimits(int level)
     {
-        0 => (lv1CamMinPos, lv1CamMaxPos),
-        1 => (lv2CamMinPos, lv2CamMaxPos),
-        2 => (lv3CamMinPos, lv3CamMaxPos),
-        3 => (lv4CamMinPos, lv4CamMaxPos),
-        4 => (lv5CamMinPos, lv5CamMaxPos),
-        5 => (lv6CamMinPos, lv6CamMaxPos),
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Level indices run from 0 to 5."),
-    };
+        var plans = RoomPlans.All;
+        if (level < 0 || level >= plans.Count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"Level indices run from 0 to {plans.Count - 1}.");
+        var limits = plans[level].Camera;
+        return (limits.Min, limits.Max);
+    }
 
     /// <summary>The hero's placement while his object exists, else null.</summary>
     public static Transform? LivePlayer => playerTransform is { Entity.IsDestroyed: false } t ? t : null;
 
-    /// <summary>Switches the current path with a fresh charge; a number outside 1..5 only disarms the revival.</summary>
+    /// <summary>Switches the current path with a fresh charge; a number outside the path table only disarms the revival.</summary>
     public static void ChangePeaJiNeng(int n)
     {
         peaRandomWuDaoNum = n;

@@ -23,17 +23,17 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
 {
     public const float FadeSeconds = 1f;
     public const float PlacementDelay = 0.01f;
-    public const int LevelCount = 6;
+
+    /// <summary>How many rooms a run visits, the boss hall last.</summary>
+    public static int LevelCount => RoomPlans.All.Count;
 
     public bool isRandom = true;
     public Camera? cameraMain;
     public UIImage? imgFadeInOut;
     public Entity? player;
-    public Entity? playerLv1Pos, playerLv2Pos, playerLv3Pos, playerLv4Pos, playerLv5Pos, playerLv6Pos;
-    public Entity? lv1monster1, lv1monster2, lv1monster3, lv1monster4;
-    public Entity? lv3monster1, lv3monster2, lv3monster3, lv3monster4, lv3monster5;
-    public Entity? lv4monster1, lv4monster2, lv4monster3;
-    public Entity? lv5monster1, lv5monster2, lv5monster3;
+
+    /// <summary>Every room's spawn point, item drop point and monsters, by level index.</summary>
+    public LevelMarks[] levels = [];
     public Entity? bossSans;
     public Entity? successPanel;
 
@@ -49,21 +49,20 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     public Sprite[] wuDaoImageList = Array.Empty<Sprite>();
     public UIImage? power;
     public Template[] itemWuDaoList = Array.Empty<Template>();
-    public Entity? Lv1ItemPos, Lv2ItemPos, Lv3ItemPos, Lv4ItemPos, Lv5ItemPos;
 
     /// <summary>Room of the level order the run starts in (practice and tests); 0 is the normal start.</summary>
     public int startLevel;
 
-    private bool flag1 = true, flag2 = true, flag3 = true, flag4 = true, flag5 = true, flag6 = true;
+    /// <summary>By level index: the room's item has not dropped yet.</summary>
+    private bool[] itemPending = [];
+
+    /// <summary>The success panel has not been shown yet.</summary>
+    private bool flag6 = true;
     private int countNum;
-    private int[] temp = new int[5];
+    private int[] temp = new int[LevelCount - 1];
     private readonly int[] randomLevels = new int[LevelCount];
     private bool isPassSpike;
 
-    private Entity?[] _room1Monsters = Array.Empty<Entity?>();
-    private Entity?[] _room3Monsters = Array.Empty<Entity?>();
-    private Entity?[] _room4Monsters = Array.Empty<Entity?>();
-    private Entity?[] _room5Monsters = Array.Empty<Entity?>();
     private bool _fadingOut;
     private SpeechBox? _peaBox;
     private SpeechBox? _enemyBox;
@@ -74,6 +73,34 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     public int CountNum => countNum;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
+
+    // The design's names for the rooms' marks, read from the rooms' list.
+    public Entity? playerLv1Pos => SpawnPoint(0);
+    public Entity? playerLv2Pos => SpawnPoint(1);
+    public Entity? playerLv3Pos => SpawnPoint(2);
+    public Entity? playerLv4Pos => SpawnPoint(3);
+    public Entity? playerLv5Pos => SpawnPoint(4);
+    public Entity? playerLv6Pos => SpawnPoint(5);
+    public Entity? lv1monster1 => Monster(0, 0);
+    public Entity? lv1monster2 => Monster(0, 1);
+    public Entity? lv1monster3 => Monster(0, 2);
+    public Entity? lv1monster4 => Monster(0, 3);
+    public Entity? lv3monster1 => Monster(2, 0);
+    public Entity? lv3monster2 => Monster(2, 1);
+    public Entity? lv3monster3 => Monster(2, 2);
+    public Entity? lv3monster4 => Monster(2, 3);
+    public Entity? lv3monster5 => Monster(2, 4);
+    public Entity? lv4monster1 => Monster(3, 0);
+    public Entity? lv4monster2 => Monster(3, 1);
+    public Entity? lv4monster3 => Monster(3, 2);
+    public Entity? lv5monster1 => Monster(4, 0);
+    public Entity? lv5monster2 => Monster(4, 1);
+    public Entity? lv5monster3 => Monster(4, 2);
+    public Entity? Lv1ItemPos => ItemDropPoint(0);
+    public Entity? Lv2ItemPos => ItemDropPoint(1);
+    public Entity? Lv3ItemPos => ItemDropPoint(2);
+    public Entity? Lv4ItemPos => ItemDropPoint(3);
+    public Entity? Lv5ItemPos => ItemDropPoint(4);
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
 
@@ -91,14 +118,12 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
 
     protected override void Begin()
     {
-        _room1Monsters = new[] { lv1monster1, lv1monster2, lv1monster3, lv1monster4 };
-        _room3Monsters = new[] { lv3monster1, lv3monster2, lv3monster3, lv3monster4, lv3monster5 };
-        _room4Monsters = new[] { lv4monster1, lv4monster2, lv4monster3 };
-        _room5Monsters = new[] { lv5monster1, lv5monster2, lv5monster3 };
+        itemPending = new bool[levels.Length];
+        for (int level = 0; level < levels.Length; level++) itemPending[level] = levels[level].ItemDrop is not null;
         if (dialogBoxPea is not null && txtDialogPea is not null) _peaBox = new SpeechBox(dialogBoxPea, txtDialogPea);
         if (dialogBoxEnemy is not null && textDialogEnemySays is not null) _enemyBox = new SpeechBox(dialogBoxEnemy, textDialogEnemySays, textDialogEnemyName);
 
-        GameController.peaRandomWuDaoNum = Random.Range(1, 6);
+        GameController.peaRandomWuDaoNum = Random.Range(1, PathTable.Count + 1);
         var path = PathTable.All[GameController.peaRandomWuDaoNum - 1];
         if (wuDaoText is not null) wuDaoText.Text = path.HudLabel;
         if (wuDaoImage is not null && wuDaoImageList.Length >= path.Number) wuDaoImage.Sprite = wuDaoImageList[path.Number - 1];
@@ -106,7 +131,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
 
         temp = NotRandomSort();
         Array.Copy(temp, randomLevels, temp.Length);
-        randomLevels[5] = 5;
+        randomLevels[LevelCount - 1] = LevelCount - 1;
 
         GameController.cameraFollow = Scene.Find(GameTags.CameraFollowName)?.Get<CameraFollow>();
 
@@ -125,7 +150,13 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         foreach (int level in randomLevels) Log.Info(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public static int[] NotRandomSort() => new[] { 0, 1, 2, 3, 4 };
+    /// <summary>The rooms before the boss hall in their order: entry i is i.</summary>
+    public static int[] NotRandomSort()
+    {
+        var order = new int[LevelCount - 1];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        return order;
+    }
 
     public void Tick()
     {
@@ -144,11 +175,14 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
             return;
         }
 
-        if (flag1 && AllGone(_room1Monsters)) { flag1 = false; DropItem(Lv1ItemPos); }
-        if (flag2 && isPassSpike) { flag2 = false; DropItem(Lv2ItemPos); }
-        if (flag3 && AllGone(_room3Monsters)) { flag3 = false; DropItem(Lv3ItemPos); }
-        if (flag4 && AllGone(_room4Monsters)) { flag4 = false; DropItem(Lv4ItemPos); }
-        if (flag5 && AllGone(_room5Monsters)) { flag5 = false; DropItem(Lv5ItemPos); }
+        for (int level = 0; level < levels.Length; level++)
+        {
+            if (!itemPending[level]) continue;
+            var room = levels[level];
+            if (room.DropsOnSpikePass ? !isPassSpike : !AllGone(room.Monsters)) continue;
+            itemPending[level] = false;
+            DropItem(room.ItemDrop);
+        }
 
         // A run ends once: a hero who died while the beaten boss was still falling apart gets no success panel.
         if (flag6 && IsGone(bossSans) && Runtime.Outcome is null)
@@ -169,7 +203,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     public void SetPlayerRandomStartPos()
     {
         int k = randomLevels[0];
-        if (k is < 0 or > 4) return;
+        if (k < 0 || k >= LevelCount - 1) return;
         PlaceInLevel(k);
     }
 
@@ -199,7 +233,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
             if (body is not null) body.Velocity = Vector2.Zero;
             player.Get<Engine.Animation.Animator>()?.SetBool("Move", false);
         }
-        if (n is < 0 or >= LevelCount) return;
+        if (n < 0 || n >= LevelCount) return;
 
         PlaceInLevel(n);
         if (imgFadeInOut is null) return;
@@ -239,7 +273,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         GameController.camMinPos = min;
         GameController.camMaxPos = max;
         if (GameController.cameraFollow is { IsDestroyed: false } follow) follow.Transform.Position = min;
-        if (level == 5 && cameraMain is not null) cameraMain.OrthographicSize = GameController.camBossRoomSize;
+        if (level < levels.Length && levels[level].ViewSize is { } size && cameraMain is not null) cameraMain.OrthographicSize = size;
         var spawn = SpawnPoint(level);
         if (player is not null && !player.IsDestroyed && spawn is not null) player.Transform.Position = spawn.Transform.Position;
     }
@@ -247,7 +281,8 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private void PlayArrivalScript(int n)
     {
         imgFadeInOut?.Entity.SetActive(false);
-        var lines = StoryLines.Arrival[n];
+        if (n >= levels.Length) return;
+        var lines = levels[n].Arrival;
         if (lines.Count == 1)
         {
             Say(lines[0]);
@@ -279,15 +314,12 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         SoundManager.PlaySound(SoundManager.ItemDrop);
     }
 
-    private Entity? SpawnPoint(int level) => level switch
-    {
-        0 => playerLv1Pos,
-        1 => playerLv2Pos,
-        2 => playerLv3Pos,
-        3 => playerLv4Pos,
-        4 => playerLv5Pos,
-        _ => playerLv6Pos,
-    };
+    private Entity? SpawnPoint(int level) => level < levels.Length ? levels[level].Spawn : null;
+
+    private Entity? ItemDropPoint(int level) => level < levels.Length ? levels[level].ItemDrop : null;
+
+    private Entity? Monster(int level, int slot) =>
+        level < levels.Length && slot < levels[level].Monsters.Length ? levels[level].Monsters[slot] : null;
 
     private static bool IsGone(Entity? e) => e is null || e.IsDestroyed;
 

@@ -22,7 +22,7 @@ using WuDao.Game.Traps;
 namespace WuDao.Game.Scenes;
 
 /// <summary>
-/// Builds the game scene: six rooms, the hero, the view that follows him, the HUD with its speech
+/// Builds the game scene: the rooms, the hero, the view that follows him, the HUD with its speech
 /// boxes and fade overlay, spawn and drop points, and the level director that runs the play-through.
 /// </summary>
 public static class GameScene
@@ -61,14 +61,10 @@ public static class GameScene
         {
             f.target = hero.Transform;
             f.smoothing = CameraSmoothing;
-            f.minPosition = GameController.lv1CamMinPos;
-            f.maxPosition = GameController.lv1CamMaxPos;
+            (f.minPosition, f.maxPosition) = GameController.LevelLimits(0);
         });
 
-        var spawns = new Entity[GameDirector.LevelCount];
-        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms[i].Spawn);
-        var drops = new Entity[GameDirector.LevelCount - 1];
-        for (int i = 0; i < drops.Length; i++) drops[i] = Marker(scene, $"Lv{i + 1}ItemPos", rooms[i].ItemDrop!.Value);
+        var levels = LevelMarksOf(scene, rooms, guards);
 
         var boss = BossBuilder.Build(scene, rooms.Boss);
 
@@ -84,12 +80,7 @@ public static class GameScene
             d.cameraMain = camera;
             d.imgFadeInOut = hud.Fade;
             d.player = hero;
-            d.playerLv1Pos = spawns[0];
-            d.playerLv2Pos = spawns[1];
-            d.playerLv3Pos = spawns[2];
-            d.playerLv4Pos = spawns[3];
-            d.playerLv5Pos = spawns[4];
-            d.playerLv6Pos = spawns[5];
+            d.levels = levels;
             d.bossSans = boss;
             d.successPanel = hud.SuccessPanel;
             d.deadPanel = hud.DeadPanel;
@@ -103,17 +94,36 @@ public static class GameScene
             d.wuDaoImageList = hud.PathIcons;
             d.power = hud.PowerFill;
             d.itemWuDaoList = ItemTemplates.All();
-            d.Lv1ItemPos = drops[0];
-            d.Lv2ItemPos = drops[1];
-            d.Lv3ItemPos = drops[2];
-            d.Lv4ItemPos = drops[3];
-            d.Lv5ItemPos = drops[4];
             d.startLevel = settings.StartLevel ?? 0;
-            guards.AssignTo(d);
         });
 
         // After the director, so that the run's spike layout is drawn after its starting path.
         TipsBuilder.Build(scene, rooms, SpikeBuilder.Build(scene, rooms), touch.Switch);
+    }
+
+    /// <summary>
+    /// What the director watches of each room, from the rooms' list: a spawn marker for every room, then a drop
+    /// marker for every room that drops an item, named after the design's playerLvNPos and LvNItemPos.
+    /// </summary>
+    private static LevelMarks[] LevelMarksOf(Scene scene, RoomSet rooms, RoomGuards guards)
+    {
+        var spawns = new Entity[rooms.Count];
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Marker(scene, $"playerLv{i + 1}Pos", rooms[i].Spawn);
+        var levels = new LevelMarks[rooms.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var room = rooms[i];
+            levels[i] = new LevelMarks
+            {
+                Spawn = spawns[i],
+                ViewSize = room.ViewSize,
+                ItemDrop = room.ItemDrop is { } drop ? Marker(scene, $"Lv{i + 1}ItemPos", drop) : null,
+                Monsters = guards.ByLevel[i],
+                DropsOnSpikePass = i == rooms.SpikeLevel,
+                Arrival = room.Arrival,
+            };
+        }
+        return levels;
     }
 
     private static Entity Marker(Scene scene, string name, Vector3 position) => scene.CreateEntity(name, localPosition: position);

@@ -18,7 +18,7 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
 {
     public Body? rb2d;
     public Transform? target;
-    public int damage = 1;
+    public HitFeedback hit = SkillTuning.MissileHit;
     public float speed = 5f;
     public float rotateSpeed = 200f;
     public bool canBoom;
@@ -61,7 +61,7 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
         if (!canBoom || Entity.IsDestroyPending || !IsSomethingThere(other)) return;
         if (explosionEffect is not null) Scene.Instantiate(explosionEffect, Transform.Position);
         if (!HeroStrike.IsMonsterOrBoss(other.Tag)) return;
-        HeroStrike.Hit(other, damage, SkillTuning.MissilePause, SkillTuning.MissileShakeTime, SkillTuning.MissileShakeStrength);
+        HeroStrike.Hit(other, hit);
         Entity.Destroy();
     }
 

@@ -142,7 +142,7 @@ public sealed class SkillBuilder
         missile.Add<HomingMissile>(m =>
         {
             m.rb2d = body;
-            m.damage = SkillTuning.MissileDamage;
+            m.hit = SkillTuning.MissileHit;
             m.speed = SkillTuning.MissileSpeed;
             m.rotateSpeed = SkillTuning.MissileTurnRate;
             m.lifetime = SkillTuning.MissileLifetime;
@@ -224,10 +224,7 @@ public sealed class SkillBuilder
         {
             b.target = target;
             b.speed = SkillTuning.BallOrbitSpeed;
-            b.damage = SkillTuning.BallDamage;
-            b.lightPause = SkillTuning.BallPause;
-            b.shakeTime = SkillTuning.BallShakeTime;
-            b.lightStrength = SkillTuning.BallShakeStrength;
+            b.hit = SkillTuning.BallHit;
         });
     }
 

@@ -1,3 +1,5 @@
+using WuDao.Game.Combat;
+
 namespace WuDao.Game.Skills;
 
 /// <summary>
@@ -22,14 +24,11 @@ public static class SkillTuning
     public const float MissileTurnRate = 200f;
 
     /// <summary>A charge is worth two sword blows: the missile finds its own way.</summary>
-    public const int MissileDamage = 2;
     public const float MissileLifetime = 30f;
     public const float MissileArmingSeconds = 1f;
 
-    /// <summary>The missile's hit feedback: a short pause and a small shake, whatever it hits.</summary>
-    public const int MissilePause = 2;
-    public const float MissileShakeTime = 0.1f;
-    public const float MissileShakeStrength = 0.1f;
+    /// <summary>The missile's blow, with a short pause and a small shake whatever it hits.</summary>
+    public static readonly HitFeedback MissileHit = new(Damage: 2, LightPause: 2, ShakeTime: 0.1f, LightStrength: 0.1f);
 
     /// <summary>Path 5: the pet keeps close, glides after the hero at this rate and jumps to him from far away.</summary>
     public const float PetFollowRate = 2f;
@@ -40,8 +39,5 @@ public static class SkillTuning
     public const int BallsPerPet = 2;
     public const float BallOrbitRadius = 1.5f;
     public const float BallOrbitSpeed = 180f;
-    public const int BallDamage = 1;
-    public const int BallPause = 2;
-    public const float BallShakeTime = 0.06f;
-    public const float BallShakeStrength = 0.05f;
+    public static readonly HitFeedback BallHit = new(Damage: 1, LightPause: 2, ShakeTime: 0.06f, LightStrength: 0.05f);
 }

@@ -14,10 +14,7 @@ public sealed class SurroundingBall : TracedSkill, ITick, IContactReceiver
 {
     public Transform? target;
     public float speed = 3f;
-    public int damage = 1;
-    public float shakeTime;
-    public int lightPause;
-    public float lightStrength;
+    public HitFeedback hit = new(Damage: 1, LightPause: 0, ShakeTime: 0f, LightStrength: 0f);
     private readonly Orbit orbit = new();
 
     public override string TraceKind => "ball";
@@ -29,7 +26,7 @@ public sealed class SurroundingBall : TracedSkill, ITick, IContactReceiver
 
     public void OnContactEnter(Collider other)
     {
-        if (HeroStrike.IsMonsterOrBoss(other.Tag)) HeroStrike.Hit(other, damage, lightPause, shakeTime, lightStrength);
+        if (HeroStrike.IsMonsterOrBoss(other.Tag)) HeroStrike.Hit(other, hit);
     }
 
     public void OnContactExit(Collider other) { }

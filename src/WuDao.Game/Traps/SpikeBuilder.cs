@@ -2,6 +2,7 @@ using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
 using WuDao.Engine;
+using WuDao.Game.Combat;
 using WuDao.Game.Rooms;
 
 namespace WuDao.Game.Traps;
@@ -14,11 +15,11 @@ public static class SpikeBuilder
 {
     /// <summary>A trap's trigger is a little smaller than its tile, so a foot in the next lane does not graze it.</summary>
     public const float TrapTriggerSize = 0.84f;
-    public static readonly TrapTuning FloorTrap = new(Damage: 1, Pause: 3, ShakeTime: 0.1f, ShakeStrength: 0.06f);
+    public static readonly HitFeedback FloorTrap = new(Damage: 1, LightPause: 3, ShakeTime: 0.1f, LightStrength: 0.06f);
 
     public const float BallSize = 0.6f;
     public const float BallTriggerSize = 0.46f;
-    public static readonly TrapTuning Ball = new(Damage: 1, Pause: 4, ShakeTime: 0.15f, ShakeStrength: 0.1f);
+    public static readonly HitFeedback Ball = new(Damage: 1, LightPause: 4, ShakeTime: 0.15f, LightStrength: 0.1f);
 
     /// <summary>One layout object per entry of <see cref="SpikeLayouts.All"/>, in that order.</summary>
     public static Entity[] Build(Scene scene, RoomSet rooms)
@@ -102,7 +103,7 @@ public static class SpikeBuilder
     }
 
     /// <summary>The trap's square trigger, off until the trap's first frame decides so no contact slips in before, and the trap itself.</summary>
-    private static SpikeTrap Arm(Entity entity, SpriteRenderer picture, Sprite sprung, float triggerSize, bool armed, TrapTuning tuning)
+    private static SpikeTrap Arm(Entity entity, SpriteRenderer picture, Sprite sprung, float triggerSize, bool armed, HitFeedback hit)
     {
         var trigger = entity.Add<BoxCollider>(c =>
         {
@@ -116,13 +117,7 @@ public static class SpikeBuilder
             t.spriteRenderer = picture;
             t.sprite1 = sprung;
             t.boxCollider2D = trigger;
-            t.damage = tuning.Damage;
-            t.lightPause = tuning.Pause;
-            t.shakeTime = tuning.ShakeTime;
-            t.lightStrength = tuning.ShakeStrength;
+            t.hit = hit;
         });
     }
 }
-
-/// <summary>What a trap costs the hero per contact and the hit feedback it asks for.</summary>
-public sealed record TrapTuning(int Damage, int Pause, float ShakeTime, float ShakeStrength);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using WuDao.Engine;
+using WuDao.Game.Run;
 
 namespace WuDao.Cli;
 
@@ -7,13 +8,13 @@ namespace WuDao.Cli;
 public static class CommandLine
 {
     /// <summary>The last room of the level order that --level may name.</summary>
-    public const int LastLevel = 5;
+    public static int LastLevel => GameDirector.LevelCount - 1;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         usage: wudao [options]
           --headless             no window, no sound, fixed 1/60 s frames
           --scene NAME|N         start in this scene: menu (0, the default), game (1) or sandbox (9)
-          --level N              start the run in room N (0-5) of the level order
+          --level N              start the run in room N (0-{LastLevel}) of the level order
           --seed N               random seed (default: time-based, logged)
           --input FILE           scripted input (JSON lines: frame, key/pad/touch, value)
           --record FILE          write the input of this run as a script

@@ -31,7 +31,7 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             string option = InputFiles.OptionOf(options);
             if (!TryResolveScene(header.Scene, out int recordedScene))
                 throw new InputFileException($"{option}: the recording starts in a scene named '{TextPreview.Of(header.Scene)}', which this program does not have.");
-            if (header.Level is > CommandLine.LastLevel)
+            if (header.Level > CommandLine.LastLevel)
                 throw new InputFileException($"{option}: the recording starts in room {header.Level}, and rooms run from 0 to {CommandLine.LastLevel}.");
             if (seed is not null && seed != header.Seed)
                 throw Contradiction(option, $"--seed {seed}", $"was made with seed {header.Seed}");

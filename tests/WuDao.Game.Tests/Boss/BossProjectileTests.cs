@@ -104,7 +104,7 @@ public class BossProjectileTests
         var world = new HeroWorld(extra: scene => Projectile(scene, new Vector3(0f, 0.4f, 0f), (e, body) =>
         {
             e.Add<BoneIceCream>(b => b.rb2d = body);
-            if (withContactDamage) e.Add<ContactDamage>(d => d.damage = 1);
+            if (withContactDamage) e.Add<ContactDamage>(d => d.hit = new HitFeedback(Damage: 1, LightPause: 0, ShakeTime: 0f, LightStrength: 0f));
         }));
         world.Step(6);
 

@@ -107,7 +107,7 @@ public class BossRobustnessTests
         Assert.Equal(BossStates.Idle, boss.StateName);
 
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 1.1, "the line has been typed and the gate opens");
-        Assert.Equal(StoryLines.Arrival[5][0].Text, box.VisibleText);
+        Assert.Equal(StoryLines.Hall[0].Text, box.VisibleText);
         world.StepUntil(() => !box.IsOpen, 0.6, "the box closes");
     }
 
@@ -198,7 +198,7 @@ public class BossRobustnessTests
 
         fight.StepUntilState(BossStates.Idle, 0.5);
         fight.World.StepSeconds(1);
-        Assert.True(fight.Hero.HP <= hp - BossTuning.BoneDamage, "the bones are back and cut through him");
+        Assert.True(fight.Hero.HP <= hp - BossTuning.BoneHit.Damage, "the bones are back and cut through him");
     }
 
     [Theory]

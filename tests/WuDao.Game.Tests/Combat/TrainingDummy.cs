@@ -2,7 +2,6 @@ using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine;
 using WuDao.Game.Combat;
-using WuDao.Game.Content;
 
 namespace WuDao.Game.Tests.Combat;
 
@@ -13,7 +12,7 @@ public sealed class TrainingDummy : Component, IHittable
 
     public void GetHit(Vector2 direction, int damage) => Hits.Add((direction, damage));
 
-    public static TrainingDummy Place(Scene scene, Vector2 position, string tag = GameTags.EnemyDog)
+    public static TrainingDummy Place(Scene scene, Vector2 position, string tag = "EnemyDog")
     {
         var e = scene.CreateEntity("Dummy", localPosition: new Vector3(position, 0));
         e.Tag = tag;

@@ -31,7 +31,7 @@ public class MonsterTests
     {
         var (world, monsters) = FirstRoom();
         var dog = monsters[0];
-        Assert.IsType<EnemyDog>(dog);
+        Assert.Same(MonsterKind.Dog, dog.kind);
         var start = dog.Transform.Position2;
 
         dog.GetHit(HitFromTheLeft, 1);
@@ -55,6 +55,29 @@ public class MonsterTests
         world.Step(20);
         Assert.Equal("Patrol", State(dog));
         Assert.NotEqual(stopped, dog.Transform.Position2);
+    }
+
+    [Theory]
+    [InlineData(0, "EnemyDog", "dog", "Death", 0f)]
+    [InlineData(1, "EnemyFlower", "flower", "Die", 5f)]
+    [InlineData(2, "EnemyWoodPile", "muzhuang", "Die", 5f)]
+    public void Each_kind_carries_its_tag_strikes_with_its_voice_dies_by_its_trigger_and_has_its_whirlpool_reach(
+        int slot, string tag, string voice, string deathTrigger, float whirlpoolReach)
+    {
+        var (world, monsters) = FirstRoom();
+        var monster = monsters[slot];
+        Assert.Equal(tag, monster.Entity.Tag);
+        Assert.Equal(deathTrigger, monster.kind.DeathTrigger);
+        Assert.Equal(whirlpoolReach, monster.autoPickDistance);
+        Assert.Equal(whirlpoolReach, monster.autoSpeed);
+
+        monster.moveSpeed = 0f;
+        world.Hero.Transform.Position = new Vector3(monster.Transform.Position2 - new Vector2(0.8f, 0f), 0f);
+        world.StepUntil(() => Sounds(world, voice) > 0, 2, "the strike's voice");
+
+        while (!monster.IsDead()) monster.GetHit(HitFromTheLeft, 1);
+        world.Step();
+        Assert.Equal("Death", State(monster));
     }
 
     [Fact]
@@ -166,7 +189,7 @@ public class MonsterTests
     {
         var (world, monsters) = FirstRoom();
         var flower = monsters[1];
-        Assert.IsType<EnemyFlower>(flower);
+        Assert.Same(MonsterKind.Flower, flower.kind);
         var low = flower.leftDownPos!.Transform.Position2;
         var high = flower.rightUpPos!.Transform.Position2;
         int restingFrames = 0;

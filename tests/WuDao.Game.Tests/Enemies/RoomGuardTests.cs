@@ -23,7 +23,7 @@ public class RoomGuardTests
         world.Step();
         var monsters = world.LiveMonsters(level);
         Assert.Equal(count, monsters.Count);
-        if (count > 0) Assert.Equal(3, monsters.Select(m => m.GetType()).Distinct().Count());
+        if (count > 0) Assert.Equal(3, monsters.Select(m => m.kind).Distinct().Count());
         Assert.All(monsters, m => Assert.InRange(m.Transform.Position.X, level * 50 - 8, level * 50 + 8));
     }
 

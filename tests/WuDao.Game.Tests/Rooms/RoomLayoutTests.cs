@@ -91,7 +91,7 @@ public sealed class RoomLayoutTests
             if (other != level) Assert.NotEqual(world.Rooms[other].Tint, tint);
         foreach (var renderer in Renderers(world.Rooms[level].Root))
             if (renderer.SortingLayer == RoomLayers.Floor) Assert.Equal(tint, renderer.Color);
-        if (level == RoomSet.BossLevel) Assert.True(tint.B > tint.G && tint.R > tint.G, $"{tint} is not violet");
+        if (level == 5) Assert.True(tint.B > tint.G && tint.R > tint.G, $"{tint} is not violet");
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public class WalkthroughTests
         var firstLines = new List<string>();
         PlayToBossRoom(world, room => firstLines.Add(world.Director.PeaBox!.IsOpen ? world.Director.PeaBox.VisibleText : world.Director.EnemyBox!.VisibleText));
 
-        Assert.Equal(StoryLines.Arrival.Select(s => s[0].Text), firstLines);
+        var scripts = new[] { StoryLines.Meadow, StoryLines.Dunes, StoryLines.Terrace, StoryLines.Dusk, StoryLines.Forge, StoryLines.Hall };
+        Assert.Equal(scripts.Select(s => s[0].Text), firstLines);
         Assert.Equal(new[] { "countNum: 1", "countNum: 2", "countNum: 3", "countNum: 4", "countNum: 5" },
             world.LogLines.Where(l => l.StartsWith("countNum: ")));
         Assert.Equal(5, world.Director.CurrentLevel);
@@ -72,7 +73,7 @@ public class WalkthroughTests
         // The first box finishes closing as the second opens (within the frame a new tween waits to start).
         world.Step();
         Assert.False(world.Director.EnemyBox!.IsOpen);
-        world.StepUntil(() => world.Director.PeaBox.VisibleText == StoryLines.Arrival[4][1].Text, 2.2, "the hero's line is typed");
+        world.StepUntil(() => world.Director.PeaBox.VisibleText == StoryLines.Forge[1].Text, 2.2, "the hero's line is typed");
     }
 
     [Fact]

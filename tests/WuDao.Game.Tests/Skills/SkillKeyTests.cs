@@ -1,5 +1,6 @@
 using WuDao.Engine.Input;
 using WuDao.Game.Run;
+using WuDao.Game.Skills;
 using WuDao.Game.Tests.Hero;
 
 namespace WuDao.Game.Tests.Skills;
@@ -21,6 +22,23 @@ public class SkillKeyTests
 
         Assert.Equal(powerAfter, GameController.currentPower);
         Assert.Equal(new[] { logName }, world.LogLines);
+    }
+
+    [Theory]
+    [InlineData(1, "shield")]
+    [InlineData(2, "whirlpool")]
+    [InlineData(3, "")]
+    [InlineData(4, "missile")]
+    [InlineData(5, "ball ball petDog")]
+    public void Each_path_s_skill_key_brings_out_its_own_skill(int path, string kinds)
+    {
+        var play = new SkillPlay(path);
+        play.KeepOnly();
+        play.UseSkill();
+        play.World.Step();
+
+        var live = play.World.Scene.LiveComponents<TracedSkill>().Where(s => s.Entity.ActiveInHierarchy).Select(s => s.TraceKind);
+        Assert.Equal(kinds, string.Join(' ', live.Order()));
     }
 
     [Theory]
