@@ -27,7 +27,7 @@ public sealed class RecordingTests : LauncherTest
         var lines = File.ReadAllLines(PathOf("rec.jsonl"));
 
         string seed = summary[(summary.IndexOf("seed=", StringComparison.Ordinal) + 5)..];
-        Assert.Equal($"{{\"version\":1,\"seed\":{seed},\"scene\":\"game\",\"level\":1,\"touch\":false}}", lines[0]);
+        Assert.Equal($"{{\"version\":1,\"gameVersion\":\"{GameVersion.Text}\",\"seed\":{seed},\"scene\":\"game\",\"level\":1,\"touch\":false}}", lines[0]);
         Assert.Equal("{\"frames\":180}", lines[^1]);
     }
 
@@ -70,6 +70,27 @@ public sealed class RecordingTests : LauncherTest
 
         Assert.Equal(0, code);
         Assert.Equal(recorded, replayed.Trim());
+    }
+
+    [Theory]
+    [InlineData("0.0.1", 1)]
+    [InlineData(null, 0)]
+    public void A_recording_from_another_version_plays_with_one_line_saying_so(string? madeBy, int notes)
+    {
+        string recorded = Record("--seed", "7");
+        if (madeBy is not null)
+        {
+            var lines = File.ReadAllLines(PathOf("rec.jsonl"));
+            lines[0] = lines[0].Replace($"\"gameVersion\":\"{GameVersion.Text}\"", $"\"gameVersion\":\"{madeBy}\"", StringComparison.Ordinal);
+            File.WriteAllLines(PathOf("rec.jsonl"), lines);
+        }
+
+        var (code, replayed, error) = Run("--headless", "--replay", PathOf("rec.jsonl"));
+
+        Assert.True(code == 0, error);
+        Assert.Equal(recorded, replayed.Trim());
+        var note = $"--replay: the recording was made by wudao {madeBy}; this is wudao {GameVersion.Text}, so it may play out differently";
+        Assert.Equal(notes, error.Split('\n').Count(line => line.TrimEnd('\r') == note));
     }
 
     [Fact]

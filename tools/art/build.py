@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
-"""Writes the art sources (assets/art/src/*.svg), the sprite manifest (assets/art/sprites.json)
-and the sprite list (assets/art/README.md). tools/render-art.sh runs this, then renders PNGs.
+"""Writes the art sources (assets/art/src/*.svg), the sprite manifest (assets/art/sprites.json),
+the sprite list (assets/art/README.md) and the game's icon (assets/art/src/icon/wudao.svg).
+tools/render-art.sh runs this, then renders PNGs.
 
 Needs: python3 standard library only.
 """
@@ -11,6 +12,7 @@ import sys
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))
 
 import catalog  # noqa: E402  (after the path tweak so the sibling modules import)
+import icon  # noqa: E402
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 ART = ROOT / "assets" / "art"
@@ -38,6 +40,8 @@ def main():
         manifest[s.name] = entry
     _write_if_changed(ART / "sprites.json", json.dumps({"sprites": manifest}, indent=2, ensure_ascii=False) + "\n")
     _write_if_changed(ART / "README.md", catalog.readme(sprites))
+    (SRC / "icon").mkdir(exist_ok=True)
+    _write_if_changed(SRC / "icon" / "wudao.svg", icon.icon())
     print(f"{len(sprites)} sprites written to {SRC}")
 
 

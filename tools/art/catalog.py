@@ -113,7 +113,8 @@ def readme(sprites_list):
              "  and `wall_shadow_h` on the floor below it; the sides are `wall_side_l/_r` with `wall_shadow_v` (mirror",
              "  it for the right side); the bottom edge is `wall_bottom`.",
              "- UI sizes are canvas pixels; the coordinates in the list say where text or icons go inside a piece.",
-             "- Hurt flashes, death squash/fade and the boss's hit flash are done by tinting/tweening in the game.", ""]
+             "- Hurt flashes, death squash/fade and the boss's hit flash are done by tinting/tweening in the game.",
+             "- The game's icon is `src/icon/wudao.svg` (`tools/art/icon.py`), rendered to `packaging/icon/`, not a sprite.", ""]
     group = None
     for s in sprites_list:
         if s.group != group:

@@ -4,10 +4,11 @@ namespace WuDao.Engine.Input;
 
 /// <summary>
 /// The first line of a recording: what a replay needs to play the same run (the seed, the scene it started
-/// in, the room it started in and whether the touch controls showed from the start).
-/// Format: <c>{"version":1,"seed":7,"scene":"game","level":null,"touch":false}</c>.
+/// in, the room it started in and whether the touch controls showed from the start), and the version of the
+/// game that made it (absent from recordings made before it was written down).
+/// Format: <c>{"version":1,"gameVersion":"0.4.0","seed":7,"scene":"game","level":null,"touch":false}</c>.
 /// </summary>
-public sealed record RecordingHeader(int Seed, string Scene, int? Level, bool Touch)
+public sealed record RecordingHeader(int Seed, string Scene, int? Level, bool Touch, string? GameVersion = null)
 {
     /// <summary>The recording format this program writes and reads.</summary>
     public const int FormatVersion = 1;
@@ -17,7 +18,7 @@ public sealed record RecordingHeader(int Seed, string Scene, int? Level, bool To
 
     internal static RecordingHeader Read(JsonElement root)
     {
-        ScriptLine.CheckProperties(root, "a recording's header", "version", "seed", "scene", "level", "touch");
+        ScriptLine.CheckProperties(root, "a recording's header", "version", "gameVersion", "seed", "scene", "level", "touch");
         long version = ScriptLine.ReadWhole(ScriptLine.Required(root, "version"), "version", 1, int.MaxValue, "\"version\" is not a version of the recording format");
         if (version != FormatVersion)
             throw new ScriptLineException($"recording format version {version} is not one this program reads (it reads version {FormatVersion})");
@@ -29,13 +30,15 @@ public sealed record RecordingHeader(int Seed, string Scene, int? Level, bool To
         int? level = levelElement.ValueKind == JsonValueKind.Null
             ? null
             : (int)ScriptLine.ReadWhole(levelElement, "level", 0, int.MaxValue, "\"level\" is too large");
-        return new RecordingHeader(seed, scene, level, ScriptLine.ReadBool(root, "touch"));
+        string? gameVersion = ScriptLine.Has(root, "gameVersion") ? ScriptLine.ReadString(root, "gameVersion") : null;
+        return new RecordingHeader(seed, scene, level, ScriptLine.ReadBool(root, "touch"), gameVersion);
     }
 
     internal void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
         json.WriteNumber("version", FormatVersion);
+        if (GameVersion is not null) json.WriteString("gameVersion", GameVersion);
         json.WriteNumber("seed", Seed);
         json.WriteString("scene", Scene);
         if (Level is { } level) json.WriteNumber("level", level);

@@ -2,8 +2,9 @@ namespace WuDao.Engine.Rendering;
 
 /// <summary>
 /// Where the game's assets folder is: the WUDAO_ASSETS environment variable, else assets/ next to the
-/// executable (the build copies it there), else the first folder above the current directory that holds
-/// both assets/ and WuDao.sln (running from a source checkout).
+/// executable (the build copies it there), else Resources/assets of the macOS app bundle the executable is in,
+/// else the first folder above the current directory that holds both assets/ and WuDao.sln (running from a
+/// source checkout).
 /// </summary>
 public static class AssetPaths
 {
@@ -29,6 +30,10 @@ public static class AssetPaths
 
         var besideExecutable = Path.Combine(executableDirectory, "assets");
         if (Directory.Exists(besideExecutable)) return Path.GetFullPath(besideExecutable);
+
+        // WuDao.app/Contents/MacOS/wudao keeps its assets in WuDao.app/Contents/Resources/assets.
+        var inBundle = Path.Combine(executableDirectory, "..", "Resources", "assets");
+        if (Directory.Exists(inBundle)) return Path.GetFullPath(inBundle);
 
         for (var dir = new DirectoryInfo(currentDirectory); dir is not null; dir = dir.Parent)
         {

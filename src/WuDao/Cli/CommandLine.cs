@@ -30,11 +30,15 @@ public static class CommandLine
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --bench-render         window render benchmark, the game's renderers against the stock ones:
                                  prints frames per second and allocations of both
+          --version              the game's version
           --help                 this text
         exit codes: 0 the run ended; 1 a run of --runs ended with an error (the others still played);
                     2 a bad argument or input file, or no window can be opened;
                     3 the trace or recording could not be written (the run stopped there)
         """;
+
+    /// <summary>What --help prints: the version, then the usage.</summary>
+    public static string Help => $"{GameVersion.Line}\n{Usage}";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -75,6 +79,7 @@ public static class CommandLine
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); o = o with { ShowHelp = true }; break;
+                    case "--version": NoValue(); o = o with { ShowVersion = true }; break;
                     case "--headless": NoValue(); o = o with { Headless = true }; break;
                     case "--touch": NoValue(); o = o with { Touch = true }; break;
                     case "--bench-render": NoValue(); o = o with { BenchRender = true }; break;

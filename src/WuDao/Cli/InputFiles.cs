@@ -24,6 +24,12 @@ public static class InputFiles
     /// <summary>Paths are quoted whole up to this length, which real paths rarely pass.</summary>
     public const int MaxPathShown = 300;
 
+    /// <summary>The log line for a recording that another version of the game made (it still plays), or null.</summary>
+    public static string? VersionNote(LaunchOptions options, ScriptedInput? scripted) =>
+        scripted?.Header?.GameVersion is { } made && made != GameVersion.Text
+            ? $"{OptionOf(options)}: the recording was made by wudao {TextPreview.Of(made)}; this is wudao {GameVersion.Text}, so it may play out differently"
+            : null;
+
     public static string OptionOf(LaunchOptions options) => options.InputFile is not null ? "--input" : "--replay";
 }
 

@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public string? InputFile { get; init; }

@@ -30,7 +30,12 @@ public static class Launcher
         if (parsed.Options is not { } options) return Refuse(stderr, parsed.Error!);
         if (options.ShowHelp)
         {
-            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(CommandLine.Help);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(GameVersion.Line);
             return ExitOk;
         }
 
@@ -87,6 +92,7 @@ public static class Launcher
     private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
+        if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         // Headless runs have no sound; the window's sound device is closed when the run ends.
         var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
         using var soundDevice = sound as IDisposable;

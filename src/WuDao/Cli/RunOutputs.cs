@@ -22,7 +22,7 @@ public sealed class RunOutputs : IDisposable
     public TraceWriter? Trace { get; }
     public InputRecorder? Recorder { get; }
 
-    /// <summary>The developer log on <paramref name="console"/>, and in --log's file when given.</summary>
+    /// <summary>The developer log on <paramref name="console"/>, and in --log's file when given, starting with the game's version.</summary>
     /// <param name="keepLines">False for a log shared by many runs, which would otherwise grow with each.</param>
     /// <exception cref="InputFileException">The log file cannot be created; the message names the option.</exception>
     public static Log OpenLog(LaunchOptions options, TextWriter console, bool keepLines = true)
@@ -31,6 +31,8 @@ public sealed class RunOutputs : IDisposable
         try
         {
             if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
+            // Which build wrote a log is the first thing a bug report needs.
+            log.Info(GameVersion.Line);
             return log;
         }
         catch

@@ -16,7 +16,7 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
     public string SceneName => GameScenes.SceneNames[SceneIndex];
 
     /// <summary>The header a recording of this run starts with.</summary>
-    public RecordingHeader Header => new(Seed, SceneName, Level, Touch);
+    public RecordingHeader Header => new(Seed, SceneName, Level, Touch, GameVersion.Text);
 
     /// <param name="sceneIndex">The scene the command line asked for, or the default one.</param>
     /// <exception cref="InputFileException">The command line contradicts the recording, or the recording names what does not exist.</exception>

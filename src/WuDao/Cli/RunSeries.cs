@@ -34,6 +34,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     private int Play(int runs, Log log)
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
+        if (InputFiles.VersionNote(options, scripted) is { } note) log.Info(note);
         var tally = new SeriesTally(runs);
         long heapAfterFirst = 0;
         for (int i = 0; i < runs; i++)

@@ -114,12 +114,21 @@ public sealed class ScriptedInputTests
     }
 
     [Theory]
+    [InlineData("{\"version\":1,\"gameVersion\":\"0.3.1\",\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", "0.3.1")]
+    [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", null)]
+    public void A_header_names_the_game_version_that_made_it_when_it_was_written_down(string header, string? gameVersion)
+    {
+        Assert.Equal(gameVersion, ScriptedInput.Parse(header + "\n{\"frames\":5}").Header!.GameVersion);
+    }
+
+    [Theory]
     [InlineData("{\"version\":2,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "recording format version 2 is not one this program reads")]
     [InlineData("{\"version\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "missing \"seed\"")]
     [InlineData("{\"version\":1,\"seed\":99999999999,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "\"seed\" must lie in -2147483648..2147483647")]
     [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"\",\"level\":null,\"touch\":false}", 1, "\"scene\" needs the scene's name")]
     [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":-1,\"touch\":false}", 1, "negative level -1")]
     [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false,\"speed\":2}", 1, "unexpected \"speed\" in a recording's header")]
+    [InlineData("{\"version\":1,\"gameVersion\":4,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}", 1, "\"gameVersion\" must be a string")]
     [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frames\":5}\n{\"frame\":1,\"key\":\"D\",\"down\":true}", 3, "nothing may follow the recording's end line")]
     [InlineData("{\"version\":1,\"seed\":1,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frame\":5,\"key\":\"D\",\"down\":true}\n{\"frames\":5}", 3, "ends after 5 frames but has an event at frame 5")]
     public void A_malformed_recording_names_its_line_and_problem(string text, int line, string problem)
@@ -307,14 +316,14 @@ public sealed class InputRecorderTests
     public void A_recording_starts_with_its_header_and_ends_with_its_length()
     {
         using var stream = new MemoryStream();
-        using (var recorder = new InputRecorder(stream, new RecordingHeader(7, "game", null, false)))
+        using (var recorder = new InputRecorder(stream, new RecordingHeader(7, "game", null, false, "0.4.0")))
         {
             RunAndSnapshot(10, (frame, input) => input.Keyboard.SetKey(Key.D, frame >= 3), recorder);
             recorder.Finish();
         }
 
         Assert.Equal(
-            "{\"version\":1,\"seed\":7,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frame\":3,\"key\":\"D\",\"down\":true}\n{\"frames\":10}\n",
+            "{\"version\":1,\"gameVersion\":\"0.4.0\",\"seed\":7,\"scene\":\"game\",\"level\":null,\"touch\":false}\n{\"frame\":3,\"key\":\"D\",\"down\":true}\n{\"frames\":10}\n",
             Encoding.UTF8.GetString(stream.ToArray()));
     }
 

@@ -39,6 +39,15 @@ public sealed class AssetPathsTests : IDisposable
     }
 
     [Fact]
+    public void An_executable_in_a_macOS_app_bundle_finds_the_assets_in_its_resources()
+    {
+        var exe = Make("WuDao.app", "Contents", "MacOS");
+        var resources = Make("WuDao.app", "Contents", "Resources", "assets");
+
+        Assert.Equal(resources, AssetPaths.Find(null, exe, _root.Path));
+    }
+
+    [Fact]
     public void Otherwise_the_source_tree_is_found_by_walking_up_to_the_solution()
     {
         var repo = Make("repo");
