@@ -1,5 +1,3 @@
-using WuDao.Game.Paths;
-
 namespace WuDao.Bot;
 
 /// <summary>
@@ -34,8 +32,9 @@ internal sealed class ItemPolicy
         _revivalArmed = path == RevivalPath;
     }
 
-    public bool ShouldTake(int offered, int currentPath, int charges) =>
-        Worth(offered, PathTable.TryGet(offered, out var p) ? p.MaxPower : 0, offered == RevivalPath) > Worth(currentPath, charges, _revivalArmed);
+    /// <param name="freshCharges">The charges the offered item fills the gauge with.</param>
+    public bool ShouldTake(int offered, int freshCharges, int currentPath, int charges) =>
+        Worth(offered, freshCharges, offered == RevivalPath) > Worth(currentPath, charges, _revivalArmed);
 
     private static float Worth(int path, int charges, bool revivalArmed) => path switch
     {

@@ -13,13 +13,14 @@ internal sealed class SkillPolicy
     private double _lastUse = double.NegativeInfinity;
     private int _petFight = -1;
 
-    /// <param name="fight">Which fight this is (a room's level, or the boss's), so the pet comes once in each.</param>
+    /// <param name="path">The path the HUD shows, and <paramref name="charges"/> its charges.</param>
+    /// <param name="fight">Which fight this is (the room it is fought in), so the pet comes once in each.</param>
     /// <param name="threatened">Something will touch the hero within a moment.</param>
     /// <param name="targetInSight">A monster stands in the room, or the boss can be hurt.</param>
-    public bool Use(double clock, int fight, bool threatened, bool targetInSight)
+    public bool Use(double clock, int path, int charges, int fight, bool threatened, bool targetInSight)
     {
-        if (Sight.Charges <= 0) return false;
-        bool use = Sight.Path switch
+        if (charges <= 0) return false;
+        bool use = path switch
         {
             1 or 2 => threatened && clock - _lastUse >= ShieldPause,
             4 => targetInSight && clock - _lastUse >= MissilePause,
