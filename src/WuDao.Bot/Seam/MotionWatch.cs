@@ -4,62 +4,84 @@ using WuDao.Engine;
 namespace WuDao.Bot.Seam;
 
 /// <summary>
-/// Estimates how things move from where they were seen at the last look: a thing first seen shows no motion yet,
-/// and a look on which the clock stood still (a hit pause) keeps the motion seen before. Two buffers are swapped
-/// from look to look, so a steady frame allocates nothing.
+/// Estimates how things move from where they were seen: the way each went over the last tenth of a second, which
+/// evens out the physics steps that fall unevenly between looks, or since it set off when that is sooner. A thing
+/// seen once, or in the same place three looks running, stands still; a moving one never misses two steps in a row.
+/// Looks on which the clock stands still (a hit pause) count as one. Two sets of slots are swapped from look to
+/// look, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class MotionWatch
 {
-    private Entity?[] _before = new Entity?[32], _now = new Entity?[32];
-    private Vector2[] _beforeAt = new Vector2[32], _nowAt = new Vector2[32];
-    private Vector2[] _beforeMotion = new Vector2[32], _nowMotion = new Vector2[32];
-    private int _beforeCount, _nowCount;
-    private double _beforeClock = double.NaN, _clock;
+    /// <summary>Looks the motion is measured over: a tenth of a second at sixty looks a second.</summary>
+    private const int Window = 6;
+    private const int Ring = Window + 1;
+
+    private readonly double[] _clocks = new double[Ring];
+    private int _look = -1;
+    private Slots _before = new(), _now = new();
 
     public void Forget()
     {
-        _beforeCount = 0;
-        _beforeClock = double.NaN;
+        _look = -1;
+        _before.Clear();
+        _now.Clear();
     }
 
     public void Begin(double clock)
     {
-        _clock = clock;
-        _nowCount = 0;
+        if (_look < 0 || clock - _clocks[_look % Ring] > 1e-6)
+        {
+            _look++;
+            _clocks[_look % Ring] = clock;
+        }
+        _now.Clear();
     }
 
-    /// <summary>Notes where the thing is now and gives the motion seen since the last look.</summary>
+    /// <summary>Notes where the thing is now and gives the motion seen lately.</summary>
     public Vector2 Watch(Entity thing, Vector2 at)
     {
-        var motion = Vector2.Zero;
-        int index = Array.IndexOf(_before, thing, 0, _beforeCount);
-        if (index >= 0)
-        {
-            double dt = _clock - _beforeClock;
-            motion = dt > 1e-6 ? (at - _beforeAt[index]) / (float)dt : _beforeMotion[index];
-        }
-        if (_nowCount == _now.Length)
-        {
-            Array.Resize(ref _now, _nowCount * 2);
-            Array.Resize(ref _nowAt, _nowCount * 2);
-            Array.Resize(ref _nowMotion, _nowCount * 2);
-        }
-        _now[_nowCount] = thing;
-        _nowAt[_nowCount] = at;
-        _nowMotion[_nowCount] = motion;
-        _nowCount++;
-        return motion;
+        int slot = _now.Add(thing);
+        int before = _before.IndexOf(thing);
+        int start = before >= 0 ? _before.Start[before] : _look;
+        if (before >= 0) Array.Copy(_before.Trail, before * Ring, _now.Trail, slot * Ring, Ring);
+        _now.Trail[slot * Ring + _look % Ring] = at;
+        if (_look - 2 >= start && At(slot, _look - 1) == at && At(slot, _look - 2) == at) start = _look;
+        _now.Start[slot] = start;
+        int oldest = Math.Max(start, _look - Window);
+        if (oldest == _look) return Vector2.Zero;
+        return (at - At(slot, oldest)) / (float)(_clocks[_look % Ring] - _clocks[oldest % Ring]);
     }
 
-    /// <summary>This look becomes the one the next is compared with; a look in a hit pause keeps the older clock.</summary>
-    public void End()
+    private Vector2 At(int slot, int look) => _now.Trail[slot * Ring + look % Ring];
+
+    /// <summary>This look's things become the ones the next look finds again.</summary>
+    public void End() => (_before, _now) = (_now, _before);
+
+    private sealed class Slots
     {
-        bool clockMoved = double.IsNaN(_beforeClock) || _clock - _beforeClock > 1e-6;
-        (_before, _now) = (_now, _before);
-        (_beforeAt, _nowAt) = (_nowAt, _beforeAt);
-        (_beforeMotion, _nowMotion) = (_nowMotion, _beforeMotion);
-        _beforeCount = _nowCount;
-        Array.Clear(_now);
-        if (clockMoved) _beforeClock = _clock;
+        public Entity?[] Things = new Entity?[32];
+        public int[] Start = new int[32];
+        public Vector2[] Trail = new Vector2[32 * Ring];
+        public int Count;
+
+        public void Clear()
+        {
+            Array.Clear(Things, 0, Count);
+            Count = 0;
+        }
+
+        public int IndexOf(Entity thing) => Array.IndexOf(Things, thing, 0, Count);
+
+        public int Add(Entity thing)
+        {
+            if (Count == Things.Length)
+            {
+                Array.Resize(ref Things, Count * 2);
+                Array.Resize(ref Start, Count * 2);
+                Array.Resize(ref Trail, Count * 2 * Ring);
+            }
+            Things[Count] = thing;
+            return Count++;
+        }
     }
 }
