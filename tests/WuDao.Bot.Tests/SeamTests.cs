@@ -40,7 +40,7 @@ public class SeamTests
         var gate = new GateProbe();
         var world = new BotWorld(seed, new Both(new AutoPlayer(), gate));
 
-        Assert.Equal(RunResult.Victory, world.PlayToEnd());
+        Assert.Equal(RunOutcome.Won, world.PlayToEnd());
         Assert.True(gate.FreeWhileShut.Count == 0, string.Join(",", gate.FreeWhileShut));
         Assert.Empty(gate.LateOpenings);
         Assert.Equal(6, gate.Openings);
@@ -52,7 +52,7 @@ public class SeamTests
         var probe = new MotionProbe();
         var world = new BotWorld(7, new Both(new AutoPlayer(), probe), new GameLaunchSettings { StartLevel = 5 });
 
-        Assert.Equal(RunResult.Victory, world.PlayToEnd());
+        Assert.Equal(RunOutcome.Won, world.PlayToEnd());
         Assert.True(probe.Compared > 1000, $"only {probe.Compared} flying throws compared");
         Assert.True(probe.Mismatches.Count == 0, string.Join("\n", probe.Mismatches.Take(8)));
     }
