@@ -40,7 +40,7 @@ internal sealed class GameView
     private IReadOnlyList<BossRosterEntry> _bossThings = [];
     private IReadOnlyList<HurtWindowCue> _hurtCues = [];
 
-    private readonly Dictionary<PatrollingEnemy, int> _monsterIds = new();
+    private readonly Dictionary<PatrollingEnemy, (int Id, BoxCollider? Body)> _monsterIds = new();
     private readonly List<SeenMonster> _seenMonsters = new();
     private readonly List<SeenPost> _seenPosts = new();
     private readonly List<SeenItem> _seenItems = new();
@@ -151,12 +151,14 @@ internal sealed class GameView
             for (int i = 0; i < _monsters.Count; i++)
             {
                 var m = _monsters[i];
-                if (!_monsterIds.TryGetValue(m, out int id))
+                if (!_monsterIds.TryGetValue(m, out var known))
                 {
-                    id = _monsterIds.Count;
-                    _monsterIds.Add(m, id);
+                    known = (_monsterIds.Count, m.Entity.Get<BoxCollider>());
+                    _monsterIds.Add(m, known);
                 }
-                _seenMonsters.Add(new SeenMonster(id, m.Transform.Position2, Outline(m.Entity), m.anim?.CurrentState.Name == DeathState));
+                var at = m.Transform.Position2;
+                var body = known.Body?.Bounds ?? new Aabb(at, at);
+                _seenMonsters.Add(new SeenMonster(known.Id, at, body, m.anim?.CurrentState.Name == DeathState));
             }
             return _seenMonsters;
         }
