@@ -24,6 +24,9 @@ namespace WuDao.Bot.Seam;
 internal sealed class GameView
 {
     private const string DeathState = "Death";
+
+    /// <summary>Things this far past the screen's edge still show a part of themselves.</summary>
+    private const float ScreenMargin = 1f;
     private const string FlashState = "flash";
     private const string ItemPicture = "item_path_";
     private const string FlatSlab = "spike_trap_hidden";
@@ -50,6 +53,7 @@ internal sealed class GameView
     private int _look, _monstersAt = -1, _postsAt = -1, _itemsAt = -1, _projectilesAt = -1;
     private int _bossAt = -1;
     private SeenBoss? _seenBoss;
+    private Aabb _screen;
     private string _flashState = "";
     private float _flashTime;
 
@@ -74,6 +78,15 @@ internal sealed class GameView
         var scene = runtime.ActiveScene;
         NewScene = !ReferenceEquals(scene, _scene);
         if (NewScene) Meet(scene);
+        _screen = ScreenOf(scene?.MainCamera);
+    }
+
+    /// <summary>The part of the world the screen shows, a little grown.</summary>
+    private static Aabb ScreenOf(Camera? camera)
+    {
+        if (camera is null) return new Aabb(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+        var half = new Vector2(camera.HalfWidth + ScreenMargin, camera.HalfHeight + ScreenMargin);
+        return new Aabb(camera.Center - half, camera.Center + half);
     }
 
     private void Meet(Scene? scene)
@@ -141,6 +154,7 @@ internal sealed class GameView
     /// <summary>The drawn floor the point stands on, or null off every floor.</summary>
     public Aabb? FloorUnder(Vector2 point) => _floors.Under(point);
 
+    /// <summary>The monsters on screen.</summary>
     public IReadOnlyList<SeenMonster> Monsters
     {
         get
@@ -151,12 +165,13 @@ internal sealed class GameView
             for (int i = 0; i < _monsters.Count; i++)
             {
                 var m = _monsters[i];
+                var at = m.Transform.Position2;
+                if (!_screen.Contains(at)) continue;
                 if (!_monsterIds.TryGetValue(m, out var known))
                 {
                     known = (_monsterIds.Count, m.Entity.Get<BoxCollider>());
                     _monsterIds.Add(m, known);
                 }
-                var at = m.Transform.Position2;
                 var body = known.Body?.Bounds ?? new Aabb(at, at);
                 _seenMonsters.Add(new SeenMonster(known.Id, at, body, m.anim?.CurrentState.Name == DeathState));
             }
