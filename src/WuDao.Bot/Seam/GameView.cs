@@ -16,10 +16,11 @@ namespace WuDao.Bot.Seam;
 
 /// <summary>
 /// The bot's only window on the game: it reads what the screen shows (the hero, the HUD's path icon, power gauge,
-/// health and tips box, the speech boxes, the monsters, traps, items, the boss with its cues, bones and throws,
-/// the end panels) and hands it on as the bot's own records. Nothing beyond this folder sees a game type. Hidden
-/// state (hit points of the boss, the monsters' reach triggers, body velocities, the movement gate) is never read.
-/// The scene's lists of live things are taken once per scene, and records go into buffers reused every frame.
+/// health and tips box, the speech boxes, the monsters on screen, traps, items, the boss with its hurt cue and
+/// flash, its bones and throws, the end panels) and hands it on as the bot's own records. Nothing beyond this folder
+/// sees a game type. Outlines of bodies come from their colliders, which match what is drawn; hidden state (the
+/// boss's hit points, the monsters' reach triggers, body velocities, the movement gate) is never read. The scene's
+/// lists of live things are taken once per scene, and records go into buffers reused every frame.
 /// </summary>
 internal sealed class GameView
 {
