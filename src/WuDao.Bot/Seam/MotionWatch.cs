@@ -20,6 +20,9 @@ internal sealed class MotionWatch
     private int _look = -1;
     private Slots _before = new(), _now = new();
 
+    /// <summary>Where in the last look's things to start looking for the next one: things keep their order from look to look.</summary>
+    private int _hint;
+
     public void Forget()
     {
         _look = -1;
@@ -35,13 +38,15 @@ internal sealed class MotionWatch
             _clocks[_look % Ring] = clock;
         }
         _now.Clear();
+        _hint = 0;
     }
 
     /// <summary>Notes where the thing is now and gives the motion seen lately.</summary>
     public Vector2 Watch(Entity thing, Vector2 at)
     {
         int slot = _now.Add(thing);
-        int before = _before.IndexOf(thing);
+        int before = _before.IndexOf(thing, _hint);
+        if (before >= 0) _hint = before + 1;
         int start = before >= 0 ? _before.Start[before] : _look;
         if (before >= 0) Array.Copy(_before.Trail, before * Ring, _now.Trail, slot * Ring, Ring);
         _now.Trail[slot * Ring + _look % Ring] = at;
@@ -70,7 +75,16 @@ internal sealed class MotionWatch
             Count = 0;
         }
 
-        public int IndexOf(Entity thing) => Array.IndexOf(Things, thing, 0, Count);
+        /// <summary>The thing's slot, looking from <paramref name="from"/> on and then from the start; -1 if it is not here.</summary>
+        public int IndexOf(Entity thing, int from)
+        {
+            for (int k = 0; k < Count; k++)
+            {
+                int i = (from + k) % Count;
+                if (ReferenceEquals(Things[i], thing)) return i;
+            }
+            return -1;
+        }
 
         public int Add(Entity thing)
         {
