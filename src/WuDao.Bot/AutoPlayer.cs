@@ -1,7 +1,7 @@
 using System.Numerics;
+using WuDao.Bot.Seam;
 using WuDao.Engine.Hosting;
 using WuDao.Engine;
-using WuDao.Game.Paths;
 
 namespace WuDao.Bot;
 
@@ -16,7 +16,7 @@ public sealed record AutoPlayerOptions
 }
 
 /// <summary>
-/// The built-in player. Before every frame it looks at the game as a player looks at the screen (<see cref="Sight"/>),
+/// The built-in player. Before every frame it looks at the game as a player looks at the screen (<see cref="GameView"/>),
 /// decides what a player would do there and presses it on a pad of its own (<see cref="BotPad"/>): it starts the game
 /// from the menu, fights each room's monsters, takes or passes the path items (<see cref="ItemPolicy"/>), crosses the
 /// spike course, fights the boss by its windows and uses the path's skill where it helps. It never touches the
@@ -26,7 +26,7 @@ public sealed record AutoPlayerOptions
 public sealed class AutoPlayer : IFrameObserver
 {
     private readonly AutoPlayerOptions _options;
-    private readonly Sight _sight = new();
+    private readonly GameView _view = new();
     private readonly Intent _intent = new();
     private BotPad? _pad;
     private RunPlay _play = new();
@@ -45,7 +45,7 @@ public sealed class AutoPlayer : IFrameObserver
     }
 
     /// <summary>Seconds of play the run's end panel has been up, or 0 while the run goes on.</summary>
-    public double EndPanelSeenFor => _play.EndSeen is { } since && _sight.EndPanelShown ? _sight.Clock - since : 0;
+    public double EndPanelSeenFor => _play.EndSeen is { } since && _view.EndPanelShown ? _view.Clock - since : 0;
 
     public void BeforeFrame(long frame, Runtime runtime)
     {
@@ -57,8 +57,8 @@ public sealed class AutoPlayer : IFrameObserver
             return;
         }
         _pad ??= new BotPad(runtime.Input);
-        _sight.Look(runtime);
-        if (_sight.NewScene) _play = new RunPlay();
+        _view.Look(runtime);
+        if (_view.NewScene) _play = new RunPlay();
         _intent.Clear();
         Decide();
         Press(_pad);
@@ -68,25 +68,25 @@ public sealed class AutoPlayer : IFrameObserver
 
     private void Decide()
     {
-        if (_sight.OnMenu)
+        if (_view.OnMenu)
         {
             // The menu's focus starts on its start button.
             _intent.Take = true;
             return;
         }
-        if (!_sight.InGame) return;
-        if (_sight.EndPanelShown)
+        if (!_view.InGame) return;
+        if (_view.EndPanelShown)
         {
-            _play.EndSeen ??= _sight.Clock;
-            if (_options.ReplayAfterSeconds is { } wait && _sight.Clock - _play.EndSeen >= wait) _intent.Restart = true;
+            _play.EndSeen ??= _view.Clock;
+            if (_options.ReplayAfterSeconds is { } wait && _view.Clock - _play.EndSeen >= wait) _intent.Restart = true;
             return;
         }
-        if (_sight.LiveHero is not { } hero) return;
-        _play.Shape ??= HeroShape.Of(hero);
-        var shape = _play.Shape.Value;
-        _play.Items.Watch(Sight.Path, hero.HP);
-        if (!Sight.HeroMayAct) return;
-        _play.Decide(_sight, hero.Transform.Position2, shape, _intent);
+        if (_view.Hero is not { } hero) return;
+        _play.Shape ??= _view.MeasureHero();
+        if (_play.Shape is not { } shape) return;
+        _play.Items.Watch(GameView.SkillOf(_view.Path), hero.Health);
+        if (_play.Rooms.Current(_view, hero.Feet, shape) is not { } room || !_play.Gate.Free(_view, room)) return;
+        _play.Decide(_view, hero, shape, room, _intent);
     }
 
     private void Press(BotPad pad)
@@ -113,55 +113,54 @@ public sealed class AutoPlayer : IFrameObserver
         private readonly BossPlan _boss = new();
         private readonly SkillPolicy _skills = new();
         private readonly Threats _obstacles = new();
-        private int _decidedLevel = -1;
+        private int _decidedRoom = -1;
 
         public ItemPolicy Items { get; } = new();
+        public RoomWatch Rooms { get; } = new();
+        public GateWatch Gate { get; } = new();
         public HeroShape? Shape;
         public double? EndSeen;
 
-        public void Decide(Sight sight, Vector2 feet, in HeroShape shape, Intent intent)
+        public void Decide(GameView view, SeenHero hero, in HeroShape shape, Room room, Intent intent)
         {
-            int level = sight.Level;
             bool threatened, targetInSight;
-            if (level == Floors.BossLevel)
+            if (room.IsBossHall)
             {
-                _boss.Play(sight, feet, shape, intent);
+                _boss.Play(view, hero, shape, room, intent);
                 threatened = _boss.Threatened;
                 targetInSight = _boss.TargetInSight;
             }
             else
             {
-                bool fighting = level != Floors.SpikeLevel && _fight.Fight(sight, feet, shape, level, intent);
+                bool fighting = !room.HasSpikes && _fight.Fight(view, hero, shape, room, intent);
                 if (!fighting)
                 {
-                    if (level == Floors.SpikeLevel && !_spikes.IsDone) CrossSpikes(sight, feet, shape, intent);
-                    else TakeOrPass(sight, feet, shape, level, intent);
+                    if (room.HasSpikes && !_spikes.IsDone) CrossSpikes(view, hero.Feet, shape, room, intent);
+                    else TakeOrPass(view, hero.Feet, shape, room, intent);
                 }
-                threatened = fighting && _fight.Threatened(sight, feet, shape, level, intent.Attack);
+                threatened = fighting && _fight.Threatened(view, hero.Feet, shape, room, intent.Attack);
                 targetInSight = fighting;
             }
-            intent.Skill = _skills.Use(sight.Clock, level, threatened, targetInSight);
+            intent.Skill = _skills.Use(view.Clock, GameView.SkillOf(view.Path), view.Charges, room.Number, threatened, targetInSight);
         }
 
-        private void CrossSpikes(Sight sight, Vector2 feet, in HeroShape shape, Intent intent)
+        private void CrossSpikes(GameView view, Vector2 feet, in HeroShape shape, Room room, Intent intent)
         {
-            if (!_spikes.IsPlanned && !_spikes.Plan(sight, shape)) return;
-            _spikes.Walk(feet, shape, Floors.SpikeLevel, intent);
+            if (!_spikes.IsPlanned && !_spikes.Plan(view, shape)) return;
+            _spikes.Walk(feet, shape, room, intent);
         }
 
         /// <summary>Once the room is clear: onto its item when it drops, then take it or go on without it, once.</summary>
-        private void TakeOrPass(Sight sight, Vector2 feet, in HeroShape shape, int level, Intent intent)
+        private void TakeOrPass(GameView view, Vector2 feet, in HeroShape shape, Room room, Intent intent)
         {
-            if (_decidedLevel == level) return;
-            var item = ItemIn(sight, level, feet);
-            if (item is null) return;
-            var at = item.Transform.Position2;
-            if (Sight.ItemTipsShown && Vector2.Distance(feet, at) < 1f)
+            if (_decidedRoom == room.Number) return;
+            if (ItemIn(view, room, feet) is not { } item) return;
+            if (GameView.ItemTipsShown && Vector2.Distance(feet, item.At) < 1f)
             {
-                _decidedLevel = level;
-                if (Items.ShouldTake(item.itemID, Sight.Path, Sight.Charges))
+                _decidedRoom = room.Number;
+                if (Items.ShouldTake(GameView.SkillOf(item.Path), GameView.FreshCharges(item.Path), GameView.SkillOf(view.Path), view.Charges))
                 {
-                    Items.Took(item.itemID);
+                    Items.Took(GameView.SkillOf(item.Path));
                     intent.Take = true;
                 }
                 else
@@ -171,20 +170,19 @@ public sealed class AutoPlayer : IFrameObserver
                 return;
             }
             _obstacles.Clear();
-            RoomFight.AddPosts(_obstacles, sight, level, shape);
-            var bodyFloor = Floors.Of(level).Translated(shape.BodyOffset);
-            intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(at), _obstacles, bodyFloor);
+            RoomFight.AddPosts(_obstacles, view, room, shape);
+            intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(item.At), _obstacles, room.BodyFloor(shape));
         }
 
-        private static ItemPeaWuDao? ItemIn(Sight sight, int level, Vector2 feet)
+        private static SeenItem? ItemIn(GameView view, Room room, Vector2 feet)
         {
-            ItemPeaWuDao? nearest = null;
+            SeenItem? nearest = null;
             float best = float.MaxValue;
-            var items = sight.Items;
+            var items = view.Items;
             for (int i = 0; i < items.Count; i++)
             {
-                var at = items[i].Transform.Position2;
-                if (!Floors.InRoom(level, at)) continue;
+                var at = items[i].At;
+                if (!room.Holds(at)) continue;
                 float d = Vector2.Distance(feet, at);
                 if (d >= best) continue;
                 best = d;

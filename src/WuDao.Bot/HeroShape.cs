@@ -1,15 +1,11 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
-using WuDao.Engine;
-using WuDao.Game.Combat;
-using WuDao.Game.Content;
-using WuDao.Game.Hero;
 
 namespace WuDao.Bot;
 
 /// <summary>
 /// The hero's body and sword as a player learns them by playing: where his body stands above his feet, how far in
-/// front of him a swing reaches, and where his feet touch the floor. Measured from his colliders once per run.
+/// front of him a swing reaches, and where his feet touch the floor. Measured once per run (<see cref="Seam.HeroMeasure"/>).
 /// </summary>
 internal readonly struct HeroShape
 {
@@ -22,29 +18,13 @@ internal readonly struct HeroShape
     public Vector2 FootOffset { get; }
     public float FootHalfWidth { get; }
 
-    private HeroShape(Aabb swordRight, Vector2 bodyOffset, Vector2 bodyHalf, Vector2 footOffset, float footHalfWidth)
+    public HeroShape(Aabb swordRight, Vector2 bodyOffset, Vector2 bodyHalf, Vector2 footOffset, float footHalfWidth)
     {
         SwordRight = swordRight;
         BodyOffset = bodyOffset;
         BodyHalf = bodyHalf;
         FootOffset = footOffset;
         FootHalfWidth = footHalfWidth;
-    }
-
-    public static HeroShape Of(PlayerController hero)
-    {
-        var entity = hero.Entity;
-        var feet = entity.Transform.Position2;
-        var body = entity.Get<BoxCollider>();
-        var sword = entity.GetInChildren<PlayerAttack>(includeInactive: true)?.Entity.Get<BoxCollider>();
-        var foot = FootOf(entity);
-        var swordBox = sword is null ? new Aabb(Vector2.Zero, Vector2.Zero) : new Aabb(sword.Offset - sword.Size / 2f, sword.Offset + sword.Size / 2f);
-        return new HeroShape(
-            swordBox,
-            body?.Offset ?? Vector2.Zero,
-            body is null ? Vector2.Zero : body.Size / 2f,
-            foot is null ? Vector2.Zero : foot.Bounds.Center - feet,
-            foot is null ? 0f : foot.Bounds.Size.X / 2f);
     }
 
     public Vector2 BodyCentre(Vector2 feet) => feet + BodyOffset;
@@ -68,12 +48,5 @@ internal readonly struct HeroShape
         float x = facingRight ? target.Min.X + inset - sword.Max.X : target.Max.X - inset + sword.Max.X;
         float y = target.Center.Y - sword.Center.Y;
         return new Vector2(x, y);
-    }
-
-    private static Collider? FootOf(Entity hero)
-    {
-        foreach (var child in hero.Transform.Children)
-            if (child.Entity.Tag == GameTags.PlayerFoot) return child.Entity.Get<Collider>();
-        return null;
     }
 }

@@ -1,6 +1,6 @@
+using WuDao.Bot.Seam;
 using WuDao.Engine.Hosting;
 using WuDao.Engine;
-using WuDao.Game.Scenes;
 
 namespace WuDao.Bot;
 
@@ -34,13 +34,13 @@ public sealed class MenuDemo : IFrameObserver
                 _bot.HandOver();
                 _bot = null;
                 _idle = 0;
-                GameScenes.LeaveForMenu(runtime);
+                GameView.LeaveForMenu(runtime);
                 return;
             }
             _bot.BeforeFrame(frame, runtime);
             return;
         }
-        bool onMenu = runtime.ActiveScene?.Index == GameScenes.MenuSceneIndex;
+        bool onMenu = GameView.IsMenu(runtime.ActiveScene);
         _idle = onMenu && !touched ? _idle + runtime.Time.RealDelta : 0;
         if (_idle < IdleSeconds) return;
         runtime.Log.Info("demo: nobody has touched the menu for 30 s; the bot plays");

@@ -1,7 +1,6 @@
 using System.Numerics;
+using WuDao.Bot.Seam;
 using WuDao.Engine.Physics;
-using WuDao.Game.Enemies;
-using WuDao.Game.Hero;
 
 namespace WuDao.Bot;
 
@@ -15,6 +14,12 @@ internal sealed class RoomFight
     /// <summary>How far inside the monster's outline the sword's tip should land.</summary>
     private const float Inset = 0.2f;
     private static readonly Vector2 StrikeMargin = new(0.06f, 0.1f);
+
+    /// <summary>
+    /// How far beyond its body a monster strikes at the hero, as watching them strike shows: about its own width to
+    /// either side, and a little above and below.
+    /// </summary>
+    private static readonly Vector2 Reach = new(0.85f, 0.2f);
 
     /// <summary>Within this of the monster's line the hero walks straight in.</summary>
     private const float LaneTolerance = 0.25f;
@@ -33,18 +38,19 @@ internal sealed class RoomFight
     private const float ObstacleWeight = 2f;
 
     private readonly Threats _threats = new();
-    private readonly Dictionary<PatrollingEnemy, BoxCollider?> _reaches = new();
-    private PatrollingEnemy? _target;
+    private int? _target;
 
     /// <summary>Fights on; false once no monster of the room stands.</summary>
-    public bool Fight(Sight sight, Vector2 feet, in HeroShape shape, int level, Intent intent)
+    public bool Fight(GameView view, SeenHero hero, in HeroShape shape, Room room, Intent intent)
     {
-        var floor = Floors.Of(level);
-        _target = Choose(sight, feet, shape, level, floor);
-        if (_target is null) return false;
+        var feet = hero.Feet;
+        var monsters = view.Monsters;
+        int target = Choose(monsters, feet, shape, room);
+        _target = target >= 0 ? monsters[target].Id : null;
+        if (target < 0) return false;
 
-        var body = Sight.BoundsOf(_target.Entity);
-        bool right = PlayerController.isRight;
+        var body = monsters[target].Body;
+        bool right = hero.FacingRight;
         if (shape.Reaches(feet, right, body, StrikeMargin))
         {
             intent.Attack = true;
@@ -58,117 +64,109 @@ internal sealed class RoomFight
         }
 
         bool fromLeft = feet.X < body.Center.X;
-        var spot = SpotOn(body, fromLeft, shape, floor);
+        var spot = SpotOn(body, fromLeft, shape, room);
         bool inLane = MathF.Abs(feet.Y - spot.Y) < LaneTolerance && (fromLeft ? feet.X < spot.X + LaneTolerance : feet.X > spot.X - LaneTolerance);
         var goal = spot;
-        if (!inLane && ReachOf(_target) is { } reach)
+        if (!inLane)
         {
+            var reach = ReachOf(body);
             float outside = fromLeft ? reach.Min.X - shape.BodyHalf.X - ReachClearance : reach.Max.X + shape.BodyHalf.X + ReachClearance;
-            goal = Floors.Clamp(floor, new Vector2(fromLeft ? MathF.Min(outside, feet.X) : MathF.Max(outside, feet.X), spot.Y));
+            goal = room.Clamp(new Vector2(fromLeft ? MathF.Min(outside, feet.X) : MathF.Max(outside, feet.X), spot.Y));
         }
 
-        CollectThreats(sight, level, shape, skipReachOf: inLane ? _target : null);
-        var bodyFloor = floor.Translated(shape.BodyOffset);
-        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(goal), _threats, bodyFloor);
+        CollectThreats(view, room, shape, skipReachOf: inLane ? _target : null);
+        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(goal), _threats, room.BodyFloor(shape));
         return true;
     }
 
-    /// <summary>The monster to fight: the current one unless another is clearly easier to get at.</summary>
-    private PatrollingEnemy? Choose(Sight sight, Vector2 feet, in HeroShape shape, int level, Aabb floor)
+    /// <summary>The monster to fight, by its place in the list: the current one unless another is clearly easier to get at; -1 for none.</summary>
+    private int Choose(IReadOnlyList<SeenMonster> monsters, Vector2 feet, in HeroShape shape, Room room)
     {
-        PatrollingEnemy? best = null;
+        int best = -1, current = -1;
         float bestCost = float.MaxValue, currentCost = float.MaxValue;
-        var monsters = sight.Monsters;
         for (int i = 0; i < monsters.Count; i++)
         {
             var m = monsters[i];
-            if (!Stands(m, level)) continue;
-            var body = Sight.BoundsOf(m.Entity);
-            var spot = SpotOn(body, feet.X < body.Center.X, shape, floor);
-            float cost = Vector2.Distance(feet, spot) + Crowding(monsters, m, spot, level);
-            if (ReferenceEquals(m, _target)) currentCost = cost;
+            if (!Stands(m, room)) continue;
+            var spot = SpotOn(m.Body, feet.X < m.Body.Center.X, shape, room);
+            float cost = Vector2.Distance(feet, spot) + Crowding(monsters, m, spot, room);
+            if (m.Id == _target)
+            {
+                currentCost = cost;
+                current = i;
+            }
             if (cost < bestCost)
             {
                 bestCost = cost;
-                best = m;
+                best = i;
             }
         }
-        return currentCost < bestCost + SwitchGain ? _target : best;
+        return current >= 0 && currentCost < bestCost + SwitchGain ? current : best;
     }
 
     /// <summary>Where to stand to strike from the given side; the other side when a wall is in the way.</summary>
-    private static Vector2 SpotOn(Aabb body, bool fromLeft, in HeroShape shape, Aabb floor)
+    private static Vector2 SpotOn(Aabb body, bool fromLeft, in HeroShape shape, Room room)
     {
         var spot = shape.Spot(body, fromLeft, Inset);
-        if (floor.Contains(spot)) return spot;
+        if (room.Feet.Contains(spot)) return spot;
         var other = shape.Spot(body, !fromLeft, Inset);
-        return floor.Contains(other) ? other : Floors.Clamp(floor, spot);
+        return room.Feet.Contains(other) ? other : room.Clamp(spot);
     }
 
-    private static float Crowding(IReadOnlyList<PatrollingEnemy> monsters, PatrollingEnemy target, Vector2 spot, int level)
+    private static float Crowding(IReadOnlyList<SeenMonster> monsters, in SeenMonster target, Vector2 spot, Room room)
     {
         float penalty = 0f;
         for (int i = 0; i < monsters.Count; i++)
         {
             var other = monsters[i];
-            if (ReferenceEquals(other, target) || !Stands(other, level)) continue;
-            if (Vector2.Distance(other.Transform.Position2, spot) < CrowdDistance) penalty += CrowdPenalty;
+            if (other.Id == target.Id || !Stands(other, room)) continue;
+            if (Vector2.Distance(other.At, spot) < CrowdDistance) penalty += CrowdPenalty;
         }
         return penalty;
     }
 
     /// <summary>The other monsters' reach, and the practice target.</summary>
-    private void CollectThreats(Sight sight, int level, in HeroShape shape, PatrollingEnemy? skipReachOf)
+    private void CollectThreats(GameView view, Room room, in HeroShape shape, int? skipReachOf)
     {
         _threats.Clear();
-        var monsters = sight.Monsters;
+        var monsters = view.Monsters;
         for (int i = 0; i < monsters.Count; i++)
         {
             var m = monsters[i];
-            if (ReferenceEquals(m, skipReachOf) || !Stands(m, level) || ReachOf(m) is not { } reach) continue;
-            _threats.AddBox(reach, Vector2.Zero, shape.BodyHalf, ReachWeight);
+            if (m.Id == skipReachOf || !Stands(m, room)) continue;
+            _threats.AddBox(ReachOf(m.Body), Vector2.Zero, shape.BodyHalf, ReachWeight);
         }
-        AddPosts(_threats, sight, level, shape);
+        AddPosts(_threats, view, room, shape);
     }
 
     /// <summary>The practice target stands in the way like a post: something to walk round, not to fear.</summary>
-    public static void AddPosts(Threats threats, Sight sight, int level, in HeroShape shape)
+    public static void AddPosts(Threats threats, GameView view, Room room, in HeroShape shape)
     {
-        var targets = sight.PracticeTargets;
-        for (int i = 0; i < targets.Count; i++)
+        var posts = view.Posts;
+        for (int i = 0; i < posts.Count; i++)
         {
-            var post = targets[i];
-            if (Floors.InRoom(level, post.Transform.Position2))
-                threats.AddBox(Sight.BoundsOf(post.Entity), Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight);
+            var post = posts[i];
+            if (room.Holds(post.At)) threats.AddBox(post.Body, Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight);
         }
     }
 
     /// <summary>A monster other than the one being struck has the hero in its reach.</summary>
-    public bool Threatened(Sight sight, Vector2 feet, in HeroShape shape, int level, bool striking)
+    public bool Threatened(GameView view, Vector2 feet, in HeroShape shape, Room room, bool striking)
     {
         var body = shape.BodyCentre(feet);
-        var monsters = sight.Monsters;
+        var monsters = view.Monsters;
         for (int i = 0; i < monsters.Count; i++)
         {
             var m = monsters[i];
-            if ((striking && ReferenceEquals(m, _target)) || !Stands(m, level) || ReachOf(m) is not { } reach) continue;
+            if ((striking && m.Id == _target) || !Stands(m, room)) continue;
+            var reach = ReachOf(m.Body);
             var grown = new Aabb(reach.Min - shape.BodyHalf, reach.Max + shape.BodyHalf);
             if (grown.Contains(body)) return true;
         }
         return false;
     }
 
-    public static bool Stands(PatrollingEnemy monster, int level) =>
-        !monster.IsDead() && Floors.InRoom(level, monster.Transform.Position2);
+    private static bool Stands(in SeenMonster monster, Room room) => !monster.Dying && room.Holds(monster.At);
 
-    /// <summary>The box within which the monster notices the hero and strikes; its trigger is looked up once per monster.</summary>
-    private Aabb? ReachOf(PatrollingEnemy monster)
-    {
-        if (!_reaches.TryGetValue(monster, out var reach))
-        {
-            reach = monster.Entity.GetInChildren<MonsterReach>()?.Entity.Get<BoxCollider>();
-            _reaches.Add(monster, reach);
-        }
-        return reach?.Bounds;
-    }
+    private static Aabb ReachOf(Aabb body) => new(body.Min - Reach, body.Max + Reach);
 }

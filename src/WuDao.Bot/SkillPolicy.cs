@@ -1,4 +1,4 @@
-using WuDao.Game.Paths;
+using WuDao.Bot.Seam;
 
 namespace WuDao.Bot;
 
@@ -15,18 +15,18 @@ internal sealed class SkillPolicy
     private double _lastUse = double.NegativeInfinity;
     private int _petFight = -1;
 
-    /// <param name="fight">Which fight this is (a room's level, or the boss's), so the pet comes once in each.</param>
+    /// <param name="skill">The skill of the path the HUD shows, and <paramref name="charges"/> its charges.</param>
+    /// <param name="fight">Which fight this is (the room it is fought in), so the pet comes once in each.</param>
     /// <param name="threatened">Something will touch the hero within a moment.</param>
     /// <param name="targetInSight">A monster stands in the room, or the boss can be hurt.</param>
-    public bool Use(double clock, int fight, bool threatened, bool targetInSight)
+    public bool Use(double clock, SeenSkill skill, int charges, int fight, bool threatened, bool targetInSight)
     {
-        if (Sight.Charges <= 0) return false;
-        if (!PathTable.TryGet(Sight.Path, out var path)) return false;
-        bool use = path.Skill switch
+        if (charges <= 0) return false;
+        bool use = skill switch
         {
-            PathSkill.Shield or PathSkill.Whirlpool => threatened && clock - _lastUse >= ShieldPause,
-            PathSkill.Missile => targetInSight && clock - _lastUse >= MissilePause,
-            PathSkill.PetDog => targetInSight && _petFight != fight,
+            SeenSkill.Shield or SeenSkill.Whirlpool => threatened && clock - _lastUse >= ShieldPause,
+            SeenSkill.Missile => targetInSight && clock - _lastUse >= MissilePause,
+            SeenSkill.PetDog => targetInSight && _petFight != fight,
             _ => false,
         };
         if (!use) return false;

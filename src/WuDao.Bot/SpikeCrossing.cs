@@ -1,6 +1,5 @@
 using System.Numerics;
-using WuDao.Engine.Physics;
-using WuDao.Game.Traps;
+using WuDao.Bot.Seam;
 
 namespace WuDao.Bot;
 
@@ -33,14 +32,14 @@ internal sealed class SpikeCrossing
     public bool IsDone => IsPlanned && _next >= _route.Count;
 
     /// <summary>Works out the way across from the traps and balls on screen; false when it sees no way.</summary>
-    public bool Plan(Sight sight, in HeroShape shape)
+    public bool Plan(GameView view, in HeroShape shape)
     {
         _route.Clear();
         _next = 0;
         _balls.Clear();
-        var grid = SlabGrid.Read(sight.Traps);
+        var grid = SlabGrid.Read(view.Slabs());
         if (grid is null) return false;
-        var balls = ReadBalls(sight, shape);
+        var balls = ReadBalls(view, shape);
         var path = grid.SafestWay(cell => balls.Clear(cell));
         if (path is null) return false;
 
@@ -55,7 +54,7 @@ internal sealed class SpikeCrossing
     }
 
     /// <summary>Walks the way: around the balls to the start, then straight from slab to slab.</summary>
-    public void Walk(Vector2 feet, in HeroShape shape, int level, Intent intent)
+    public void Walk(Vector2 feet, in HeroShape shape, Room room, Intent intent)
     {
         while (_next < _route.Count && Vector2.Distance(feet, _route[_next]) < Reached) _next++;
         if (_next >= _route.Count) return;
@@ -65,26 +64,20 @@ internal sealed class SpikeCrossing
             intent.Walk = Vector2.Normalize(to);
             return;
         }
-        var bodyFloor = Floors.Of(level).Translated(shape.BodyOffset);
-        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, bodyFloor);
+        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, room.BodyFloor(shape));
     }
 
     /// <summary>Hero positions that put the middle of his feet on a point.</summary>
     private static Vector2 FeetAt(Vector2 point, in HeroShape shape) => point - shape.FootOffset;
 
-    private static BallCircles ReadBalls(Sight sight, in HeroShape shape)
+    private static BallCircles ReadBalls(GameView view, in HeroShape shape)
     {
         var circles = new List<(Vector2 Pivot, float Reach)>();
-        var rotators = sight.Rotators;
-        for (int i = 0; i < rotators.Count; i++)
+        foreach (var ball in view.Balls())
         {
-            var ball = rotators[i];
-            if (ball.target is null) continue;
-            var pivot = ball.target.Position2;
-            float radius = Vector2.Distance(ball.Transform.Position2, pivot);
-            var size = Sight.BoundsOf(ball.Entity).Size;
-            float reach = radius + MathF.Max(size.X, size.Y) / 2f + shape.FootHalfWidth + BallMargin;
-            circles.Add((pivot, reach));
+            float radius = Vector2.Distance(ball.At, ball.Post);
+            float reach = radius + MathF.Max(ball.Size.X, ball.Size.Y) / 2f + shape.FootHalfWidth + BallMargin;
+            circles.Add((ball.Post, reach));
         }
         return new BallCircles(circles);
     }
@@ -121,16 +114,8 @@ internal sealed class SpikeCrossing
 
         public Vector2 Centre((int Row, int Column) cell) => new(_columns[cell.Column], _rows[cell.Row]);
 
-        public static SlabGrid? Read(IReadOnlyList<SpikeTrap> traps)
+        public static SlabGrid? Read(List<SeenSlab> slabs)
         {
-            var slabs = new List<(Vector2 At, bool Armed)>();
-            for (int i = 0; i < traps.Count; i++)
-            {
-                var trap = traps[i];
-                // The balls are traps too, but they move; only the slabs make the floor.
-                if (trap.Entity.Get<RotateBase>() is not null) continue;
-                slabs.Add((trap.Transform.Position2, trap.isAttack));
-            }
             if (slabs.Count == 0) return null;
             var columns = Distinct(slabs.Select(s => s.At.X));
             var rows = Distinct(slabs.Select(s => s.At.Y));
@@ -138,7 +123,7 @@ internal sealed class SpikeCrossing
             for (int r = 0; r < rows.Length; r++)
                 for (int c = 0; c < columns.Length; c++)
                     armed[r, c] = true;
-            foreach (var (at, isArmed) in slabs) armed[IndexOf(rows, at.Y), IndexOf(columns, at.X)] = isArmed;
+            foreach (var slab in slabs) armed[IndexOf(rows, slab.At.Y), IndexOf(columns, slab.At.X)] = slab.Spiked;
             return new SlabGrid(columns, rows, armed);
         }
 

@@ -248,8 +248,8 @@ public sealed class DesktopHost : Game
         var folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
-            _runtime.Settings.Directory);
-        var file = Path.Combine(folder, PicturesFolder.FileName(DateTime.Now));
+            _runtime.Settings.Directory ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var file = Path.Combine(folder, PicturesFolder.FileName(_options.ScreenshotPrefix, DateTime.Now));
         if (TrySave(file)) _log.Info($"Screenshot saved: {file}");
     }
 

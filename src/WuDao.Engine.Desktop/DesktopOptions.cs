@@ -5,7 +5,10 @@ public sealed class DesktopOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "WuDao";
+    public string Title { get; init; } = "";
+
+    /// <summary>The start of the names of the screenshots F12 takes.</summary>
+    public string ScreenshotPrefix { get; init; } = "screenshot";
 
     /// <summary>PNGs of the window to write once the game clock reaches each time, in seconds.</summary>
     public IReadOnlyList<(double GameTime, string Path)> Screenshots { get; init; } = Array.Empty<(double, string)>();

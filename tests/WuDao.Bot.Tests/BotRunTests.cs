@@ -17,7 +17,7 @@ public class BotRunTests
     {
         var world = new BotWorld(seed, new AutoPlayer());
 
-        Assert.Equal(RunResult.Victory, world.PlayToEnd());
+        Assert.Equal(RunOutcome.Won, world.PlayToEnd());
         Assert.True(world.Scene.FindComponent<GameDirector>()!.successPanel!.ActiveInHierarchy);
         Assert.InRange(world.Session.GameTime, 60, 300);
     }

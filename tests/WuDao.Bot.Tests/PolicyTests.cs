@@ -1,4 +1,4 @@
-using WuDao.Game.Run;
+using WuDao.Bot.Seam;
 
 namespace WuDao.Bot.Tests;
 
@@ -22,29 +22,21 @@ public class ItemPolicyTests
         var policy = new ItemPolicy();
         if (current == 3)
         {
-            policy.Watch(3, 10);
+            policy.Watch(SeenSkill.Revival, 10);
             // A revival spent shows as the hero's health jumping back up.
-            if (!revivalArmed) { policy.Watch(3, 0); policy.Watch(3, 10); }
+            if (!revivalArmed) { policy.Watch(SeenSkill.Revival, 0); policy.Watch(SeenSkill.Revival, 10); }
         }
         else
         {
-            policy.Watch(current, 10);
+            policy.Watch(GameView.SkillOf(current), 10);
         }
 
-        Assert.Equal(takes, policy.ShouldTake(offered, current, charges));
+        Assert.Equal(takes, policy.ShouldTake(GameView.SkillOf(offered), GameView.FreshCharges(offered), GameView.SkillOf(current), charges));
     }
 }
 
-public sealed class SkillPolicyTests : IDisposable
+public class SkillPolicyTests
 {
-    public void Dispose() => GameController.ResetProcessValues();
-
-    private static void Follow(int path, int charges)
-    {
-        GameController.peaRandomWuDaoNum = path;
-        GameController.currentPower = charges;
-    }
-
     [Theory]
     [InlineData(1, true, false, true)]
     [InlineData(2, true, false, true)]
@@ -55,26 +47,22 @@ public sealed class SkillPolicyTests : IDisposable
     [InlineData(3, true, true, false)]
     public void Each_path_s_skill_is_used_where_it_helps(int path, bool threatened, bool targetInSight, bool uses)
     {
-        Follow(path, 3);
-        Assert.Equal(uses, new SkillPolicy().Use(10, fight: 0, threatened, targetInSight));
+        Assert.Equal(uses, new SkillPolicy().Use(10, GameView.SkillOf(path), charges: 3, fight: 0, threatened, targetInSight));
     }
 
     [Fact]
     public void A_skill_waits_for_its_effect_and_the_pet_comes_once_a_fight_and_nothing_is_pressed_without_charges()
     {
-        Follow(1, 4);
         var shield = new SkillPolicy();
-        Assert.True(shield.Use(10, 0, threatened: true, targetInSight: false));
-        Assert.False(shield.Use(12, 0, threatened: true, targetInSight: false));
-        Assert.True(shield.Use(13, 0, threatened: true, targetInSight: false));
+        Assert.True(shield.Use(10, SeenSkill.Shield, 4, 0, threatened: true, targetInSight: false));
+        Assert.False(shield.Use(12, SeenSkill.Shield, 3, 0, threatened: true, targetInSight: false));
+        Assert.True(shield.Use(13, SeenSkill.Shield, 3, 0, threatened: true, targetInSight: false));
 
-        Follow(5, 1);
         var pet = new SkillPolicy();
-        Assert.True(pet.Use(10, 0, false, true));
-        Assert.False(pet.Use(20, 0, false, true));
-        Assert.True(pet.Use(30, 2, false, true));
+        Assert.True(pet.Use(10, SeenSkill.PetDog, 1, 0, false, true));
+        Assert.False(pet.Use(20, SeenSkill.PetDog, 1, 0, false, true));
+        Assert.True(pet.Use(30, SeenSkill.PetDog, 1, 2, false, true));
 
-        Follow(4, 0);
-        Assert.False(new SkillPolicy().Use(10, 0, false, true));
+        Assert.False(new SkillPolicy().Use(10, SeenSkill.Missile, 0, 0, false, true));
     }
 }

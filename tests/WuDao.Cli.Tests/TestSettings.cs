@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using WuDao.Engine.Settings;
+using WuDao.Game.Content;
 
 namespace WuDao.Cli.Tests;
 
@@ -8,5 +8,5 @@ internal static class TestSettings
 {
     [ModuleInitializer]
     internal static void UseTemporaryFolder() =>
-        Environment.SetEnvironmentVariable(SettingsStore.DirectoryVariable, Path.Combine(Path.GetTempPath(), $"wudao-cli-tests-{Environment.ProcessId}"));
+        Environment.SetEnvironmentVariable(GameNames.Settings.EnvironmentVariable, Path.Combine(Path.GetTempPath(), $"wudao-cli-tests-{Environment.ProcessId}"));
 }

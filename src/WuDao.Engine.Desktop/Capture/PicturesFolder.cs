@@ -2,7 +2,7 @@ namespace WuDao.Engine.Desktop.Capture;
 
 /// <summary>
 /// Where a player's screenshots go: the desktop's pictures folder (XDG user dirs on Linux,
-/// the system's My Pictures elsewhere, else ~/Pictures), or the game's config folder when none exists.
+/// the system's My Pictures elsewhere, else ~/Pictures), or the application's settings folder (else the home folder) when none exists.
 /// </summary>
 internal static class PicturesFolder
 {
@@ -21,8 +21,8 @@ internal static class PicturesFolder
         return Directory.Exists(pictures) ? pictures : configFolder;
     }
 
-    /// <summary>A name that sorts by time and does not repeat within a session.</summary>
-    public static string FileName(DateTime localTime) => $"wudao-{localTime:yyyyMMdd-HHmmss-fff}.png";
+    /// <summary>A name that sorts by time and does not repeat within a session, after the application's prefix.</summary>
+    public static string FileName(string prefix, DateTime localTime) => $"{prefix}-{localTime:yyyyMMdd-HHmmss-fff}.png";
 
     private static string? ReadUserDirs(string file, string home)
     {

@@ -28,8 +28,9 @@ internal sealed class FontLibrary : IDisposable
         _system.AddFont(fontData);
     }
 
-    /// <summary>The font the game ships, in the assets' fonts folder.</summary>
-    public static string BundledFontPath => Path.Combine(AssetPaths.Fonts, "NotoSansCJKsc-WuDao.otf");
+    /// <summary>The font the application ships: the one OpenType file in the assets' fonts folder.</summary>
+    public static string BundledFontPath => Directory.EnumerateFiles(AssetPaths.Fonts, "*.otf").Order(StringComparer.Ordinal).FirstOrDefault()
+        ?? throw new FileNotFoundException($"No OpenType font in {AssetPaths.Fonts}.");
 
     public static FontLibrary Load(string path, Log log) => new(File.ReadAllBytes(path), path, log);
 

@@ -30,7 +30,7 @@ public sealed class Runtime
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
-        Settings = new SettingsStore(options.ConfigDirectory, Log);
+        Settings = new SettingsStore(options.ConfigDirectory, Log, options.SettingsFolder);
     }
 
     public GameTime Time { get; } = new();
@@ -60,8 +60,8 @@ public sealed class Runtime
     /// </summary>
     public bool IsHeld { get; set; }
 
-    /// <summary>How the run ended as far as the game is concerned, or null while it goes on.</summary>
-    public RunOutcome? Outcome { get; private set; }
+    /// <summary>How the run ended as far as the game is concerned, in the game's own word for it, or null while it goes on.</summary>
+    public string? Outcome { get; private set; }
 
     public void RegisterScene(int index, string name, Action<Scene> build) =>
         _scenes[index] = new SceneDefinition(index, name, build);
@@ -90,7 +90,7 @@ public sealed class Runtime
     }
 
     /// <summary>The game tells hosts that the run has reached an end; a later scene load clears it.</summary>
-    public void ReportOutcome(RunOutcome outcome) => Outcome = outcome;
+    public void ReportOutcome(string outcome) => Outcome = outcome;
 
     /// <summary>Runs one frame: begins, input, fixed steps, ticks, routines, tweens, animators, after-ticks, destroys, scene load.</summary>
     public void Step(float realFrameTime)
@@ -178,13 +178,6 @@ public sealed class Runtime
     }
 }
 
-/// <summary>How a run ended for the game: won, or lost with the player's death.</summary>
-public enum RunOutcome
-{
-    Victory,
-    Death,
-}
-
 public sealed record SceneDefinition(int Index, string Name, Action<Scene> Build);
 
 public sealed class RuntimeOptions
@@ -199,6 +192,9 @@ public sealed class RuntimeOptions
     /// <summary>Sprites to use; null reads assets/art on first use.</summary>
     public SpriteLibrary? Sprites { get; init; }
 
-    /// <summary>Where settings live; null resolves the per-user folder (or WUDAO_CONFIG_DIR).</summary>
+    /// <summary>Where settings live; null resolves <see cref="SettingsFolder"/>.</summary>
     public string? ConfigDirectory { get; init; }
+
+    /// <summary>The application's per-user settings folder; with neither it nor <see cref="ConfigDirectory"/>, settings last for the run only.</summary>
+    public SettingsFolder? SettingsFolder { get; init; }
 }

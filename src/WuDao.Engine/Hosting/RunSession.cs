@@ -63,7 +63,7 @@ public sealed class RunSession : IDisposable
     private RunResult? DecideResult()
     {
         if (Runtime.QuitRequested) return RunResult.Quit;
-        if (_endOnOutcome && Runtime.Outcome is { } outcome) return outcome == RunOutcome.Victory ? RunResult.Victory : RunResult.Death;
+        if (_endOnOutcome && Runtime.Outcome is { } outcome) return new RunResult(outcome);
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
         if (Frame >= FrameLimit) return RunResult.Timeout;
         return null;
@@ -71,29 +71,24 @@ public sealed class RunSession : IDisposable
 
     /// <summary>The closing line of every run: <c>result: R time=S frames=N seed=N</c>.</summary>
     public string Summary() =>
-        FormattableString.Invariant($"result: {ResultName(Result ?? RunResult.Quit)} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
-
-    public static string ResultName(RunResult result) => result switch
-    {
-        RunResult.Victory => "victory",
-        RunResult.Death => "death",
-        RunResult.Timeout => "timeout",
-        RunResult.Failed => "failed",
-        _ => "quit",
-    };
+        FormattableString.Invariant($"result: {(Result ?? RunResult.Quit).Name} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
 
     public void Dispose() => _trace?.Dispose();
 }
 
-public enum RunResult
+/// <summary>How a run ended: with the outcome the game reported (named in the game's words), or as the host ended it.</summary>
+public readonly record struct RunResult(string Name)
 {
-    Victory,
-    Death,
-    Timeout,
-    Quit,
+    /// <summary>The time or frame limit was reached.</summary>
+    public static readonly RunResult Timeout = new("timeout");
+
+    /// <summary>The game or the window asked to stop.</summary>
+    public static readonly RunResult Quit = new("quit");
 
     /// <summary>A file the run writes could not be written; <see cref="RunSession.Failure"/> says which.</summary>
-    Failed,
+    public static readonly RunResult Failed = new("failed");
+
+    public override string ToString() => Name;
 }
 
 public sealed class RunSessionOptions

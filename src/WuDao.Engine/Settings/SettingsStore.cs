@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace WuDao.Engine.Settings;
 
 /// <summary>
-/// Player settings: floats by key in settings.json in the config folder (the one given, else
-/// WUDAO_CONFIG_DIR, else the user's config folder). Read on first use; every change is written at once,
+/// Player settings: floats by key in settings.json in the config folder (the one given, else the one the
+/// application's <see cref="SettingsFolder"/> names). With neither, they last for the run only. Read on first use; every change is written at once,
 /// atomically (a temp file renamed over the old one), so a failed write never touches the file on disk.
 /// Damage costs as little as it can, with one log line each time:
 /// <list type="bullet">
@@ -17,28 +17,31 @@ namespace WuDao.Engine.Settings;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    public const string DirectoryVariable = "WUDAO_CONFIG_DIR";
 
     /// <summary>Damaged files kept at most: settings.json.bad, then .bad.1 to .bad.4. Later damage stays in place.</summary>
     public const int MaxSetAside = 5;
 
     private readonly Log _log;
     private readonly string? _explicitDirectory;
+    private readonly SettingsFolder? _folder;
     private Dictionary<string, float>? _values;
     private string? _directory;
     private bool _leaveFileAlone;
     private bool _saveProblemLogged;
 
-    /// <param name="directory">Where settings.json lives; null resolves it on first use.</param>
-    public SettingsStore(string? directory, Log log)
+    /// <param name="directory">Where settings.json lives; null resolves it on first use from <paramref name="folder"/>.</param>
+    /// <param name="folder">The application's per-user settings folder; null with no directory keeps settings in memory.</param>
+    public SettingsStore(string? directory, Log log, SettingsFolder? folder = null)
     {
         _explicitDirectory = directory;
+        _folder = folder;
         _log = log;
     }
 
-    public string Directory => _directory ??= ResolveDirectory(_explicitDirectory, Environment.GetEnvironmentVariable);
+    /// <summary>The folder of settings.json, or null when settings are kept in memory only.</summary>
+    public string? Directory => _directory ??= ResolveDirectory(_explicitDirectory, _folder, Environment.GetEnvironmentVariable);
 
-    public string FilePath => Path.Combine(Directory, FileName);
+    public string? FilePath => Directory is { } directory ? Path.Combine(directory, FileName) : null;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -74,8 +77,7 @@ public sealed class SettingsStore
     public void Save()
     {
         var values = Values;
-        if (_leaveFileAlone) return;
-        var path = FilePath;
+        if (_leaveFileAlone || FilePath is not { } path) return;
         if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
         {
             LogSaveProblem($"settings: {path} is read-only; changes are kept for this run only");
@@ -84,7 +86,7 @@ public sealed class SettingsStore
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
+            System.IO.Directory.CreateDirectory(Directory!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -106,24 +108,25 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The folder rules, with the environment passed in: the given folder, WUDAO_CONFIG_DIR, then the platform's.</summary>
-    public static string ResolveDirectory(string? directory, Func<string, string?> environment)
+    /// <summary>The folder rules, with the environment passed in: the given folder, the folder's variable, then the platform's.</summary>
+    public static string? ResolveDirectory(string? directory, SettingsFolder? folder, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(directory)) return directory;
-        var overridden = environment(DirectoryVariable);
+        if (folder is null) return null;
+        var overridden = environment(folder.EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return overridden;
 
         if (OperatingSystem.IsWindows())
         {
             var appData = environment("APPDATA");
             return Path.Combine(string.IsNullOrWhiteSpace(appData)
-                ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : appData, "WuDao");
+                ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : appData, folder.Name);
         }
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "WuDao");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", folder.Name);
         var xdg = environment("XDG_CONFIG_HOME");
-        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".config") : xdg, "wudao");
+        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".config") : xdg, folder.UnixName);
     }
 
     private Dictionary<string, float> Values => _values ??= Load();
@@ -131,7 +134,11 @@ public sealed class SettingsStore
     private Dictionary<string, float> Load()
     {
         var values = new Dictionary<string, float>(StringComparer.Ordinal);
-        var path = FilePath;
+        if (FilePath is not { } path)
+        {
+            _leaveFileAlone = true;
+            return values;
+        }
         if (System.IO.Directory.Exists(path))
         {
             LeaveAlone($"settings: {path} is a folder, not a file");

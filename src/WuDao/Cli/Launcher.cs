@@ -136,6 +136,8 @@ public static class Launcher
 
     internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null) => new()
     {
+        Title = GameNames.Title,
+        ScreenshotPrefix = GameNames.ScreenshotPrefix,
         FixedFrames = scripted,
         // Nobody plays a scripted run or the bot's demo by hand, so nobody comes back to resume it.
         PauseOnFocusLoss = !scripted && !options.AutoPlay,

@@ -4,6 +4,7 @@ using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
 using WuDao.Engine.Rendering;
 using WuDao.Engine;
+using WuDao.Game.Content;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
@@ -35,6 +36,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
             SoundLibrary = Sounds,
+            SettingsFolder = GameNames.Settings,
         });
         GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
 

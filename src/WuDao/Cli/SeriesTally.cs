@@ -1,4 +1,5 @@
 using WuDao.Engine.Hosting;
+using WuDao.Game.Run;
 
 namespace WuDao.Cli;
 
@@ -17,14 +18,11 @@ internal sealed class SeriesTally(int runs)
     /// <param name="result">How the run ended; null for a run that ended with an error.</param>
     public void Add(RunResult? result, double gameTime, double wallSeconds)
     {
-        switch (result)
-        {
-            case RunResult.Victory: _wins++; break;
-            case RunResult.Death: _deaths++; break;
-            case RunResult.Timeout: _timeouts++; break;
-            case null: Errors++; break;
-            default: _quits++; break;
-        }
+        if (result is not { } ended) Errors++;
+        else if (ended == RunOutcome.Won) _wins++;
+        else if (ended == RunOutcome.Lost) _deaths++;
+        else if (ended == RunResult.Timeout) _timeouts++;
+        else _quits++;
         _gameTimes.Add(gameTime);
         _gameSeconds += gameTime;
         _wallSeconds += wallSeconds;

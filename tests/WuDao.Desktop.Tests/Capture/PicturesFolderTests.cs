@@ -40,6 +40,6 @@ public sealed class PicturesFolderTests : IDisposable
     [Fact]
     public void File_names_carry_the_time_down_to_milliseconds()
     {
-        Assert.Equal("wudao-20260314-090501-042.png", PicturesFolder.FileName(new DateTime(2026, 3, 14, 9, 5, 1, 42)));
+        Assert.Equal("wudao-20260314-090501-042.png", PicturesFolder.FileName("wudao", new DateTime(2026, 3, 14, 9, 5, 1, 42)));
     }
 }

@@ -82,30 +82,43 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, SettingsStore.FileName)));
     }
 
+    private static readonly SettingsFolder Folder = new("SAMPLE_CONFIG_DIR", "Sample", "sample");
+
     [Fact]
     public void The_given_folder_beats_the_environment_override_which_beats_the_user_folder()
     {
         var env = new Dictionary<string, string?>
         {
-            [SettingsStore.DirectoryVariable] = "/tmp/override",
+            [Folder.EnvironmentVariable] = "/tmp/override",
             ["HOME"] = "/home/player",
             ["XDG_CONFIG_HOME"] = null,
             ["APPDATA"] = @"C:\Users\player\AppData\Roaming",
         };
         string? Lookup(string name) => env.GetValueOrDefault(name);
 
-        Assert.Equal("/tmp/given", SettingsStore.ResolveDirectory("/tmp/given", Lookup));
-        Assert.Equal("/tmp/override", SettingsStore.ResolveDirectory(null, Lookup));
+        Assert.Equal("/tmp/given", SettingsStore.ResolveDirectory("/tmp/given", Folder, Lookup));
+        Assert.Equal("/tmp/override", SettingsStore.ResolveDirectory(null, Folder, Lookup));
 
-        env[SettingsStore.DirectoryVariable] = "";
-        var userFolder = SettingsStore.ResolveDirectory(null, Lookup);
-        if (OperatingSystem.IsWindows()) Assert.Equal(Path.Combine(env["APPDATA"]!, "WuDao"), userFolder);
-        else if (OperatingSystem.IsMacOS()) Assert.Equal("/home/player/Library/Application Support/WuDao", userFolder);
+        env[Folder.EnvironmentVariable] = "";
+        var userFolder = SettingsStore.ResolveDirectory(null, Folder, Lookup);
+        if (OperatingSystem.IsWindows()) Assert.Equal(Path.Combine(env["APPDATA"]!, "Sample"), userFolder);
+        else if (OperatingSystem.IsMacOS()) Assert.Equal("/home/player/Library/Application Support/Sample", userFolder);
         else
         {
-            Assert.Equal("/home/player/.config/wudao", userFolder);
+            Assert.Equal("/home/player/.config/sample", userFolder);
             env["XDG_CONFIG_HOME"] = "/xdg";
-            Assert.Equal("/xdg/wudao", SettingsStore.ResolveDirectory(null, Lookup));
+            Assert.Equal("/xdg/sample", SettingsStore.ResolveDirectory(null, Folder, Lookup));
         }
+    }
+
+    [Fact]
+    public void Without_a_folder_settings_last_for_the_run_and_nothing_is_written()
+    {
+        var store = new SettingsStore(null, _log);
+        store.SetFloat("volume", 0.5f);
+
+        Assert.Null(store.Directory);
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
     }
 }

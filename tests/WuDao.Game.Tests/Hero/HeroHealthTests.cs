@@ -54,7 +54,7 @@ public class HeroHealthTests
 
         Assert.True(world.Director.deadPanel!.ActiveInHierarchy);
         Assert.Null(GameController.LivePlayer);
-        Assert.Equal(RunResult.Death, world.Session.Result);
+        Assert.Equal(RunOutcome.Lost, world.Session.Result);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class HeroHealthTests
 
         hero.TakeDamage(10);
         world.Step();
-        Assert.Equal(RunResult.Death, world.Session.Result);
+        Assert.Equal(RunOutcome.Lost, world.Session.Result);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class HeroHealthTests
 
         GameController.isPlayerAndEnemyCanMove = true;
         world.Step();
-        Assert.Equal(RunResult.Death, world.Session.Result);
+        Assert.Equal(RunOutcome.Lost, world.Session.Result);
     }
 
     [Fact]
