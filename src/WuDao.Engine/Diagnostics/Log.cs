@@ -13,6 +13,7 @@ public sealed class Log : IDisposable
     private readonly TextWriter? _console;
     private readonly bool _keepLines;
     private StreamWriter? _file;
+    private FileStream? _fileStream;
     private string? _filePath;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
@@ -38,12 +39,20 @@ public sealed class Log : IDisposable
         LineWritten?.Invoke(line);
     }
 
-    /// <summary>Also appends every line to a file, created or truncated now.</summary>
+    /// <summary>Also appends every line to a file, which replaces a file of that name when the log is closed.</summary>
     public void WriteToFile(string path)
     {
         Dispose();
-        _file = new StreamWriter(OutputFile.Create(path)) { AutoFlush = true };
+        _fileStream = OutputFile.Create(path);
+        _file = new StreamWriter(_fileStream) { AutoFlush = true };
         _filePath = path;
+    }
+
+    /// <summary>Closes the log's file leaving a file that was there as it was (a run refused before it started).</summary>
+    public void DiscardFile()
+    {
+        if (_fileStream is not null) OutputFile.Discard(_fileStream);
+        Dispose();
     }
 
     private void WriteToFileOrDrop(string line)
@@ -65,6 +74,7 @@ public sealed class Log : IDisposable
     {
         if (_file is not null) OutputFile.CloseAfterFlush(_file);
         _file = null;
+        _fileStream = null;
         _filePath = null;
     }
 }

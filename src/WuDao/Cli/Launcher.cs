@@ -52,6 +52,7 @@ public static class Launcher
         {
             return Refuse(stderr, e.Message);
         }
+        if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
 
         Log log;
@@ -72,12 +73,8 @@ public static class Launcher
             }
             catch (InputFileException e)
             {
+                log.DiscardFile();
                 return Refuse(stderr, e.Message);
-            }
-            catch (OutputWriteException e)
-            {
-                stderr.WriteLine($"wudao: --record: {e.Message}. The run did not start.");
-                return ExitWriteFailed;
             }
             using (outputs)
                 return PlayOne(plan, options, scripted, outputs, stdout, stderr);
@@ -104,6 +101,8 @@ public static class Launcher
             }
             catch (NoDisplayException e)
             {
+                outputs.Discard();
+                outputs.Log.DiscardFile();
                 return Refuse(stderr, e.Message);
             }
         }
@@ -114,6 +113,20 @@ public static class Launcher
         }
         stdout.WriteLine(session.Summary());
         return ExitOk;
+    }
+
+    /// <summary>
+    /// What is wrong with the files the run would write, found before any is opened: an output named as a folder, or
+    /// two paths that name one file. Under --runs the files of the first run are compared, each later run's before it starts.
+    /// </summary>
+    private static string? OutputProblem(LaunchOptions options, RunPlan plan)
+    {
+        foreach (var (option, path) in new[] { ("--trace", options.TraceFile), ("--record", options.RecordFile), ("--log", options.LogFile) })
+        {
+            if (path is not null && (Path.EndsInDirectorySeparator(path) || Directory.Exists(path)))
+                return $"{option}: {TextPreview.Of(path, InputFiles.MaxPathShown)} is a folder; name a file.";
+        }
+        return PathCollisions.Find(options.Runs is null ? options : RunSeries.OptionsFor(options, plan.Seed));
     }
 
     /// <summary>

@@ -5,7 +5,10 @@ using WuDao.Game.Trace;
 
 namespace WuDao.Cli;
 
-/// <summary>The files one run writes (trace, recording), opened before its first frame; the log belongs to the caller.</summary>
+/// <summary>
+/// The files one run writes (trace, recording), opened before its first frame; the log belongs to the caller. Each
+/// replaces a file of its name only when closed, so a run refused before it starts (<see cref="Discard"/>) leaves them as they were.
+/// </summary>
 public sealed class RunOutputs : IDisposable
 {
     private readonly LaunchOptions _options;
@@ -41,7 +44,6 @@ public sealed class RunOutputs : IDisposable
     }
 
     /// <exception cref="InputFileException">A file cannot be created; the message names the option.</exception>
-    /// <exception cref="OutputWriteException">The recording's header could not be written.</exception>
     public static RunOutputs Open(LaunchOptions options, RecordingHeader header, Log log)
     {
         TraceWriter? trace = null;
@@ -55,24 +57,41 @@ public sealed class RunOutputs : IDisposable
         }
         catch
         {
-            trace?.Dispose();
-            recorder?.Dispose();
+            trace?.Discard();
+            recorder?.Discard();
             throw;
         }
     }
 
-    /// <summary>Ends the recording with the frames it covers; returns the failure if that last line cannot be written.</summary>
+    /// <summary>
+    /// Writes what the trace still holds and ends the recording with the frames it covers, also after the trace
+    /// failed; returns the first failure.
+    /// </summary>
     public OutputWriteException? Finish()
+    {
+        var traceFailure = Finished(() => Trace?.Finish());
+        var recordFailure = Finished(() => Recorder?.Finish());
+        return traceFailure ?? recordFailure;
+    }
+
+    private static OutputWriteException? Finished(Action finish)
     {
         try
         {
-            Recorder?.Finish();
+            finish();
             return null;
         }
         catch (OutputWriteException e)
         {
             return e;
         }
+    }
+
+    /// <summary>Closes the files of a run refused before it started, leaving files of their names as they were.</summary>
+    public void Discard()
+    {
+        Trace?.Discard();
+        Recorder?.Discard();
     }
 
     /// <summary>The option that named the file a failure is about.</summary>

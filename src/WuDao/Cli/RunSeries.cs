@@ -43,7 +43,11 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             if (outcome.Refusal is { } refusal)
             {
                 // The first run's files are checked before anything plays, as a single run's are.
-                if (i == 0) return Launcher.Refuse(stderr, refusal);
+                if (i == 0)
+                {
+                    log.DiscardFile();
+                    return Launcher.Refuse(stderr, refusal);
+                }
                 stderr.WriteLine($"wudao: {refusal}; the series stopped after {i} {(i == 1 ? "run" : "runs")}.");
                 return Launcher.ExitWriteFailed;
             }
@@ -68,11 +72,8 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     [MethodImpl(MethodImplOptions.NoInlining)]
     private RunOutcome PlayRun(RunPlan plan, Log log)
     {
-        var runOptions = options with
-        {
-            TraceFile = PerRunPath(options.TraceFile, plan.Seed),
-            RecordFile = PerRunPath(options.RecordFile, plan.Seed),
-        };
+        var runOptions = OptionsFor(options, plan.Seed);
+        if (PathCollisions.Find(runOptions) is { } collision) return RunOutcome.Refused(collision);
         RunOutputs outputs;
         try
         {
@@ -81,10 +82,6 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         catch (InputFileException e)
         {
             return RunOutcome.Refused(e.Message);
-        }
-        catch (OutputWriteException e)
-        {
-            return RunOutcome.Refused($"--record: {e.Message}");
         }
 
         using (outputs)
@@ -120,6 +117,13 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         _factory.Sprites ??= runtime.Sprites;
         _factory.Sounds ??= runtime.Audio.Library;
     }
+
+    /// <summary>The options of the run with this seed: its own trace and recording files.</summary>
+    public static LaunchOptions OptionsFor(LaunchOptions options, int seed) => options with
+    {
+        TraceFile = PerRunPath(options.TraceFile, seed),
+        RecordFile = PerRunPath(options.RecordFile, seed),
+    };
 
     /// <summary>The file of one run of the series: the seed goes before the extension, <c>t.jsonl</c> becoming <c>t.seed7.jsonl</c>.</summary>
     public static string? PerRunPath(string? path, int seed)

@@ -9,7 +9,8 @@ public sealed class RunSessionTests
     {
         var world = new TestWorld();
         // Room for three lines of about 52 bytes: the fourth frame's line does not fit.
-        using var trace = new TraceWriter(new FullDisk(room: 200), source: null, name: "t.jsonl");
+        // Each line written as it comes, so the failure shows on the frame it belongs to.
+        using var trace = new TraceWriter(new FullDisk(room: 200), source: null, name: "t.jsonl", chunkBytes: 1);
         using var session = new RunSession(world.Runtime, new RunSessionOptions { Trace = trace });
 
         var result = HeadlessHost.Run(session);
