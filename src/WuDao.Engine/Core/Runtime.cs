@@ -30,7 +30,7 @@ public sealed class Runtime
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
-        Settings = new SettingsStore(options.ConfigDirectory, Log);
+        Settings = options.SettingsInMemory ? SettingsStore.InMemory(Log) : new SettingsStore(options.ConfigDirectory, Log);
     }
 
     public GameTime Time { get; } = new();
@@ -201,4 +201,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Where settings live; null resolves the per-user folder (or WUDAO_CONFIG_DIR).</summary>
     public string? ConfigDirectory { get; init; }
+
+    /// <summary>Settings start from defaults and are never read from or written to disk (runs nobody plays by hand).</summary>
+    public bool SettingsInMemory { get; init; }
 }

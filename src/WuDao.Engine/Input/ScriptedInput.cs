@@ -40,11 +40,19 @@ public sealed class ScriptedInput : IFrameObserver
     /// <summary>How many frames the recorded run lasted (its end line); null when the file has no end line.</summary>
     public long? RecordedFrames { get; }
 
+    /// <summary>Far more than a day of recorded play takes; a larger file is not a script.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
     public static ScriptedInput Load(string path)
     {
+        if (FileKind.IsSpecial(path))
+            throw new ScriptedInputException($"{path}: not a regular file (a device or a pipe); scripted input is read from a file", 0);
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+                throw new ScriptedInputException($"{path}: {length} bytes, more than the {MaxFileBytes >> 20} MB a script may have", 0);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -38,9 +38,6 @@ public static class Launcher
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
 
-        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
-            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-
         ScriptedInput? scripted;
         RunPlan plan;
         try
@@ -53,6 +50,8 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
+        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
 
         Log log;

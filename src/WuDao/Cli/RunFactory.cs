@@ -3,6 +3,7 @@ using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
 using WuDao.Engine.Rendering;
+using WuDao.Engine.Settings;
 using WuDao.Engine;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
@@ -34,6 +35,8 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
+            // Tests, bots and CI play headless: they leave the player's own settings alone unless given a folder of their own.
+            SettingsInMemory = options.Headless && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(SettingsStore.DirectoryVariable)),
             SoundLibrary = Sounds,
         });
         GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
