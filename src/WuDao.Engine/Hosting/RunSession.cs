@@ -10,6 +10,7 @@ public sealed class RunSession : IDisposable
     private readonly IReadOnlyList<IFrameObserver> _observers;
     private readonly TraceWriter? _trace;
     private readonly bool _endOnOutcome;
+    private volatile bool _stopRequested;
 
     public RunSession(Runtime runtime, RunSessionOptions? options = null)
     {
@@ -60,9 +61,15 @@ public sealed class RunSession : IDisposable
     /// <summary>Ends the run from outside (the window was closed, a frame limit was reached).</summary>
     public void Stop(RunResult result) => Result ??= result;
 
+    /// <summary>
+    /// Asks the run to end as a quit once the frame under way is over, from any thread (a signal): the frame's
+    /// trace line and input are written whole and the files end as after any other quit.
+    /// </summary>
+    public void RequestStop() => _stopRequested = true;
+
     private RunResult? DecideResult()
     {
-        if (Runtime.QuitRequested) return RunResult.Quit;
+        if (Runtime.QuitRequested || _stopRequested) return RunResult.Quit;
         if (_endOnOutcome && Runtime.Outcome is { } outcome) return outcome == RunOutcome.Victory ? RunResult.Victory : RunResult.Death;
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
         if (Frame >= FrameLimit) return RunResult.Timeout;

@@ -24,7 +24,19 @@ public static class Launcher
     /// <summary>A trace or recording could not be written (a full disk, a lost folder): the run stopped there.</summary>
     public const int ExitWriteFailed = 3;
 
+    /// <summary>The run ended, but stdout or stderr could not be written, so its result line or messages may be lost.</summary>
+    public const int ExitConsoleFailed = 4;
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var output = new ConsoleWriter(stdout);
+        var errors = new ConsoleWriter(stderr);
+        using var signals = new StopSignals();
+        int code = Run(args, output, errors, signals);
+        return code == ExitOk && (output.Failed || errors.Failed) ? ExitConsoleFailed : code;
+    }
+
+    private static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Refuse(stderr, parsed.Error!);
@@ -52,7 +64,7 @@ public static class Launcher
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
+        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
 
         Log log;
         RunOutputs outputs;
@@ -76,11 +88,12 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, outputs, stdout, stderr);
+                return PlayOne(plan, options, scripted, outputs, stdout, stderr, signals);
         }
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr)
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr,
+        StopSignals signals)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         // Headless runs have no sound; the window's sound device is closed when the run ends.
@@ -88,6 +101,7 @@ public static class Launcher
         using var soundDevice = sound as IDisposable;
         var player = Players.For(options, scripted is not null);
         using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, player);
+        signals.Session = session;
         if (options.Headless)
         {
             HeadlessHost.Run(session);
@@ -111,7 +125,7 @@ public static class Launcher
             return ExitWriteFailed;
         }
         stdout.WriteLine(session.Summary());
-        return ExitOk;
+        return signals.Requested ? signals.ExitCode : ExitOk;
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ namespace WuDao.Cli;
 /// pictures and sounds read from disk are kept, as they never change. Prints each run's result line as it
 /// ends, then the series' summary. A trace or recording is one file per run, named with its seed.
 /// </summary>
-internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr)
+internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr, StopSignals signals)
 {
     private readonly RunFactory _factory = new(options, scripted);
 
@@ -59,9 +59,12 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             stdout.WriteLine(outcome.Line);
             tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds);
             if (i == 0) heapAfterFirst = HeapAfterFullCollection();
+            // A signal ends the series after the run it stopped, with the summary of the runs played so far.
+            if (signals.Requested) break;
         }
-        long heapAfterLast = runs == 1 ? heapAfterFirst : HeapAfterFullCollection();
+        long heapAfterLast = tally.Runs == 1 ? heapAfterFirst : HeapAfterFullCollection();
         foreach (var line in tally.Summary(firstPlan.Seed, heapAfterFirst, heapAfterLast)) stdout.WriteLine(line);
+        if (signals.Requested) return signals.ExitCode;
         return tally.Errors > 0 ? Launcher.ExitRunError : Launcher.ExitOk;
     }
 
@@ -91,6 +94,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             try
             {
                 session = _factory.Create(plan, outputs, new SilentAudioOutput(), Players.For(options, scripted is not null));
+                signals.Session = session;
                 HeadlessHost.Run(session);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
