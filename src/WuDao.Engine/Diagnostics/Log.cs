@@ -3,15 +3,16 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine;
 
 /// <summary>
-/// The developer log: plain lines without levels, kept in memory for tests and tools (unless asked not
-/// to), and written to stderr and an optional file. A log file that can no longer be written is dropped with one line; the
-/// log goes on without it.
+/// The developer log: plain lines, kept in memory for tests and tools (unless asked not to), and written to stderr
+/// and an optional file. Warnings (<see cref="Warn"/>) are the lines a console that shows only warnings still shows.
+/// A log file that can no longer be written is dropped with one warning; the log goes on without it.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<string> _lines = new();
     private readonly TextWriter? _console;
     private readonly bool _keepLines;
+    private readonly bool _consoleWarningsOnly;
     private StreamWriter? _file;
     private FileStream? _fileStream;
     private string? _filePath;
@@ -21,20 +22,27 @@ public sealed class Log : IDisposable
     /// Keeps every line in <see cref="Lines"/>. Off for a log that outlives many runs in one process, which
     /// would otherwise grow with each of them.
     /// </param>
-    public Log(TextWriter? console = null, bool keepLines = true)
+    /// <param name="consoleWarningsOnly">The console shows warnings only (a long series); the file still gets every line.</param>
+    public Log(TextWriter? console = null, bool keepLines = true, bool consoleWarningsOnly = false)
     {
         _console = console;
         _keepLines = keepLines;
+        _consoleWarningsOnly = consoleWarningsOnly;
     }
 
     public IReadOnlyList<string> Lines => _lines;
 
     public event Action<string>? LineWritten;
 
-    public void Info(string line)
+    public void Info(string line) => Write(line, warning: false);
+
+    /// <summary>A line every console shows: something went wrong that the run goes on without.</summary>
+    public void Warn(string line) => Write(line, warning: true);
+
+    private void Write(string line, bool warning)
     {
         if (_keepLines) _lines.Add(line);
-        _console?.WriteLine(line);
+        if (warning || !_consoleWarningsOnly) _console?.WriteLine(line);
         WriteToFileOrDrop(line);
         LineWritten?.Invoke(line);
     }
@@ -66,7 +74,7 @@ public sealed class Log : IDisposable
         {
             var path = _filePath;
             Dispose();
-            Info($"log: cannot write {path}: {e.Message}; the log goes on without that file.");
+            Warn($"log: cannot write {path}: {e.Message}; the log goes on without that file.");
         }
     }
 

@@ -55,7 +55,7 @@ public static class OutputFile
 }
 
 /// <summary>A file the run writes (trace, recording) could not be written; the run cannot go on without it.</summary>
-public sealed class OutputWriteException(string file, Exception inner) : Exception($"cannot write {file}: {inner.Message}", inner)
+public sealed class OutputWriteException(string file, Exception inner) : Exception($"cannot write {TextPreview.Of(file, 300)}: {inner.Message}", inner)
 {
     public string File { get; } = file;
 }

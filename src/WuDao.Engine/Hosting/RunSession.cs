@@ -76,9 +76,26 @@ public sealed class RunSession : IDisposable
         return null;
     }
 
-    /// <summary>The closing line of every run: <c>result: R time=S frames=N seed=N</c>.</summary>
+    /// <summary>
+    /// The closing line of every run: <c>result: R time=S frames=N seed=N</c>. A run that plays on past its outcome
+    /// (the window's end panels) and is then closed reports the outcome the player saw.
+    /// </summary>
     public string Summary() =>
-        FormattableString.Invariant($"result: {ResultName(Result ?? RunResult.Quit)} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
+        FormattableString.Invariant($"result: {ResultName(ShownResult)} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
+
+    private RunResult ShownResult => (Result ?? RunResult.Quit, Runtime.Outcome) switch
+    {
+        (RunResult.Quit or RunResult.Timeout, RunOutcome.Victory) when !_endOnOutcome => RunResult.Victory,
+        (RunResult.Quit or RunResult.Timeout, RunOutcome.Death) when !_endOnOutcome => RunResult.Death,
+        var (result, _) => result,
+    };
+
+    /// <summary>Ends the run with a file it could not write outside its frames (a screenshot the host takes).</summary>
+    public void Fail(OutputWriteException failure)
+    {
+        Failure ??= failure;
+        Result ??= RunResult.Failed;
+    }
 
     public static string ResultName(RunResult result) => result switch
     {

@@ -23,6 +23,8 @@ public static class InputFiles
         // An empty file would replay as ten minutes of nothing on the menu.
         if (options.ReplayFile is not null && scripted.Header is null && scripted.Events.Count == 0)
             throw new InputFileException($"--replay: {TextPreview.Of(path, MaxPathShown)} is empty; a recording holds at least its header and its length.");
+        if (scripted.RecordedFrames == 0)
+            throw new InputFileException($"{OptionOf(options)}: {TextPreview.Of(path, MaxPathShown)} ends with a length of 0 frames; a recorded run lasts at least one.");
         return scripted;
     }
 

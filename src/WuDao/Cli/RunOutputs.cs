@@ -30,7 +30,8 @@ public sealed class RunOutputs : IDisposable
     /// <exception cref="InputFileException">The log file cannot be created; the message names the option.</exception>
     public static Log OpenLog(LaunchOptions options, TextWriter console, bool keepLines = true)
     {
-        var log = new Log(console, keepLines);
+        // A long series would bury its warnings under every run's developer lines; the log file still gets them all.
+        var log = new Log(console, keepLines, consoleWarningsOnly: options.Runs is not null && !options.Verbose);
         try
         {
             if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
@@ -95,7 +96,8 @@ public sealed class RunOutputs : IDisposable
     }
 
     /// <summary>The option that named the file a failure is about.</summary>
-    public string OptionOf(OutputWriteException failure) => failure.File == _options.TraceFile ? "--trace" : "--record";
+    public string OptionOf(OutputWriteException failure) =>
+        failure.File == _options.TraceFile ? "--trace" : failure.File == _options.RecordFile ? "--record" : "--screenshot";
 
     private static void Guard(string option, string path, Action open)
     {

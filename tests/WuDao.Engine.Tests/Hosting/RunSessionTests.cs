@@ -38,4 +38,23 @@ public sealed class RunSessionTests
         Assert.Equal(RunResult.Timeout, HeadlessHost.Run(session));
         Assert.Equal(frames, session.Frame);
     }
+
+    [Theory]
+    // The window plays on past the outcome with its end panels up; the player then closes it or its time runs out.
+    [InlineData(RunOutcome.Victory, RunResult.Quit, "victory")]
+    [InlineData(RunOutcome.Victory, RunResult.Timeout, "victory")]
+    [InlineData(RunOutcome.Death, RunResult.Quit, "death")]
+    [InlineData(null, RunResult.Quit, "quit")]
+    [InlineData(null, RunResult.Timeout, "timeout")]
+    public void A_run_that_plays_on_past_its_outcome_reports_the_outcome_the_player_saw(RunOutcome? outcome, RunResult stop, string shown)
+    {
+        var world = new TestWorld();
+        using var session = new RunSession(world.Runtime, new RunSessionOptions { EndOnOutcome = false });
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        if (outcome is { } o) world.Runtime.ReportOutcome(o);
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        session.Stop(stop);
+
+        Assert.StartsWith($"result: {shown} ", session.Summary());
+    }
 }
