@@ -62,6 +62,7 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
+        if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
         if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
