@@ -24,17 +24,19 @@ public sealed class LineOutput : IDisposable
         _stream = stream;
         Name = name;
         _chunkBytes = chunkBytes;
-        _pending = new ArrayBufferWriter<byte>(chunkBytes + 1024);
+        _pending = new ArrayBufferWriter<byte>(chunkBytes);
         _wholeLength = stream.CanSeek ? stream.Position : 0;
     }
 
     public string Name { get; }
 
     /// <summary>Appends one line; <paramref name="line"/> holds no line end.</summary>
-    /// <exception cref="OutputWriteException">The chunk this line completed could not be written.</exception>
+    /// <exception cref="OutputWriteException">A chunk's worth of lines waiting could not be written.</exception>
     public void WriteLine(ReadOnlySpan<byte> line)
     {
         if (_failed) return;
+        // The chunk goes out before it would overflow, so the buffer keeps its size.
+        if (_pending.WrittenCount + line.Length + 1 > _chunkBytes) Flush();
         var span = _pending.GetSpan(line.Length + 1);
         line.CopyTo(span);
         span[line.Length] = (byte)'\n';
