@@ -21,12 +21,16 @@ public sealed class DamagedAssetsTests() : LauncherTest("wudao-assets-")
         { "random bytes for a font", Window, 2, "wudao: assets: the font {d}/assets/fonts/NotoSansCJKsc-WuDao.otf cannot be used" },
         { "a picture claiming 2e9 pixels a side", Headless, 0, "claims 2000000000x2000000000 pixels, more than the 8192 a side" },
         { "a sound claiming 2 GB", Headless, 0, "its data chunk claims 2000000000 bytes, more than the file holds" },
+        { "a picture cut short", Window, 0, "Cannot load picture {d}/assets/art/shadow.png: " },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Damage))]
     public void Damaged_assets_give_a_message_naming_the_file(string damage, string[] args, int exitCode, string message)
     {
+        // Only a picture cut short gets as far as a window; the other rows are refused before one opens, or headless.
+        bool opensWindow = damage == "a picture cut short";
+        Skip.If(opensWindow && Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }, "Needs an X display (Xvfb) for the window.");
         string assets = PathOf("assets");
         Copy(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
         string font = Path.Combine(assets, "fonts", "NotoSansCJKsc-WuDao.otf");
@@ -40,10 +44,13 @@ public sealed class DamagedAssetsTests() : LauncherTest("wudao-assets-")
             case "random bytes for a font": File.WriteAllBytes(font, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()); break;
             case "a picture claiming 2e9 pixels a side": ClaimSize(Path.Combine(assets, "art", "shadow.png"), 2_000_000_000); break;
             case "a sound claiming 2 GB": ClaimData(Directory.GetFiles(Path.Combine(assets, "sounds"), "*.wav")[0], 2_000_000_000); break;
+            case "a picture cut short": File.WriteAllBytes(Path.Combine(assets, "art", "shadow.png"), File.ReadAllBytes(Path.Combine(assets, "art", "shadow.png"))[..300]); break;
         }
         string root = damage == "no assets folder" ? PathOf("nowhere") : assets;
 
-        var (code, _, error) = WudaoProcess.Run(args, new Dictionary<string, string?> { ["WUDAO_ASSETS"] = root, ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var environment = new Dictionary<string, string?> { ["WUDAO_ASSETS"] = root };
+        if (!opensWindow) environment["DISPLAY"] = environment["WAYLAND_DISPLAY"] = null;
+        var (code, _, error) = WudaoProcess.Run(args, environment);
 
         Assert.True(code == exitCode, $"{damage}: exit {code}, {error}");
         Assert.Contains(message.Replace("{d}", Folder, StringComparison.Ordinal), error, StringComparison.Ordinal);

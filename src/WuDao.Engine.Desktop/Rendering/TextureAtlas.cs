@@ -169,7 +169,7 @@ internal sealed class TextureAtlas : IDisposable
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The decoder reports a damaged file with a plain exception and its own message.
-                throw new InvalidDataException($"Cannot load picture {path}: {e.Message}", e);
+                throw new InvalidDataException($"Cannot load picture {path}: {TextPreview.Of(e.Message, 200)}", e);
             }
             // Decoded pictures keep straight alpha; everything is drawn premultiplied, so convert once here,
             // exactly as the graphics library's own loader does.
