@@ -41,7 +41,9 @@ public sealed class ResultsToldTrulyTests() : LauncherTest("wudao-truth-")
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }, "Needs an X display (Xvfb) for the window.");
         string shot = path.Replace("{d}", Folder, StringComparison.Ordinal);
 
-        var (code, output, error) = WudaoProcess.Run(["--scene", "game", "--seed", "1", "--max-time", "3", "--screenshot", $"1:{shot}"]);
+        // A script, so that the window plays on when another window takes the focus.
+        File.WriteAllText(PathOf("in.jsonl"), "{\"frame\": 1, \"key\": \"D\", \"down\": false}\n");
+        var (code, output, error) = WudaoProcess.Run(["--scene", "game", "--seed", "1", "--max-time", "3", "--input", PathOf("in.jsonl"), "--screenshot", $"1:{shot}"]);
 
         Assert.True(code == 3, error);
         Assert.Equal("", output);

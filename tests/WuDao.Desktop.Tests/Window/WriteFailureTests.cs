@@ -17,7 +17,8 @@ public sealed class WriteFailureTests : IDisposable
         File.WriteAllText(plainFile, "");
         var path = Path.Combine(plainFile, "shot.png");
 
-        var (exitCode, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "2", "--screenshot", $"1:{path}");
+        var (exitCode, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "2", "--input", Script(),
+            "--screenshot", $"1:{path}");
 
         Assert.True(exitCode == 3, $"the window run exited with {exitCode}:\n{output}{errors}");
         Assert.Contains($"wudao: --screenshot: cannot write {path}", errors);
@@ -32,10 +33,21 @@ public sealed class WriteFailureTests : IDisposable
         Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
         Skip.IfNot(File.Exists("/dev/full"), "No /dev/full here to stand for a full disk.");
 
-        var (code, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "1", option, "/dev/full");
+        var (code, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "1", "--input", Script(), option, "/dev/full");
 
         Assert.True(code == exitCode, $"exit code {code}:\n{output}{errors}");
         Assert.Contains(message, errors);
         Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
+    /// <summary>
+    /// A script, so that the window plays on when another window takes the focus: the trace's lines go out when the
+    /// run ends, and a run paused for nobody would never get there.
+    /// </summary>
+    private string Script()
+    {
+        var path = Path.Combine(_folder, "in.jsonl");
+        File.WriteAllText(path, "{\"frame\": 1, \"key\": \"D\", \"down\": false}\n");
+        return path;
     }
 }
