@@ -10,6 +10,7 @@ public sealed class RunSession : IDisposable
     private readonly IReadOnlyList<IFrameObserver> _observers;
     private readonly TraceWriter? _trace;
     private readonly bool _endOnOutcome;
+    private readonly Func<long, float?>? _frameTimes;
     private volatile bool _stopRequested;
 
     public RunSession(Runtime runtime, RunSessionOptions? options = null)
@@ -21,7 +22,11 @@ public sealed class RunSession : IDisposable
         FrameLimit = options.FrameLimit;
         _observers = options.Observers;
         _trace = options.Trace;
+        _frameTimes = options.FrameTimes;
     }
+
+    /// <summary>How long the next frame lasts for a host that sets the pace: the recorded length, else 1/60 s.</summary>
+    public float NextFrameTime => _frameTimes?.Invoke(Frame) ?? Engine.GameTime.HeadlessFrameTime;
 
     public Runtime Runtime { get; }
     public double? MaxTime { get; }
@@ -129,6 +134,9 @@ public sealed class RunSessionOptions
 
     public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
     public TraceWriter? Trace { get; init; }
+
+    /// <summary>The recorded length of a frame, or null for 1/60 s: a window's recording replays headless as the run it was.</summary>
+    public Func<long, float?>? FrameTimes { get; init; }
 
     /// <summary>
     /// Ends the run on the frame the game reports its outcome. Headless runs do; a window keeps playing, so

@@ -51,11 +51,13 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         new(OutputFile.Create(path), header, path, ownsOutput: true);
 
     /// <summary>Records the state latched in this frame (call after the frame's input update).</summary>
+    /// <param name="frameTime">The frame's real length: a frame that was not 1/60 s (a window's) is written, so a replay plays it as long.</param>
     /// <exception cref="OutputWriteException">The frame's lines could not be written; nothing more is written after that.</exception>
-    public void Capture(long frame, InputSystem input)
+    public void Capture(long frame, InputSystem input, float frameTime = GameTime.HeadlessFrameTime)
     {
         if (_failed) return;
         _frames = frame + 1;
+        if (frameTime != GameTime.HeadlessFrameTime) WriteFrameTime(frame, frameTime);
         var keyboard = input.Keyboard;
         for (int i = 0; i < _keys.Length; i++)
         {
@@ -135,6 +137,16 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         }
     }
 
+    private void WriteFrameTime(long frame, float seconds)
+    {
+        StartLine();
+        _json.WriteStartObject();
+        _json.WriteNumber("frame", frame);
+        _json.WriteNumber(ScriptedInput.FrameTimeKey, seconds);
+        _json.WriteEndObject();
+        EndLine();
+    }
+
     private void Write(ScriptedInputEvent e)
     {
         StartLine();
@@ -189,7 +201,7 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
 
     void IFrameObserver.BeforeFrame(long frame, Runtime runtime) { }
 
-    void IFrameObserver.AfterFrame(long frame, Runtime runtime) => Capture(frame, runtime.Input);
+    void IFrameObserver.AfterFrame(long frame, Runtime runtime) => Capture(frame, runtime.Input, runtime.Time.RealDelta);
 
     /// <summary>Writes what is still waiting and closes the output if it owns it.</summary>
     public void Dispose()

@@ -47,6 +47,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             FrameLimit = plan.FrameLimit,
             Observers = Observers(outputs, player),
             Trace = outputs.Trace,
+            FrameTimes = options.Headless && scripted is { HasFrameTimes: true } ? scripted.FrameTimeOf : null,
             EndOnOutcome = options.Headless,
         });
         runtime.LoadScene(plan.SceneIndex);
