@@ -237,12 +237,15 @@ public sealed class DesktopHost : Game
         _batcher.Flush();
     }
 
+    /// <summary>Paths are quoted whole up to this length, which real paths rarely pass.</summary>
+    private const int MaxPathShown = 300;
+
     private void TakeScreenshots()
     {
         // The run's own clock, which --max-time also counts in: a slowed or frozen time scale does not hold it back.
         double gameTime = _session.GameTime;
         while (_screenshots.TryTakeDue(gameTime, out var path))
-            if (TrySave(path)) _log.Info(FormattableString.Invariant($"Screenshot at game time {gameTime:0.00} s: {path}"));
+            if (TrySave(path, asked: true)) _log.Info(FormattableString.Invariant($"Screenshot at game time {gameTime:0.00} s: {TextPreview.Of(path, MaxPathShown)}"));
         if (!_screenshotRequested) return;
         _screenshotRequested = false;
         var folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable,
@@ -250,11 +253,14 @@ public sealed class DesktopHost : Game
             Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
             _runtime.Settings.Directory ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var file = Path.Combine(folder, PicturesFolder.FileName(_options.ScreenshotPrefix, DateTime.Now));
-        if (TrySave(file)) _log.Info($"Screenshot saved: {file}");
+        if (TrySave(file, asked: false)) _log.Info($"Screenshot saved: {TextPreview.Of(file, MaxPathShown)}");
     }
 
-    /// <summary>A screenshot that cannot be written (no such drive, a read-only folder) is logged, never a reason to end the game.</summary>
-    private bool TrySave(string path)
+    /// <summary>
+    /// A player's screenshot (F12) that cannot be written (no such drive, a read-only folder) is logged, never a reason
+    /// to end the game; one the command line <paramref name="asked"/> for ends the run as a trace that cannot be written does.
+    /// </summary>
+    private bool TrySave(string path, bool asked)
     {
         try
         {
@@ -263,7 +269,12 @@ public sealed class DesktopHost : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _log.Info($"Screenshot {path} not saved: {e.Message}");
+            if (asked)
+            {
+                _session.Fail(new OutputWriteException(path, e));
+                return false;
+            }
+            _log.Info($"Screenshot {TextPreview.Of(path, MaxPathShown)} not saved: {e.Message}");
             return false;
         }
     }
@@ -271,7 +282,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         foreach (var (time, path) in _screenshots.Missed())
-            _log.Info(FormattableString.Invariant($"Screenshot {path} not taken: the run ended before game time {time:0.00} s."));
+            _log.Info(FormattableString.Invariant($"Screenshot {TextPreview.Of(path, MaxPathShown)} not taken: the run ended before game time {time:0.00} s."));
         _ui?.Dispose();
         _stock?.Dispose();
         _quads?.Dispose();

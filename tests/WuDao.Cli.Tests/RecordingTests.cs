@@ -122,9 +122,10 @@ public sealed class RecordingTests : LauncherTest
         Assert.StartsWith("wudao: --trace: cannot write /dev/full: No space left on device", lines[^1]);
         Assert.Single(lines, line => line.StartsWith("wudao:", StringComparison.Ordinal));
         // The other files are closed whole: the log holds every line logged, and the recording, whose end line
-        // says the run stopped after the first frame, replays.
+        // says where the run stopped (at the first chunk of trace lines), replays.
         Assert.Equal(lines[..^1], File.ReadAllLines(PathOf("log.txt")));
-        Assert.Equal("{\"frames\":1}", File.ReadAllLines(PathOf("rec.jsonl"))[^1]);
+        long stoppedAfter = long.Parse(System.Text.RegularExpressions.Regex.Match(lines[^1], "stopped after (\\d+) frame").Groups[1].Value);
+        Assert.Equal($"{{\"frames\":{stoppedAfter}}}", File.ReadAllLines(PathOf("rec.jsonl"))[^1]);
         Assert.Equal(0, Run("--headless", "--replay", PathOf("rec.jsonl")).Code);
     }
 }

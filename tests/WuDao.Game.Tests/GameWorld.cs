@@ -35,7 +35,8 @@ public sealed class GameWorld
         {
             Observers = observers ?? Array.Empty<IFrameObserver>(),
             EndOnOutcome = endOnOutcome,
-            Trace = traceTo is null ? null : new TraceWriter(traceTo, new GameTrace()),
+            // Each line written as it comes: the tests read the trace while the world plays.
+            Trace = traceTo is null ? null : new TraceWriter(traceTo, new GameTrace(), chunkBytes: 1),
         });
         Runtime.LoadScene(scene);
     }

@@ -139,7 +139,7 @@ public sealed class DesktopInputBridge
         string name = PadNaming.EngineName(identity.DisplayName, identity.Identifier);
         var engine = _input.ConnectGamepad(slot, name);
         if (engine.Kind == GamepadKind.Generic)
-            _log?.Info($"input: gamepad {slot} \"{name}\" (GUID {identity.Identifier}) is neither Xbox-type nor DualShock 4; using the Xbox layout");
+            _log?.Info($"input: gamepad {slot} \"{TextPreview.Of(name)}\" (GUID {identity.Identifier}) is neither Xbox-type nor DualShock 4; using the Xbox layout");
         pad.Clear();
         pad.IsConnected = true;
         // The engine slot may hold what a script or an earlier pad left; a new pad starts from its own state.

@@ -53,7 +53,7 @@ internal sealed class TextureAtlas : IDisposable
             LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
             new(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
         };
-        images.AddRange(LoadAll(artDirectory, files.ToArray()));
+        images.AddRange(LoadAll(artDirectory, files.ToArray(), log));
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
         images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
@@ -94,20 +94,34 @@ internal sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Decoding the pictures is most of the window's start, and each is read on its own, so they decode side by
-    /// side; the order stays that of <paramref name="files"/>.
+    /// side; the order stays that of <paramref name="files"/>. A picture that cannot be decoded (cut short, damaged)
+    /// is left out with one line, and its sprites draw as boxes.
     /// </summary>
-    private static LoadedImage[] LoadAll(string artDirectory, string[] files)
+    private static IEnumerable<LoadedImage> LoadAll(string artDirectory, string[] files, Log log)
     {
-        var loaded = new LoadedImage[files.Length];
+        var loaded = new LoadedImage?[files.Length];
+        var problems = new string?[files.Length];
         try
         {
-            Parallel.For(0, files.Length, i => loaded[i] = LoadedImage.FromFile(Path.Combine(artDirectory, files[i]), files[i]));
+            Parallel.For(0, files.Length, i =>
+            {
+                try
+                {
+                    loaded[i] = LoadedImage.FromFile(Path.Combine(artDirectory, files[i]), files[i]);
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    problems[i] = e.Message;
+                }
+            });
         }
         catch (AggregateException e) when (e.InnerExceptions.Count > 0)
         {
             ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
-        return loaded;
+        foreach (var problem in problems)
+            if (problem is not null) log.Info($"{problem}; its sprites are drawn as boxes.");
+        return loaded.OfType<LoadedImage>();
     }
 
     public void Dispose()
@@ -155,7 +169,7 @@ internal sealed class TextureAtlas : IDisposable
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The decoder reports a damaged file with a plain exception and its own message.
-                throw new InvalidDataException($"Cannot load picture {path}: {e.Message}", e);
+                throw new InvalidDataException($"Cannot load picture {path}: {TextPreview.Of(e.Message, 200)}", e);
             }
             // Decoded pictures keep straight alpha; everything is drawn premultiplied, so convert once here,
             // exactly as the graphics library's own loader does.

@@ -8,6 +8,9 @@ public readonly record struct WavHeader(int SampleRate, int Channels, int BitsPe
     public float Duration => DataBytes / (float)(SampleRate * Channels * (BitsPerSample / 8));
 
     /// <exception cref="InvalidDataException">Not a RIFF/WAVE file, not 16-bit PCM, or missing its fmt or data chunk.</exception>
+    /// <summary>Far more than any of the game's sounds (a minute of CD-quality stereo is 10 MB).</summary>
+    public const long MaxDataBytes = 64L << 20;
+
     public static WavHeader Read(string path)
     {
         using var stream = File.OpenRead(path);
@@ -48,6 +51,11 @@ public readonly record struct WavHeader(int SampleRate, int Channels, int BitsPe
                 if (!haveFormat) throw new InvalidDataException($"{source}: the data chunk comes before the fmt chunk.");
                 // Writers that stream sometimes leave the size unset; the rest of the file is the data then.
                 long dataBytes = size is 0 or uint.MaxValue && stream.CanSeek ? stream.Length - stream.Position : size;
+                // The sound is read whole into memory: a size the file cannot hold is damage, found before anything is allocated.
+                if (stream.CanSeek && dataBytes > stream.Length - stream.Position)
+                    throw new InvalidDataException($"{source}: its data chunk claims {dataBytes} bytes, more than the file holds.");
+                if (dataBytes > MaxDataBytes)
+                    throw new InvalidDataException($"{source}: its data chunk holds {dataBytes} bytes, more than the {MaxDataBytes >> 20} MB a sound of the game may have.");
                 return new WavHeader(sampleRate, channels, bits, dataBytes);
             }
             else

@@ -3,16 +3,18 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine;
 
 /// <summary>
-/// The developer log: plain lines without levels, kept in memory for tests and tools (unless asked not
-/// to), and written to stderr and an optional file. A log file that can no longer be written is dropped with one line; the
-/// log goes on without it.
+/// The developer log: plain lines, kept in memory for tests and tools (unless asked not to), and written to stderr
+/// and an optional file. Warnings (<see cref="Warn"/>) are the lines a console that shows only warnings still shows.
+/// A log file that can no longer be written is dropped with one warning; the log goes on without it.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<string> _lines = new();
     private readonly TextWriter? _console;
     private readonly bool _keepLines;
+    private readonly bool _consoleWarningsOnly;
     private StreamWriter? _file;
+    private FileStream? _fileStream;
     private string? _filePath;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
@@ -20,30 +22,45 @@ public sealed class Log : IDisposable
     /// Keeps every line in <see cref="Lines"/>. Off for a log that outlives many runs in one process, which
     /// would otherwise grow with each of them.
     /// </param>
-    public Log(TextWriter? console = null, bool keepLines = true)
+    /// <param name="consoleWarningsOnly">The console shows warnings only (a long series); the file still gets every line.</param>
+    public Log(TextWriter? console = null, bool keepLines = true, bool consoleWarningsOnly = false)
     {
         _console = console;
         _keepLines = keepLines;
+        _consoleWarningsOnly = consoleWarningsOnly;
     }
 
     public IReadOnlyList<string> Lines => _lines;
 
     public event Action<string>? LineWritten;
 
-    public void Info(string line)
+    public void Info(string line) => Write(line, warning: false);
+
+    /// <summary>A line every console shows: something went wrong that the run goes on without.</summary>
+    public void Warn(string line) => Write(line, warning: true);
+
+    private void Write(string line, bool warning)
     {
         if (_keepLines) _lines.Add(line);
-        _console?.WriteLine(line);
+        if (warning || !_consoleWarningsOnly) _console?.WriteLine(line);
         WriteToFileOrDrop(line);
         LineWritten?.Invoke(line);
     }
 
-    /// <summary>Also appends every line to a file, created or truncated now.</summary>
+    /// <summary>Also appends every line to a file, which replaces a file of that name when the log is closed.</summary>
     public void WriteToFile(string path)
     {
         Dispose();
-        _file = new StreamWriter(OutputFile.Create(path)) { AutoFlush = true };
+        _fileStream = OutputFile.Create(path);
+        _file = new StreamWriter(_fileStream) { AutoFlush = true };
         _filePath = path;
+    }
+
+    /// <summary>Closes the log's file leaving a file that was there as it was (a run refused before it started).</summary>
+    public void DiscardFile()
+    {
+        if (_fileStream is not null) OutputFile.Discard(_fileStream);
+        Dispose();
     }
 
     private void WriteToFileOrDrop(string line)
@@ -57,7 +74,7 @@ public sealed class Log : IDisposable
         {
             var path = _filePath;
             Dispose();
-            Info($"log: cannot write {path}: {e.Message}; the log goes on without that file.");
+            Warn($"log: cannot write {path}: {e.Message}; the log goes on without that file.");
         }
     }
 
@@ -65,6 +82,7 @@ public sealed class Log : IDisposable
     {
         if (_file is not null) OutputFile.CloseAfterFlush(_file);
         _file = null;
+        _fileStream = null;
         _filePath = null;
     }
 }

@@ -10,6 +10,8 @@ public sealed class RunSession : IDisposable
     private readonly IReadOnlyList<IFrameObserver> _observers;
     private readonly TraceWriter? _trace;
     private readonly bool _endOnOutcome;
+    private readonly Func<long, float?>? _frameTimes;
+    private volatile bool _stopRequested;
 
     public RunSession(Runtime runtime, RunSessionOptions? options = null)
     {
@@ -20,7 +22,11 @@ public sealed class RunSession : IDisposable
         FrameLimit = options.FrameLimit;
         _observers = options.Observers;
         _trace = options.Trace;
+        _frameTimes = options.FrameTimes;
     }
+
+    /// <summary>How long the next frame lasts for a host that sets the pace: the recorded length, else 1/60 s.</summary>
+    public float NextFrameTime => _frameTimes?.Invoke(Frame) ?? Engine.GameTime.HeadlessFrameTime;
 
     public Runtime Runtime { get; }
     public double? MaxTime { get; }
@@ -60,18 +66,44 @@ public sealed class RunSession : IDisposable
     /// <summary>Ends the run from outside (the window was closed, a frame limit was reached).</summary>
     public void Stop(RunResult result) => Result ??= result;
 
+    /// <summary>
+    /// Asks the run to end as a quit once the frame under way is over, from any thread (a signal): the frame's
+    /// trace line and input are written whole and the files end as after any other quit.
+    /// </summary>
+    public void RequestStop() => _stopRequested = true;
+
     private RunResult? DecideResult()
     {
-        if (Runtime.QuitRequested) return RunResult.Quit;
+        if (Runtime.QuitRequested || _stopRequested) return RunResult.Quit;
         if (_endOnOutcome && Runtime.Outcome is { } outcome) return new RunResult(outcome);
         if (MaxTime is { } max && GameTime >= max - 1e-6) return RunResult.Timeout;
         if (Frame >= FrameLimit) return RunResult.Timeout;
         return null;
     }
 
-    /// <summary>The closing line of every run: <c>result: R time=S frames=N seed=N</c>.</summary>
+    /// <summary>
+    /// The closing line of every run: <c>result: R time=S frames=N seed=N</c>. A run that plays on past its outcome
+    /// (the window's end panels) and is then closed reports the outcome the player saw.
+    /// </summary>
     public string Summary() =>
-        FormattableString.Invariant($"result: {(Result ?? RunResult.Quit).Name} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
+        FormattableString.Invariant($"result: {ShownResult.Name} time={GameTime:0.00} frames={Frame} seed={Runtime.Random.Seed}");
+
+    private RunResult ShownResult
+    {
+        get
+        {
+            var result = Result ?? RunResult.Quit;
+            bool playedOn = !_endOnOutcome && (result == RunResult.Quit || result == RunResult.Timeout);
+            return playedOn && Runtime.Outcome is { } outcome ? new RunResult(outcome) : result;
+        }
+    }
+
+    /// <summary>Ends the run with a file it could not write outside its frames (a screenshot the host takes).</summary>
+    public void Fail(OutputWriteException failure)
+    {
+        Failure ??= failure;
+        Result ??= RunResult.Failed;
+    }
 
     public void Dispose() => _trace?.Dispose();
 }
@@ -100,6 +132,9 @@ public sealed class RunSessionOptions
 
     public IReadOnlyList<IFrameObserver> Observers { get; init; } = Array.Empty<IFrameObserver>();
     public TraceWriter? Trace { get; init; }
+
+    /// <summary>The recorded length of a frame, or null for 1/60 s: a window's recording replays headless as the run it was.</summary>
+    public Func<long, float?>? FrameTimes { get; init; }
 
     /// <summary>
     /// Ends the run on the frame the game reports its outcome. Headless runs do; a window keeps playing, so

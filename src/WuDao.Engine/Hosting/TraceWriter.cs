@@ -7,33 +7,32 @@ namespace WuDao.Engine.Hosting;
 /// <summary>
 /// One JSON object per traced frame, one line each: frame keys first, then the game's keys.
 /// Numbers are rounded so that traces stay readable and identical runs give identical bytes.
-/// Every line is flushed as it is written, so a failed write shows on the frame it belongs to.
+/// Lines go out in chunks of whole lines (<see cref="LineOutput"/>), so a full disk leaves a trace that still parses.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
-    private readonly Stream _stream;
+    private readonly LineOutput _output;
     private readonly ArrayBufferWriter<byte> _line = new(1024);
     private readonly Utf8JsonWriter _json;
     private readonly ITraceSource? _source;
     private readonly int _every;
-    private readonly string _name;
 
     /// <param name="name">How messages name the output, usually its path.</param>
-    public TraceWriter(Stream stream, ITraceSource? source, int every = 1, string name = "the trace")
+    /// <param name="chunkBytes">Lines gathered before they are written.</param>
+    public TraceWriter(Stream stream, ITraceSource? source, int every = 1, string name = "the trace", int chunkBytes = LineOutput.DefaultChunkBytes)
     {
         if (every < 1) throw new ArgumentOutOfRangeException(nameof(every), "A trace is written every 1 or more frames.");
-        _stream = stream;
+        _output = new LineOutput(stream, name, chunkBytes);
         _source = source;
         _every = every;
-        _name = name;
         _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    /// <summary>Creates (or empties) the file at <paramref name="path"/>, making its folder first.</summary>
+    /// <summary>Writes the file at <paramref name="path"/>, making its folder first; a file there is replaced when the trace is closed.</summary>
     public static TraceWriter Create(string path, ITraceSource? source, int every = 1) =>
         new(OutputFile.Create(path), source, every, path);
 
-    /// <exception cref="OutputWriteException">The line could not be written.</exception>
+    /// <exception cref="OutputWriteException">The lines this one completed a chunk of could not be written.</exception>
     public void WriteFrame(long frame, Runtime runtime)
     {
         if (frame % _every != 0) return;
@@ -49,16 +48,18 @@ public sealed class TraceWriter : IDisposable
         _source?.Write(_json, runtime);
         _json.WriteEndObject();
         _json.Flush();
-        try
-        {
-            _stream.Write(_line.WrittenSpan);
-            _stream.WriteByte((byte)'\n');
-            _stream.Flush();
-        }
-        catch (Exception e) when (OutputFile.IsWriteFailure(e))
-        {
-            throw new OutputWriteException(_name, e);
-        }
+        _output.WriteLine(_line.WrittenSpan);
+    }
+
+    /// <summary>Writes the lines still waiting.</summary>
+    /// <exception cref="OutputWriteException">They could not be written.</exception>
+    public void Finish() => _output.Flush();
+
+    /// <summary>Closes the trace leaving a file that was there as it was (a run refused before it started).</summary>
+    public void Discard()
+    {
+        _json.Dispose();
+        _output.Discard();
     }
 
     /// <summary>Three decimals: enough to follow motion, short enough to diff.</summary>
@@ -67,6 +68,6 @@ public sealed class TraceWriter : IDisposable
     public void Dispose()
     {
         _json.Dispose();
-        OutputFile.CloseAfterFlush(_stream);
+        _output.Dispose();
     }
 }

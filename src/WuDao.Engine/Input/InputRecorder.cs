@@ -11,14 +11,14 @@ namespace WuDao.Engine.Input;
 /// the file with <see cref="ScriptedInput"/> latches the same states on the same frames. On-screen controls are
 /// not written: they follow the pointer, which is. With a <see cref="RecordingHeader"/> the file starts with it and
 /// <see cref="Finish"/> ends it with the number of frames recorded, so a replay plays the same run and stops
-/// where this one stopped.
+/// where this one stopped. Lines go out in chunks of whole lines (<see cref="LineOutput"/>), so a recording cut short
+/// by a full disk still replays.
 /// </summary>
 public sealed class InputRecorder : IFrameObserver, IDisposable
 {
-    private readonly Stream _output;
+    private readonly LineOutput _output;
     private readonly bool _ownsOutput;
     private readonly RecordingHeader? _header;
-    private readonly string _name;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _json;
     private readonly bool[] _keys = new bool[KeyNames.Count];
@@ -27,49 +27,37 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
     private Vector2 _fingerPosition;
     private bool _mouseLeft;
     private Vector2 _mousePosition;
-    private bool _wroteThisFrame;
     private long _frames;
     private bool _failed;
 
     /// <param name="header">Written first when given; then <see cref="Finish"/> writes the end line.</param>
     /// <param name="name">How messages name the output, usually its path.</param>
-    /// <exception cref="OutputWriteException">The header could not be written.</exception>
-    public InputRecorder(Stream output, RecordingHeader? header = null, string name = "the recording", bool ownsOutput = false)
+    /// <param name="chunkBytes">Lines gathered before they are written.</param>
+    public InputRecorder(Stream output, RecordingHeader? header = null, string name = "the recording", bool ownsOutput = false,
+        int chunkBytes = LineOutput.DefaultChunkBytes)
     {
-        _output = output;
+        _output = new LineOutput(output, name, chunkBytes);
         _header = header;
-        _name = name;
         _ownsOutput = ownsOutput;
         _json = new Utf8JsonWriter(_buffer);
         if (header is null) return;
         StartLine();
         header.Write(_json);
         EndLine();
-        FlushOutput();
     }
 
-    /// <summary>Creates (or empties) the file at <paramref name="path"/>, making its folder first, and writes the header.</summary>
-    public static InputRecorder Create(string path, RecordingHeader header)
-    {
-        var file = OutputFile.Create(path);
-        try
-        {
-            return new InputRecorder(file, header, path, ownsOutput: true);
-        }
-        catch (OutputWriteException)
-        {
-            OutputFile.CloseAfterFlush(file);
-            throw;
-        }
-    }
+    /// <summary>Writes the file at <paramref name="path"/>, making its folder first, starting with the header; a file there is replaced when the recording is closed.</summary>
+    public static InputRecorder Create(string path, RecordingHeader header) =>
+        new(OutputFile.Create(path), header, path, ownsOutput: true);
 
     /// <summary>Records the state latched in this frame (call after the frame's input update).</summary>
+    /// <param name="frameTime">The frame's real length: a frame that was not 1/60 s (a window's) is written, so a replay plays it as long.</param>
     /// <exception cref="OutputWriteException">The frame's lines could not be written; nothing more is written after that.</exception>
-    public void Capture(long frame, InputSystem input)
+    public void Capture(long frame, InputSystem input, float frameTime = GameTime.HeadlessFrameTime)
     {
         if (_failed) return;
         _frames = frame + 1;
-        _wroteThisFrame = false;
+        if (frameTime != GameTime.HeadlessFrameTime) WriteFrameTime(frame, frameTime);
         var keyboard = input.Keyboard;
         for (int i = 0; i < _keys.Length; i++)
         {
@@ -99,8 +87,6 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
             _mousePosition = mouse.Position;
             Write(new MouseEvent(frame, _mousePosition, down));
         }
-
-        if (_wroteThisFrame) FlushOutput();
     }
 
     /// <summary>Ends a recording that has a header with the number of frames it covers: <c>{"frames":N}</c>.</summary>
@@ -113,7 +99,7 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         _json.WriteNumber("frames", _frames);
         _json.WriteEndObject();
         EndLine();
-        FlushOutput();
+        Flush();
     }
 
     private void CapturePad(long frame, Gamepad pad, PadRecord record)
@@ -151,6 +137,16 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         }
     }
 
+    private void WriteFrameTime(long frame, float seconds)
+    {
+        StartLine();
+        _json.WriteStartObject();
+        _json.WriteNumber("frame", frame);
+        _json.WriteNumber(ScriptedInput.FrameTimeKey, seconds);
+        _json.WriteEndObject();
+        EndLine();
+    }
+
     private void Write(ScriptedInputEvent e)
     {
         StartLine();
@@ -159,7 +155,6 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         e.WriteFields(_json);
         _json.WriteEndObject();
         EndLine();
-        _wroteThisFrame = true;
     }
 
     private void StartLine()
@@ -173,42 +168,58 @@ public sealed class InputRecorder : IFrameObserver, IDisposable
         _json.Flush();
         try
         {
-            _output.Write(_buffer.WrittenSpan);
-            _output.WriteByte((byte)'\n');
+            _output.WriteLine(_buffer.WrittenSpan);
         }
-        catch (Exception e) when (OutputFile.IsWriteFailure(e))
+        catch (OutputWriteException)
         {
-            throw Failed(e);
+            _failed = true;
+            throw;
         }
     }
 
-    private void FlushOutput()
+    /// <summary>Writes the lines still waiting.</summary>
+    /// <exception cref="OutputWriteException">They could not be written.</exception>
+    public void Flush()
     {
         try
         {
             _output.Flush();
         }
-        catch (Exception e) when (OutputFile.IsWriteFailure(e))
+        catch (OutputWriteException)
         {
-            throw Failed(e);
+            _failed = true;
+            throw;
         }
     }
 
-    private OutputWriteException Failed(Exception e)
+    /// <summary>Closes the recording leaving a file that was there as it was (a run refused before it started).</summary>
+    public void Discard()
     {
-        _failed = true;
-        return new OutputWriteException(_name, e);
+        _json.Dispose();
+        _output.Discard();
     }
 
     void IFrameObserver.BeforeFrame(long frame, Runtime runtime) { }
 
-    void IFrameObserver.AfterFrame(long frame, Runtime runtime) => Capture(frame, runtime.Input);
+    void IFrameObserver.AfterFrame(long frame, Runtime runtime) => Capture(frame, runtime.Input, runtime.Time.RealDelta);
 
-    /// <summary>Closes the output; every line was flushed with its frame, so there is nothing left to write.</summary>
+    /// <summary>Writes what is still waiting and closes the output if it owns it.</summary>
     public void Dispose()
     {
         _json.Dispose();
-        if (_ownsOutput) OutputFile.CloseAfterFlush(_output);
+        if (_ownsOutput)
+        {
+            _output.Dispose();
+            return;
+        }
+        try
+        {
+            _output.Flush();
+        }
+        catch (OutputWriteException)
+        {
+            // Only lines after the last reported frame were left; the stream already ends whole.
+        }
     }
 
     private sealed class PadRecord

@@ -149,14 +149,14 @@ public sealed class InputSystem
         bool used = pad.Latch();
         if (pad.IsConnected && !wasConnected)
         {
-            _log?.Info($"input: gamepad {pad.Index} connected: \"{pad.Name}\" ({pad.Kind})");
+            _log?.Info($"input: gamepad {pad.Index} connected: \"{TextPreview.Of(pad.Name)}\" ({pad.Kind})");
             int at = 0;
             while (at < _connected.Count && _connected[at].Index < pad.Index) at++;
             _connected.Insert(at, pad);
         }
         else if (!pad.IsConnected && wasConnected)
         {
-            _log?.Info($"input: gamepad {pad.Index} disconnected: \"{pad.Name}\"");
+            _log?.Info($"input: gamepad {pad.Index} disconnected: \"{TextPreview.Of(pad.Name)}\"");
             _connected.Remove(pad);
         }
         if (used) MarkUsed(pad);

@@ -16,7 +16,7 @@ internal static class ScriptLine
         {
             int index = Array.IndexOf(allowed, property.Name);
             if (index < 0) throw new ScriptLineException($"unexpected \"{TextPreview.Of(property.Name)}\" in {what}");
-            if ((seen & (1 << index)) != 0) throw new ScriptLineException($"\"{property.Name}\" is given twice");
+            if ((seen & (1 << index)) != 0) throw new ScriptLineException($"\"{TextPreview.Of(property.Name)}\" is given twice");
             seen |= 1 << index;
         }
     }

@@ -22,14 +22,22 @@ public sealed class ScriptedInput : IFrameObserver
     private static readonly string TooLateFrame = $"the frame is beyond {MaxFrame}, the last a script may name (a day at 60 frames a second)";
 
     private readonly ScriptedInputEvent[] _events;
+    private readonly Dictionary<long, float> _frameTimes;
     private int _next;
 
-    private ScriptedInput(ScriptedInputEvent[] events, RecordingHeader? header, long? recordedFrames)
+    private ScriptedInput(ScriptedInputEvent[] events, RecordingHeader? header, long? recordedFrames, Dictionary<long, float> frameTimes)
     {
         _events = events;
         Header = header;
         RecordedFrames = recordedFrames;
+        _frameTimes = frameTimes;
     }
+
+    /// <summary>The recording names the length of frames that were not 1/60 s (a window's), so it replays the same run headless.</summary>
+    public bool HasFrameTimes => _frameTimes.Count > 0;
+
+    /// <summary>The recorded length of this frame in seconds; null for a frame of 1/60 s.</summary>
+    public float? FrameTimeOf(long frame) => _frameTimes.TryGetValue(frame, out float seconds) ? seconds : null;
 
     /// <summary>Events sorted by frame; events of one frame keep their order in the text.</summary>
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
@@ -40,11 +48,19 @@ public sealed class ScriptedInput : IFrameObserver
     /// <summary>How many frames the recorded run lasted (its end line); null when the file has no end line.</summary>
     public long? RecordedFrames { get; }
 
+    /// <summary>Far more than a day of recorded play takes; a larger file is not a script.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
     public static ScriptedInput Load(string path)
     {
+        if (FileKind.IsSpecial(path))
+            throw new ScriptedInputException($"{path}: not a regular file (a device or a pipe); scripted input is read from a file", 0);
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+                throw new ScriptedInputException($"{path}: {length} bytes, more than the {MaxFileBytes >> 20} MB a script may have", 0);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,6 +74,7 @@ public sealed class ScriptedInput : IFrameObserver
     public static ScriptedInput Parse(string text, string source = "scripted input")
     {
         var events = new List<ScriptedInputEvent>();
+        var frameTimes = new Dictionary<long, float>();
         RecordingHeader? header = null;
         long? recordedFrames = null;
         using var reader = new StringReader(text);
@@ -81,6 +98,11 @@ public sealed class ScriptedInput : IFrameObserver
                 {
                     recordedFrames = ReadEndLine(root, header, events);
                 }
+                else if (Has(root, FrameTimeKey))
+                {
+                    var (frame, seconds) = ReadFrameTime(root);
+                    frameTimes[frame] = seconds;
+                }
                 else
                 {
                     events.Add(ParseEvent(root));
@@ -93,7 +115,7 @@ public sealed class ScriptedInput : IFrameObserver
             firstLine = false;
         }
         // OrderBy is stable (unlike List.Sort), so events of one frame keep their order in the text.
-        return new ScriptedInput(events.OrderBy(e => e.Frame).ToArray(), header, recordedFrames);
+        return new ScriptedInput(events.OrderBy(e => e.Frame).ToArray(), header, recordedFrames, frameTimes);
     }
 
     /// <summary>Applies the events of this frame. Frames normally come in order; going back starts over from there.</summary>
@@ -168,6 +190,19 @@ public sealed class ScriptedInput : IFrameObserver
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
         document.Dispose();
         throw new ScriptLineException("expected a JSON object");
+    }
+
+    /// <summary>The key of a frame's length: <c>{"frame": N, "dt": S}</c>.</summary>
+    internal const string FrameTimeKey = "dt";
+
+    private static (long Frame, float Seconds) ReadFrameTime(JsonElement root)
+    {
+        CheckProperties(root, "a frame's length", "frame", FrameTimeKey);
+        long frame = ReadWhole(Required(root, "frame"), "frame", 0, MaxFrame, TooLateFrame);
+        var value = root.GetProperty(FrameTimeKey);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float seconds) || !(seconds >= 0 && seconds <= GameTime.MaxFrameTime))
+            throw new ScriptLineException($"\"{FrameTimeKey}\" must be a number of seconds from 0 to {GameTime.MaxFrameTime}");
+        return (frame, seconds);
     }
 
     private static bool IsEndLine(JsonElement root) => Has(root, "frames") && !Has(root, "frame");

@@ -5,6 +5,9 @@ namespace WuDao.Engine.Rendering;
 /// <summary>Reads a PNG's pixel size from its header without decoding the image.</summary>
 public static class PngInfo
 {
+    /// <summary>Far larger than any of the game's pictures; a header claiming more is damaged, and is refused before anything is allocated for it.</summary>
+    public const int MaxSide = 8192;
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a];
 
     public static (int Width, int Height) ReadSize(string path)
@@ -29,6 +32,8 @@ public static class PngInfo
         int height = BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4));
         if (width <= 0 || height <= 0)
             throw new InvalidDataException($"{source} has an invalid size {width}x{height}.");
+        if (width > MaxSide || height > MaxSide)
+            throw new InvalidDataException($"{source} claims {width}x{height} pixels, more than the {MaxSide} a side a picture of the game may have.");
         return (width, height);
     }
 }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Unicode;
+using WuDao.Engine.Hosting;
 
 namespace WuDao.Engine.Settings;
 
@@ -13,6 +15,8 @@ namespace WuDao.Engine.Settings;
 /// <item>a value that is not a number, or is out of the range it is read with, is dropped alone;</item>
 /// <item>a file that cannot be read, or is read-only, is left as it is and changes last for this run only.</item>
 /// </list>
+/// A save writes a temp file of a random name, created exclusively so that nothing planted at its name is followed;
+/// temp files of earlier runs that were killed mid-save are removed on first use.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -28,6 +32,11 @@ public sealed class SettingsStore
     private string? _directory;
     private bool _leaveFileAlone;
     private bool _saveProblemLogged;
+
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>Far more than any settings file holds; a larger one is not ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     /// <param name="directory">Where settings.json lives; null resolves it on first use from <paramref name="folder"/>.</param>
     /// <param name="folder">The application's per-user settings folder; null with no directory keeps settings in memory.</param>
@@ -83,11 +92,11 @@ public sealed class SettingsStore
             LogSaveProblem($"settings: {path} is read-only; changes are kept for this run only");
             return;
         }
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        var temp = $"{path}.{Path.GetRandomFileName()}{TempSuffix}";
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -139,15 +148,27 @@ public sealed class SettingsStore
             _leaveFileAlone = true;
             return values;
         }
+        RemoveStaleTempFiles();
         if (System.IO.Directory.Exists(path))
         {
             LeaveAlone($"settings: {path} is a folder, not a file");
+            return values;
+        }
+        if (FileKind.IsSpecial(path))
+        {
+            LeaveAlone($"settings: {path} is not a regular file (a device or a pipe)");
             return values;
         }
         if (!File.Exists(path)) return values;
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                LeaveAlone($"settings: {path} holds {length} bytes, more than the {MaxFileBytes} a settings file may have");
+                return values;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,6 +183,12 @@ public sealed class SettingsStore
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             _log.Info($"settings: {path} is empty; using defaults");
+            return values;
+        }
+        // An editor that saved in another encoding leaves bytes no key or value can be read from.
+        if (!Utf8.IsValid(text.Span))
+        {
+            SetAside(path, "not UTF-8 text");
             return values;
         }
         try
@@ -262,6 +289,21 @@ public sealed class SettingsStore
     {
         _leaveFileAlone = true;
         _log.Info($"{problem}; using defaults and leaving it as it is: changes last for this run only");
+    }
+
+    /// <summary>Temp files left by runs killed mid-save; only this store's own names are touched.</summary>
+    private void RemoveStaleTempFiles()
+    {
+        if (Directory is not { } folder || !System.IO.Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var stale in System.IO.Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix))
+                TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is reported by the read that follows.
+        }
     }
 
     private void LogSaveProblem(string line)

@@ -25,6 +25,7 @@ public static class CommandLine
           --trace FILE           one JSON line of game state per frame
           --trace-every N        trace every Nth frame only (needs --trace)
           --log FILE             also write the developer log to FILE
+          --verbose              with --runs: the developer log on stderr too (else warnings and errors only)
           --touch                show the on-screen touch controls from the start
           --autoplay             the built-in bot plays (in a window: a demo, any key or click takes over)
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
@@ -34,7 +35,8 @@ public static class CommandLine
           --help                 this text
         exit codes: 0 the run ended; 1 a run of --runs ended with an error (the others still played);
                     2 a bad argument or input file, or no window can be opened;
-                    3 the trace or recording could not be written (the run stopped there)
+                    3 the trace or recording could not be written (the run stopped there);
+                    4 stdout or stderr could not be written; 130/143 stopped by SIGINT/SIGTERM
         """;
 
     /// <summary>What --help prints: the version, then the usage.</summary>
@@ -84,6 +86,7 @@ public static class CommandLine
                     case "--touch": NoValue(); o = o with { Touch = true }; break;
                     case "--bench-render": NoValue(); o = o with { BenchRender = true }; break;
                     case "--autoplay": NoValue(); o = o with { AutoPlay = true }; break;
+                    case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                     case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
                     case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
                     case "--level": o = o with { Level = Int(arg, Value(), 0, LastLevel) }; break;
@@ -121,6 +124,7 @@ public static class CommandLine
         if (traceEveryGiven && o.TraceFile is null) return "--trace-every needs --trace.";
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot needs a window; it does not work with --headless.";
         if (o.Headless && o.BenchRender) return "--bench-render needs a window; it does not work with --headless.";
+        if (o.BenchRender && o.MaxTime is not null) return "--bench-render measures for a time of its own; leave out --max-time.";
         if (o.Runs is not null && !o.Headless) return "--runs needs --headless: a window plays one run.";
         if (o.Runs is not null && o.ReplayFile is not null) return "--runs cannot be used with --replay: a recording holds one run with its own seed.";
         return null;

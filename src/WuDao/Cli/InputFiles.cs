@@ -11,14 +11,21 @@ public static class InputFiles
         string? path = options.InputFile ?? options.ReplayFile;
         if (path is null) return null;
         if (!File.Exists(path)) throw new InputFileException($"{OptionOf(options)}: no such file: {TextPreview.Of(path, MaxPathShown)}");
+        ScriptedInput scripted;
         try
         {
-            return ScriptedInput.Load(path);
+            scripted = ScriptedInput.Load(path);
         }
         catch (ScriptedInputException e)
         {
             throw new InputFileException($"{OptionOf(options)}: {e.Message}");
         }
+        // An empty file would replay as ten minutes of nothing on the menu.
+        if (options.ReplayFile is not null && scripted.Header is null && scripted.Events.Count == 0)
+            throw new InputFileException($"--replay: {TextPreview.Of(path, MaxPathShown)} is empty; a recording holds at least its header and its length.");
+        if (scripted.RecordedFrames == 0)
+            throw new InputFileException($"{OptionOf(options)}: {TextPreview.Of(path, MaxPathShown)} ends with a length of 0 frames; a recorded run lasts at least one.");
+        return scripted;
     }
 
     /// <summary>Paths are quoted whole up to this length, which real paths rarely pass.</summary>

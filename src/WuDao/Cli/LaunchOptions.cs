@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public string? TraceFile { get; init; }
     public int TraceEvery { get; init; } = 1;
     public string? LogFile { get; init; }
+
+    /// <summary>Under --runs, the developer log on stderr too, not only its warnings.</summary>
+    public bool Verbose { get; init; }
     public int? Level { get; init; }
     public bool Touch { get; init; }
     public bool BenchRender { get; init; }

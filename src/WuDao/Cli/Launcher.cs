@@ -24,7 +24,19 @@ public static class Launcher
     /// <summary>A trace or recording could not be written (a full disk, a lost folder): the run stopped there.</summary>
     public const int ExitWriteFailed = 3;
 
+    /// <summary>The run ended, but stdout or stderr could not be written, so its result line or messages may be lost.</summary>
+    public const int ExitConsoleFailed = 4;
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var output = new ConsoleWriter(stdout);
+        var errors = new ConsoleWriter(stderr);
+        using var signals = new StopSignals();
+        int code = Run(args, output, errors, signals);
+        return code == ExitOk && (output.Failed || errors.Failed) ? ExitConsoleFailed : code;
+    }
+
+    private static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Refuse(stderr, parsed.Error!);
@@ -43,9 +55,6 @@ public static class Launcher
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
 
-        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
-            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-
         ScriptedInput? scripted;
         RunPlan plan;
         try
@@ -57,7 +66,11 @@ public static class Launcher
         {
             return Refuse(stderr, e.Message);
         }
-        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
+        if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
+        if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
+        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
+        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
 
         Log log;
         RunOutputs outputs;
@@ -77,19 +90,16 @@ public static class Launcher
             }
             catch (InputFileException e)
             {
+                log.DiscardFile();
                 return Refuse(stderr, e.Message);
             }
-            catch (OutputWriteException e)
-            {
-                stderr.WriteLine($"wudao: --record: {e.Message}. The run did not start.");
-                return ExitWriteFailed;
-            }
             using (outputs)
-                return PlayOne(plan, options, scripted, outputs, stdout, stderr);
+                return PlayOne(plan, options, scripted, outputs, stdout, stderr, signals);
         }
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr)
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr,
+        StopSignals signals)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
@@ -98,6 +108,7 @@ public static class Launcher
         using var soundDevice = sound as IDisposable;
         var player = Players.For(options, scripted is not null);
         using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, player);
+        signals.Session = session;
         if (options.Headless)
         {
             HeadlessHost.Run(session);
@@ -110,6 +121,8 @@ public static class Launcher
             }
             catch (NoDisplayException e)
             {
+                outputs.Discard();
+                outputs.Log.DiscardFile();
                 return Refuse(stderr, e.Message);
             }
         }
@@ -119,7 +132,21 @@ public static class Launcher
             return ExitWriteFailed;
         }
         stdout.WriteLine(session.Summary());
-        return ExitOk;
+        return signals.Requested ? signals.ExitCode : ExitOk;
+    }
+
+    /// <summary>
+    /// What is wrong with the files the run would write, found before any is opened: an output named as a folder, or
+    /// two paths that name one file. Under --runs the files of the first run are compared, each later run's before it starts.
+    /// </summary>
+    private static string? OutputProblem(LaunchOptions options, RunPlan plan)
+    {
+        foreach (var (option, path) in new[] { ("--trace", options.TraceFile), ("--record", options.RecordFile), ("--log", options.LogFile) })
+        {
+            if (path is not null && (Path.EndsInDirectorySeparator(path) || Directory.Exists(path)))
+                return $"{option}: {TextPreview.Of(path, InputFiles.MaxPathShown)} is a folder; name a file.";
+        }
+        return PathCollisions.Find(options.Runs is null ? options : RunSeries.OptionsFor(options, plan.Seed));
     }
 
     /// <summary>

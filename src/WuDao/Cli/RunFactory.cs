@@ -3,6 +3,7 @@ using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
 using WuDao.Engine.Rendering;
+using WuDao.Engine.Settings;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Run;
@@ -36,7 +37,11 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
             SoundLibrary = Sounds,
-            SettingsFolder = GameNames.Settings,
+            // Tests, bots and CI play headless: with no folder of their own their settings stay in memory, so the
+            // player's own settings are left alone.
+            SettingsFolder = options.Headless && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(GameNames.Settings.EnvironmentVariable))
+                ? null
+                : GameNames.Settings,
         });
         GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
 
@@ -46,6 +51,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             FrameLimit = plan.FrameLimit,
             Observers = Observers(outputs, player),
             Trace = outputs.Trace,
+            FrameTimes = options.Headless && scripted is { HasFrameTimes: true } ? scripted.FrameTimeOf : null,
             EndOnOutcome = options.Headless,
         });
         runtime.LoadScene(plan.SceneIndex);

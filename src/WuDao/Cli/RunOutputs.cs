@@ -5,7 +5,10 @@ using WuDao.Game.Trace;
 
 namespace WuDao.Cli;
 
-/// <summary>The files one run writes (trace, recording), opened before its first frame; the log belongs to the caller.</summary>
+/// <summary>
+/// The files one run writes (trace, recording), opened before its first frame; the log belongs to the caller. Each
+/// replaces a file of its name only when closed, so a run refused before it starts (<see cref="Discard"/>) leaves them as they were.
+/// </summary>
 public sealed class RunOutputs : IDisposable
 {
     private readonly LaunchOptions _options;
@@ -27,7 +30,8 @@ public sealed class RunOutputs : IDisposable
     /// <exception cref="InputFileException">The log file cannot be created; the message names the option.</exception>
     public static Log OpenLog(LaunchOptions options, TextWriter console, bool keepLines = true)
     {
-        var log = new Log(console, keepLines);
+        // A long series would bury its warnings under every run's developer lines; the log file still gets them all.
+        var log = new Log(console, keepLines, consoleWarningsOnly: options.Runs is not null && !options.Verbose);
         try
         {
             if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
@@ -43,7 +47,6 @@ public sealed class RunOutputs : IDisposable
     }
 
     /// <exception cref="InputFileException">A file cannot be created; the message names the option.</exception>
-    /// <exception cref="OutputWriteException">The recording's header could not be written.</exception>
     public static RunOutputs Open(LaunchOptions options, RecordingHeader header, Log log)
     {
         TraceWriter? trace = null;
@@ -57,18 +60,28 @@ public sealed class RunOutputs : IDisposable
         }
         catch
         {
-            trace?.Dispose();
-            recorder?.Dispose();
+            trace?.Discard();
+            recorder?.Discard();
             throw;
         }
     }
 
-    /// <summary>Ends the recording with the frames it covers; returns the failure if that last line cannot be written.</summary>
+    /// <summary>
+    /// Writes what the trace still holds and ends the recording with the frames it covers, also after the trace
+    /// failed; returns the first failure.
+    /// </summary>
     public OutputWriteException? Finish()
+    {
+        var traceFailure = Finished(() => Trace?.Finish());
+        var recordFailure = Finished(() => Recorder?.Finish());
+        return traceFailure ?? recordFailure;
+    }
+
+    private static OutputWriteException? Finished(Action finish)
     {
         try
         {
-            Recorder?.Finish();
+            finish();
             return null;
         }
         catch (OutputWriteException e)
@@ -77,8 +90,16 @@ public sealed class RunOutputs : IDisposable
         }
     }
 
+    /// <summary>Closes the files of a run refused before it started, leaving files of their names as they were.</summary>
+    public void Discard()
+    {
+        Trace?.Discard();
+        Recorder?.Discard();
+    }
+
     /// <summary>The option that named the file a failure is about.</summary>
-    public string OptionOf(OutputWriteException failure) => failure.File == _options.TraceFile ? "--trace" : "--record";
+    public string OptionOf(OutputWriteException failure) =>
+        failure.File == _options.TraceFile ? "--trace" : failure.File == _options.RecordFile ? "--record" : "--screenshot";
 
     private static void Guard(string option, string path, Action open)
     {

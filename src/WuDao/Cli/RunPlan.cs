@@ -40,6 +40,8 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             if (level is not null && level != header.Level)
                 throw Contradiction(option, $"--level {level}", header.Level is { } l ? $"starts in room {l}" : "was made without --level");
             if (touch && !header.Touch) throw Contradiction(option, "--touch", "was made without it");
+            // Every run of a series but the first would play the recording on a seed it was not made with.
+            if (options.Runs is > 1 and var runs) throw Contradiction(option, $"--runs {runs}", $"was made with seed {header.Seed} alone");
             seed = header.Seed;
             sceneIndex = recordedScene;
             level = header.Level;
@@ -47,6 +49,8 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
         }
         if (sceneIndex == GameScenes.SandboxSceneIndex && level is not null)
             throw new InputFileException("--level needs the game scene: the sandbox has no rooms.");
+        if (sceneIndex == GameScenes.MenuSceneIndex && level is not null)
+            throw new InputFileException("--level needs the game scene: the menu starts its runs in the first room.");
         return new RunPlan(seed ?? Environment.TickCount, seed is null, sceneIndex, level, touch, LimitFrames(options, scripted));
     }
 

@@ -13,7 +13,7 @@ namespace WuDao.Cli;
 /// pictures and sounds read from disk are kept, as they never change. Prints each run's result line as it
 /// ends, then the series' summary. A trace or recording is one file per run, named with its seed.
 /// </summary>
-internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr)
+internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr, StopSignals signals)
 {
     private readonly RunFactory _factory = new(options, scripted);
 
@@ -44,7 +44,11 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             if (outcome.Refusal is { } refusal)
             {
                 // The first run's files are checked before anything plays, as a single run's are.
-                if (i == 0) return Launcher.Refuse(stderr, refusal);
+                if (i == 0)
+                {
+                    log.DiscardFile();
+                    return Launcher.Refuse(stderr, refusal);
+                }
                 stderr.WriteLine($"wudao: {refusal}; the series stopped after {i} {(i == 1 ? "run" : "runs")}.");
                 return Launcher.ExitWriteFailed;
             }
@@ -56,9 +60,12 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             stdout.WriteLine(outcome.Line);
             tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds);
             if (i == 0) heapAfterFirst = HeapAfterFullCollection();
+            // A signal ends the series after the run it stopped, with the summary of the runs played so far.
+            if (signals.Requested) break;
         }
-        long heapAfterLast = runs == 1 ? heapAfterFirst : HeapAfterFullCollection();
+        long heapAfterLast = tally.Runs == 1 ? heapAfterFirst : HeapAfterFullCollection();
         foreach (var line in tally.Summary(firstPlan.Seed, heapAfterFirst, heapAfterLast)) stdout.WriteLine(line);
+        if (signals.Requested) return signals.ExitCode;
         return tally.Errors > 0 ? Launcher.ExitRunError : Launcher.ExitOk;
     }
 
@@ -69,11 +76,8 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     [MethodImpl(MethodImplOptions.NoInlining)]
     private RunOutcome PlayRun(RunPlan plan, Log log)
     {
-        var runOptions = options with
-        {
-            TraceFile = PerRunPath(options.TraceFile, plan.Seed),
-            RecordFile = PerRunPath(options.RecordFile, plan.Seed),
-        };
+        var runOptions = OptionsFor(options, plan.Seed);
+        if (PathCollisions.Find(runOptions) is { } collision) return RunOutcome.Refused(collision);
         RunOutputs outputs;
         try
         {
@@ -83,10 +87,6 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         {
             return RunOutcome.Refused(e.Message);
         }
-        catch (OutputWriteException e)
-        {
-            return RunOutcome.Refused($"--record: {e.Message}");
-        }
 
         using (outputs)
         {
@@ -95,6 +95,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             try
             {
                 session = _factory.Create(plan, outputs, new SilentAudioOutput(), Players.For(options, scripted is not null));
+                signals.Session = session;
                 HeadlessHost.Run(session);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -121,6 +122,13 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         _factory.Sprites ??= runtime.Sprites;
         _factory.Sounds ??= runtime.Audio.Library;
     }
+
+    /// <summary>The options of the run with this seed: its own trace and recording files.</summary>
+    public static LaunchOptions OptionsFor(LaunchOptions options, int seed) => options with
+    {
+        TraceFile = PerRunPath(options.TraceFile, seed),
+        RecordFile = PerRunPath(options.RecordFile, seed),
+    };
 
     /// <summary>The file of one run of the series: the seed goes before the extension, <c>t.jsonl</c> becoming <c>t.seed7.jsonl</c>.</summary>
     public static string? PerRunPath(string? path, int seed)

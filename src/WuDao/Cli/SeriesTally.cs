@@ -15,6 +15,9 @@ internal sealed class SeriesTally(int runs)
 
     public int Errors { get; private set; }
 
+    /// <summary>Runs counted so far.</summary>
+    public int Runs => _gameTimes.Count;
+
     /// <param name="result">How the run ended; null for a run that ended with an error.</param>
     public void Add(RunResult? result, double gameTime, double wallSeconds)
     {

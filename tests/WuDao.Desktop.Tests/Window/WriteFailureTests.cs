@@ -9,7 +9,7 @@ public sealed class WriteFailureTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void A_screenshot_that_cannot_be_written_is_logged_and_the_run_goes_on()
+    public void A_screenshot_that_cannot_be_written_ends_the_run_as_a_trace_that_cannot_be_written_does()
     {
         Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
         // A folder cannot be made inside a plain file.
@@ -17,10 +17,12 @@ public sealed class WriteFailureTests : IDisposable
         File.WriteAllText(plainFile, "");
         var path = Path.Combine(plainFile, "shot.png");
 
-        var (exitCode, output, errors) = WindowProbeRun.RunProgram("WuDao.Desktop.WindowProbe.dll", _folder, "scene", path, "800", "600");
+        var (exitCode, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "2", "--input", Script(),
+            "--screenshot", $"1:{path}");
 
-        Assert.True(exitCode == 0, $"the window run exited with {exitCode}:\n{output}{errors}");
-        Assert.Contains($"Screenshot {path} not saved", errors);
+        Assert.True(exitCode == 3, $"the window run exited with {exitCode}:\n{output}{errors}");
+        Assert.Contains($"wudao: --screenshot: cannot write {path}", errors);
+        Assert.DoesNotContain("Unhandled exception", errors);
     }
 
     [SkippableTheory]
@@ -31,10 +33,21 @@ public sealed class WriteFailureTests : IDisposable
         Skip.If(WindowProbeRun.SkipReason.Length > 0, WindowProbeRun.SkipReason);
         Skip.IfNot(File.Exists("/dev/full"), "No /dev/full here to stand for a full disk.");
 
-        var (code, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "1", option, "/dev/full");
+        var (code, output, errors) = WindowProbeRun.RunProgram("wudao.dll", _folder, "--scene", "sandbox", "--seed", "1", "--max-time", "1", "--input", Script(), option, "/dev/full");
 
         Assert.True(code == exitCode, $"exit code {code}:\n{output}{errors}");
         Assert.Contains(message, errors);
         Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
+    /// <summary>
+    /// A script, so that the window plays on when another window takes the focus: the trace's lines go out when the
+    /// run ends, and a run paused for nobody would never get there.
+    /// </summary>
+    private string Script()
+    {
+        var path = Path.Combine(_folder, "in.jsonl");
+        File.WriteAllText(path, "{\"frame\": 1, \"key\": \"D\", \"down\": false}\n");
+        return path;
     }
 }

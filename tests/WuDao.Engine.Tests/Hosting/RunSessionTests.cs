@@ -9,7 +9,8 @@ public sealed class RunSessionTests
     {
         var world = new TestWorld();
         // Room for three lines of about 52 bytes: the fourth frame's line does not fit.
-        using var trace = new TraceWriter(new FullDisk(room: 200), source: null, name: "t.jsonl");
+        // Each line written as it comes, so the failure shows on the frame it belongs to.
+        using var trace = new TraceWriter(new FullDisk(room: 200), source: null, name: "t.jsonl", chunkBytes: 1);
         using var session = new RunSession(world.Runtime, new RunSessionOptions { Trace = trace });
 
         var result = HeadlessHost.Run(session);
@@ -36,5 +37,25 @@ public sealed class RunSessionTests
 
         Assert.Equal(RunResult.Timeout, HeadlessHost.Run(session));
         Assert.Equal(frames, session.Frame);
+    }
+
+    [Theory]
+    // The window plays on past the outcome with its end panels up; the player then closes it or its time runs out.
+    [InlineData("won", "quit", "won")]
+    [InlineData("won", "timeout", "won")]
+    [InlineData("lost", "quit", "lost")]
+    [InlineData(null, "quit", "quit")]
+    [InlineData(null, "timeout", "timeout")]
+    public void A_run_that_plays_on_past_its_outcome_reports_the_outcome_the_player_saw(string? outcome, string stopName, string shown)
+    {
+        var stop = stopName == "quit" ? RunResult.Quit : RunResult.Timeout;
+        var world = new TestWorld();
+        using var session = new RunSession(world.Runtime, new RunSessionOptions { EndOnOutcome = false });
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        if (outcome is { } o) world.Runtime.ReportOutcome(o);
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        session.Stop(stop);
+
+        Assert.StartsWith($"result: {shown} ", session.Summary());
     }
 }

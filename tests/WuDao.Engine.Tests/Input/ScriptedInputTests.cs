@@ -332,7 +332,7 @@ public sealed class InputRecorderTests
     {
         // Room for the header and one event: the second event does not fit.
         var disk = new Hosting.FullDisk(room: 100);
-        using var recorder = new InputRecorder(disk, new RecordingHeader(7, "game", null, false), "rec.jsonl");
+        using var recorder = new InputRecorder(disk, new RecordingHeader(7, "game", null, false), "rec.jsonl", chunkBytes: 1);
         RunAndSnapshot(3, (frame, input) => input.Keyboard.SetKey(Key.D, frame >= 1), recorder);
         long written = disk.Length;
 

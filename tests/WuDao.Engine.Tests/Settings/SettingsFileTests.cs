@@ -41,6 +41,21 @@ public sealed class SettingsFileTests : IDisposable
 
     private static Action<string> Write(string text) => path => File.WriteAllText(path, text, new UTF8Encoding(false));
 
+    /// <summary>Text as an editor saving in Latin-1 writes it: one byte per character.</summary>
+    private static Action<string> WriteLatin1(string text) => path => File.WriteAllBytes(path, Encoding.Latin1.GetBytes(text));
+
+    private static Action<string> Also(Action<string> make, Action<string> more) => path =>
+    {
+        make(path);
+        more(path);
+    };
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+    }
+
     private static readonly string[] Saved = ["settings.json = musicVolume=0.6"];
 
     private static readonly Row[] Rows =
@@ -66,6 +81,20 @@ public sealed class SettingsFileTests : IDisposable
         new("read-only folder", path => { Write(Good)(path); SetMode(Path.GetDirectoryName(path)!, UnixFileMode.UserRead | UnixFileMode.UserExecute); },
             0.3f, 0.2f, Root ? ["settings.json = musicVolume=0.6 sfx=0.2"] : ["settings.json = original"],
             Root ? [] : ["could not save"]),
+        new("a Latin-1 byte in a key", WriteLatin1("{\"musicVolumé\": 0.3, \"sfx\": 0.2}"), 0.5f, 1f, [.. Saved, "settings.json.bad = original"], ["(not UTF-8 text); moved it to"]),
+        new("a Latin-1 byte in a value", WriteLatin1("{\"musicVolume\": 0.3, \"name\": \"café\"}"), 0.5f, 1f, [.. Saved, "settings.json.bad = original"], ["(not UTF-8 text); moved it to"]),
+        new("a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero"), 0.5f, 1f,
+            ["settings.json -> /dev/zero"], ["is not a regular file (a device or a pipe); using defaults and leaving it as it is"]),
+        new("a pipe in its place", MakeFifo, 0.5f, 1f, ["settings.json (a pipe)"], ["is not a regular file (a device or a pipe); using defaults and leaving it as it is"]),
+        new("larger than any settings file", Write("{\"musicVolume\": 0.3" + new string(' ', SettingsStore.MaxFileBytes) + "}"), 0.5f, 1f,
+            ["settings.json = original"], ["more than the 1048576 a settings file may have; using defaults and leaving it as it is"]),
+        new("a temp file a killed run left", Also(Write(Good), path => File.WriteAllText(path + ".4242.tmp", "{\"musicVol")), 0.3f, 0.2f,
+            ["settings.json = musicVolume=0.6 sfx=0.2"], []),
+        new("a link planted where a save once wrote", Also(Write(Good), path =>
+            {
+                File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "victim"), "{\"victim\": 1}");
+                File.CreateSymbolicLink($"{path}.{Environment.ProcessId}.tmp", "victim");
+            }), 0.3f, 0.2f, ["settings.json = musicVolume=0.6 sfx=0.2", "victim = victim=1"], []),
     ];
 
     public static TheoryData<string> Names => new(Rows.Select(r => r.Name));
@@ -75,9 +104,10 @@ public sealed class SettingsFileTests : IDisposable
     public void Each_kind_of_file_gives_the_stated_run_disk_and_log(string name)
     {
         var row = Rows.Single(r => r.Name == name);
-        Skip.If(OperatingSystem.IsWindows() && name.Contains("read"), "Unix permission bits are not there on Windows.");
+        Skip.If(OperatingSystem.IsWindows() && (name.Contains("read") || name.Contains("pipe") || name.Contains("device")), "Unix permission bits, pipes and devices are not there on Windows.");
         row.Make(SettingsFile);
-        byte[]? original = File.Exists(SettingsFile) ? File.ReadAllBytes(SettingsFile) : null;
+        bool readable = File.Exists(SettingsFile) && new FileInfo(SettingsFile).LinkTarget is null && !WuDao.Engine.Hosting.FileKind.IsSpecial(SettingsFile);
+        byte[]? original = readable ? File.ReadAllBytes(SettingsFile) : null;
 
         var store = new SettingsStore(_dir.Path, _log);
         float volume = store.GetFloat("musicVolume", 0.5f, 0f, 1f);
@@ -116,14 +146,18 @@ public sealed class SettingsFileTests : IDisposable
     public void A_failed_write_is_logged_once_and_leaves_the_file_on_disk_as_it_was()
     {
         File.WriteAllText(SettingsFile, Good);
-        // A folder where the temp file goes: the write fails before anything is renamed.
-        Directory.CreateDirectory($"{SettingsFile}.{Environment.ProcessId}.tmp");
         var store = new SettingsStore(_dir.Path, _log);
+        Assert.Equal(0.3f, store.GetFloat("musicVolume"));
+        // A folder that takes the file's place after it was read: the temp file cannot be renamed over it.
+        File.Delete(SettingsFile);
+        Directory.CreateDirectory(SettingsFile);
+        File.WriteAllText(Path.Combine(SettingsFile, "kept"), Good);
 
         store.SetFloat("musicVolume", 0.6f);
         store.SetFloat("musicVolume", 0.7f);
 
-        Assert.Equal(Good, File.ReadAllText(SettingsFile));
+        Assert.Equal(Good, File.ReadAllText(Path.Combine(SettingsFile, "kept")));
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path));
         Assert.Equal(0.7f, store.GetFloat("musicVolume"));
         Assert.Contains("could not save", Assert.Single(_log.Lines));
     }
@@ -135,6 +169,16 @@ public sealed class SettingsFileTests : IDisposable
         foreach (var dir in Directory.GetDirectories(_dir.Path)) entries.Add(Path.GetFileName(dir) + "/");
         foreach (var file in Directory.GetFiles(_dir.Path))
         {
+            if (new FileInfo(file).LinkTarget is { } target)
+            {
+                entries.Add($"{Path.GetFileName(file)} -> {target}");
+                continue;
+            }
+            if (WuDao.Engine.Hosting.FileKind.IsSpecial(file))
+            {
+                entries.Add($"{Path.GetFileName(file)} (a pipe)");
+                continue;
+            }
             SetMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             var bytes = File.ReadAllBytes(file);
             entries.Add($"{Path.GetFileName(file)} = {(original is not null && bytes.AsSpan().SequenceEqual(original) ? "original" : Values(bytes))}");

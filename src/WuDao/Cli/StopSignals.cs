@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using WuDao.Engine.Hosting;
+
+namespace WuDao.Cli;
+
+/// <summary>
+/// SIGINT and SIGTERM end the run under way at the end of its frame, so its files close whole and its result line
+/// (and a series' summary) is printed; a second signal ends the program at once.
+/// </summary>
+internal sealed class StopSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] _registrations;
+    private RunSession? _session;
+    private int _received;
+
+    public StopSignals()
+    {
+        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
+    }
+
+    /// <summary>The run a signal stops; a signal that came before it started stops it at once.</summary>
+    public RunSession? Session
+    {
+        set
+        {
+            _session = value;
+            if (Requested) value?.RequestStop();
+        }
+    }
+
+    public bool Requested => Volatile.Read(ref _received) != 0;
+
+    /// <summary>What the shell expects of a program a signal ended: 128 plus the signal's number.</summary>
+    public int ExitCode => Volatile.Read(ref _received) == (int)SignalNumber.Interrupt ? 128 + (int)SignalNumber.Interrupt : 128 + (int)SignalNumber.Terminate;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        var number = context.Signal == PosixSignal.SIGINT ? SignalNumber.Interrupt : SignalNumber.Terminate;
+        if (Interlocked.CompareExchange(ref _received, (int)number, 0) != 0) return;
+        context.Cancel = true;
+        _session?.RequestStop();
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+    }
+
+    private enum SignalNumber
+    {
+        Interrupt = 2,
+        Terminate = 15,
+    }
+}
