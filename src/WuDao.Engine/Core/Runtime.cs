@@ -56,7 +56,7 @@ public sealed class Runtime
     /// The game is held (a settings panel is open): frames latch the devices without firing actions, run the UI and
     /// the <see cref="IHoldTick"/> hooks, and nothing else; scaled time, physics, ticks, routines (real-time waits
     /// too), tweens and animators stand still. Separate from the time scale, so restoring the scale cannot release
-    /// it. A scene load releases it.
+    /// it. A scene load releases it and sets the time scale back to 1.
     /// </summary>
     public bool IsHeld { get; set; }
 
@@ -172,6 +172,8 @@ public sealed class Runtime
         Time.FixedAccumulator = 0f;
         Outcome = null;
         IsHeld = false;
+        // A scene loaded during a hit pause (a restart, leaving for the menu) must not start on a frozen clock.
+        Time.Scale = 1f;
         var scene = new Scene(this, definition.Index, definition.Name);
         ActiveScene = scene;
         definition.Build(scene);

@@ -1,5 +1,6 @@
 using WuDao.Engine;
 using WuDao.Engine.Audio;
+using WuDao.Game.Run;
 
 namespace WuDao.Game.Audio;
 
@@ -8,7 +9,7 @@ namespace WuDao.Game.Audio;
 /// source (a newer one cuts the older off); "Attack" plays one of four swings as a one-shot that overlaps.
 /// The effects a player expects beyond those (a hurt hero, a hit or dying monster, an item dropping or taken, a
 /// dialog line, the boss hit or dying) are one-shots under their own names, so they never cut another sound off.
-/// The clips are loaded when the manager's first frame begins and kept between scenes.
+/// The clips are loaded when the manager's first frame begins (<see cref="SoundBank"/>) and kept by the run between scenes.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -38,59 +39,35 @@ public sealed class SoundManager : Component
     public const string PetSummon = "pet_summon";
 
     /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
-    private static readonly string[] OneShotNames = { HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath,
-        ShieldSound, WhirlpoolSound, MissileLaunch, MissileLock, ExplosionSound, PetSummon };
+    private static IReadOnlyList<string> OneShotNames { get; } = [HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath,
+        ShieldSound, WhirlpoolSound, MissileLaunch, MissileLock, ExplosionSound, PetSummon];
 
-    public static AudioSource? audioSrc;
-    public static AudioClip? dog, miti, flower, muzhuang, mix, sans, atk1, atk2, atk3, atk4;
-    private static readonly Dictionary<string, AudioClip?> oneShots = new(StringComparer.Ordinal);
+    /// <summary>The source the effects play on: the one beside the manager that began last.</summary>
+    public static AudioSource? audioSrc => RunMemory.Current.sounds?.audioSrc;
 
-    protected override void Begin()
-    {
-        audioSrc = Get<AudioSource>();
-        var audio = Runtime.Audio;
-        dog = audio.LoadClip("dog");
-        miti = audio.LoadClip("miti");
-        flower = audio.LoadClip("flower");
-        muzhuang = audio.LoadClip("muzhuang");
-        mix = audio.LoadClip("mix");
-        sans = audio.LoadClip("sans");
-        atk1 = audio.LoadClip("Atk1");
-        atk2 = audio.LoadClip("Atk2");
-        atk3 = audio.LoadClip("Atk3");
-        atk4 = audio.LoadClip("Atk4");
-        foreach (var name in OneShotNames) oneShots[name] = audio.LoadClip(name);
-    }
+    protected override void Begin() => RunMemory.Current.sounds = new SoundBank(Get<AudioSource>(), Runtime.Audio, OneShotNames);
 
     /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
     public static void PlaySound(string clip)
     {
         // A source left over from an unloaded scene (or none yet) plays nothing.
-        if (audioSrc is not { IsDestroyed: false } source) return;
+        if (RunMemory.Current.sounds is not { audioSrc: { IsDestroyed: false } source } bank) return;
         switch (clip)
         {
-            case "dog": Restart(source, dog); break;
-            case "miti": Restart(source, miti); break;
-            case "flower": Restart(source, flower); break;
-            case "muzhuang": Restart(source, muzhuang); break;
-            case "mix": Restart(source, mix); break;
-            case "sans": Restart(source, sans); break;
+            case "dog": Restart(source, bank.dog); break;
+            case "miti": Restart(source, bank.miti); break;
+            case "flower": Restart(source, bank.flower); break;
+            case "muzhuang": Restart(source, bank.muzhuang); break;
+            case "mix": Restart(source, bank.mix); break;
+            case "sans": Restart(source, bank.sans); break;
             case "Attack":
-                var swing = source.Runtime.Random.Range(1, 5) switch { 1 => atk1, 2 => atk2, 3 => atk3, _ => atk4 };
+                var swing = source.Runtime.Random.Range(1, 5) switch { 1 => bank.atk1, 2 => bank.atk2, 3 => bank.atk3, _ => bank.atk4 };
                 source.PlayOneShot(swing);
                 break;
             default:
-                if (oneShots.TryGetValue(clip, out var effect)) source.PlayOneShot(effect);
+                if (bank.TryGetOneShot(clip, out var effect)) source.PlayOneShot(effect);
                 break;
         }
-    }
-
-    /// <summary>Forgets the source and clips, as a newly started program has none.</summary>
-    internal static void ForgetClips()
-    {
-        audioSrc = null;
-        dog = miti = flower = muzhuang = mix = sans = atk1 = atk2 = atk3 = atk4 = null;
-        oneShots.Clear();
     }
 
     private static void Restart(AudioSource source, AudioClip? clip)

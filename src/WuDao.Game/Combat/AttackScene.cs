@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Run;
 
 namespace WuDao.Game.Combat;
 
@@ -12,24 +13,14 @@ namespace WuDao.Game.Combat;
 /// </summary>
 public sealed class AttackScene : Component, IAfterTick
 {
-    private static readonly List<AttackScene> live = new();
-    private static AttackScene? instance;
-
     private bool isShake;
     private readonly List<FrameCountdown> pauses = new();
     private FrameCountdown shake;
     private float shakeStrength;
     private Camera? shakeCamera;
 
-    /// <summary>The service of the loaded scene; found again after a reload destroyed the old one.</summary>
-    public static AttackScene? Instance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed) instance = live.Count > 0 ? live[0] : null;
-            return instance;
-        }
-    }
+    /// <summary>The service of the loaded scene, the first of its live ones; after a reload, the new scene's.</summary>
+    public static AttackScene? Instance => RunMemory.Current.hitFeedback is { Count: > 0 } live ? live[0] : null;
 
     /// <summary>A shake is running; further requests are dropped until it ends.</summary>
     public bool IsShaking => isShake;
@@ -81,18 +72,11 @@ public sealed class AttackScene : Component, IAfterTick
         service.CameraShake(shakeTime, lightStrength);
     }
 
-    /// <summary>Forgets every service, as a newly started program knows none.</summary>
-    internal static void ForgetInstances()
-    {
-        instance = null;
-        live.Clear();
-    }
-
-    protected override void Enabled() => live.Add(this);
+    /// <summary>The scene keeps its live services listed; the run reads the list of the scene whose service went live last.</summary>
+    protected override void Enabled() => RunMemory.Current.hitFeedback = Scene.LiveComponents<AttackScene>();
 
     protected override void Disabled()
     {
-        live.Remove(this);
         pauses.Clear();
         if (isShake) EndShake();
     }

@@ -5,8 +5,8 @@ namespace WuDao.Game.Controls;
 /// <summary>What the player sees printed on a key or a pad button, by the name a binding gives it.</summary>
 public static class ControlLabels
 {
-    /// <summary>A copy of the game's bindings to name keys and buttons from; never enabled, so it reads nothing.</summary>
-    public static readonly PlayerInputActions Game = new(new InputSystem());
+    /// <summary>A fresh copy of the game's bindings to name keys and buttons from; never enabled, so it reads nothing.</summary>
+    public static PlayerInputActions Bindings() => new(new InputSystem());
 
     public static string Key(string name) => name switch
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WuDao.Engine.Animation;
 using WuDao.Engine.Physics;
@@ -32,7 +33,7 @@ public static class HeroBuilder
 
     /// <summary>Each swing: wind-up, two smear frames, follow-through held one frame more before the next step may start.</summary>
     public const float AttackFrameRate = 16f;
-    private static readonly int[] SwingFrames = { 0, 1, 2, 3, 3 };
+    private static readonly ImmutableArray<int> SwingFrames = [0, 1, 2, 3, 3];
     private const int SwordOnFrame = 1;
     private const int SwordOffFrame = 3;
 

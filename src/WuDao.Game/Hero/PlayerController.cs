@@ -28,6 +28,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
 
     public const int ComboSteps = 3;
 
+    /// <summary>The hero's hit points: their one store. Others read them through <see cref="GameController.playerHP"/>, the health bar through <see cref="PublishHealth"/>.</summary>
     public int HP;
     public Body? rb2d;
     public Animator? anim;
@@ -62,7 +63,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     internal bool isPressAttack;
 
     /// <summary>The hero faces right; outlives the hero and reloads of the game scene.</summary>
-    public static bool isRight = true;
+    public static bool isRight { get => RunMemory.Current.isRight; set => RunMemory.Current.isRight = value; }
 
     // The window the touch zone and the stick's home were measured in; they are measured again after a resize.
     private ViewportLayout _screen;
@@ -86,12 +87,11 @@ public sealed class PlayerController : Component, ITick, IFixedTick
 
     protected override void Begin()
     {
+        RunMemory.Current.hero = this;
         Health.HealthMax = HP;
-        Health.HealthCurrent = HP;
+        PublishHealth();
         myRenderer = Get<SpriteRenderer>();
         myCollider2D = Get<Collider>();
-        GameController.playerHP = HP;
-        GameController.playerTransform = Transform;
         _screen = ViewportLayout.For(Runtime.Display);
         deadZoneLB = Vector2.Zero;
         deadZoneRT = TouchZoneCorner();
@@ -101,7 +101,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     public void Tick()
     {
         if (!GameController.isPlayerAndEnemyCanMove) return;
-        Health.HealthCurrent = HP;
+        PublishHealth();
         Flip();
         Attack();
         CheckHP();
@@ -130,6 +130,12 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         }
     }
 
+    /// <summary>
+    /// Shows the hit points on the health bar: on the hero's first frame and every frame the game lets him move, so
+    /// the bar keeps what it showed while a dialog or a transition holds him, and shows a revival from the next frame.
+    /// </summary>
+    private void PublishHealth() => Health.HealthCurrent = HP;
+
     /// <summary>Every swing's last frame calls this: the hero may attack again and stops lunging.</summary>
     public void AttackOver() => isAttack = false;
 
@@ -137,7 +143,6 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     public void TakeDamage(int damage)
     {
         HP = Math.Max(HP - damage, 0);
-        GameController.playerHP = HP;
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }
@@ -150,7 +155,6 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         if (GameController.isDiYuDaoEnable)
         {
             HP = Health.HealthMax;
-            GameController.playerHP = Health.HealthMax;
             GameController.isDiYuDaoEnable = false;
             if (reviveEffect is not null)
             {

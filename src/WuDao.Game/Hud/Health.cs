@@ -1,14 +1,19 @@
 using System.Globalization;
 using WuDao.Engine;
 using WuDao.Engine.UI;
+using WuDao.Game.Hero;
+using WuDao.Game.Run;
 
 namespace WuDao.Game.Hud;
 
 /// <summary>The health bar: a filled image and a "current/max" text fed by the process-wide health values.</summary>
 public sealed class Health : Component, ITick
 {
-    public static int HealthCurrent;
-    public static int HealthMax;
+    /// <summary>The hero's hit points as he last published them (<see cref="PlayerController.PublishHealth"/>).</summary>
+    public static int HealthCurrent { get => RunMemory.Current.HealthCurrent; set => RunMemory.Current.HealthCurrent = value; }
+
+    /// <summary>The hero's full health, published on his first frame.</summary>
+    public static int HealthMax { get => RunMemory.Current.HealthMax; set => RunMemory.Current.HealthMax = value; }
 
     public UIText? healthText;
     private UIImage? health;

@@ -27,8 +27,8 @@ public sealed record HudParts(
 public static class HudBuilder
 {
     /// <summary>The tips box's buttons, also for the keyboard: each names its key.</summary>
-    public static readonly string PickLabel = "拾取 " + ControlLabels.Of(ControlLabels.Game.GamePlay.PickItem, "keyboard");
-    public static readonly string GoOnLabel = "前进 " + ControlLabels.Of(ControlLabels.Game.GamePlay.GoNextLevel, "keyboard");
+    public static readonly string PickLabel = "拾取 " + ControlLabels.Of(ControlLabels.Bindings().GamePlay.PickItem, "keyboard");
+    public static readonly string GoOnLabel = "前进 " + ControlLabels.Of(ControlLabels.Bindings().GamePlay.GoNextLevel, "keyboard");
     public const string SuccessTitle = "胜利！";
     public const string SuccessBody = "晓光初现，道已悟成。";
     public const string DeadTitle = "你死了";

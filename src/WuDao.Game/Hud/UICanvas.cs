@@ -14,9 +14,6 @@ namespace WuDao.Game.Hud;
 /// </summary>
 public sealed class UICanvas : Component, ITick
 {
-    private static UICanvas? instance;
-    private static readonly List<UICanvas> live = new();
-
     public Entity? itemTipsBox;
     public UIText? tipsText;
     public UIRect? UI_Element;
@@ -32,15 +29,8 @@ public sealed class UICanvas : Component, ITick
     private bool isShowTipsBox;
     private Vector2 weaponPos;
 
-    /// <summary>The HUD of the loaded scene; found again after a reload destroyed the old one.</summary>
-    public static UICanvas? MyInstance
-    {
-        get
-        {
-            if (instance is null || instance.IsDestroyed) instance = FindLive();
-            return instance;
-        }
-    }
+    /// <summary>The HUD of the loaded scene, the first of its live ones; after a reload, the new scene's.</summary>
+    public static UICanvas? MyInstance => RunMemory.Current.huds is { Count: > 0 } live ? live[0] : null;
 
     /// <summary>Where the tips box should be; the HUD places it on its next frame.</summary>
     public bool IsShowingTips => isShowTipsBox;
@@ -101,16 +91,6 @@ public sealed class UICanvas : Component, ITick
         goNextLevelBtn?.SetActive(true);
     }
 
-    /// <summary>Forgets every HUD, as a newly started program knows none.</summary>
-    internal static void ForgetInstances()
-    {
-        instance = null;
-        live.Clear();
-    }
-
-    protected override void Enabled() => live.Add(this);
-
-    protected override void Disabled() => live.Remove(this);
-
-    private static UICanvas? FindLive() => live.Count > 0 ? live[0] : null;
+    /// <summary>The scene keeps its live HUDs listed; the run reads the list of the scene whose HUD went live last.</summary>
+    protected override void Enabled() => RunMemory.Current.huds = Scene.LiveComponents<UICanvas>();
 }

@@ -6,7 +6,7 @@ namespace WuDao.Game.Menu;
 public static class ControlsHelp
 {
     /// <summary>The text for the game's own bindings.</summary>
-    public static readonly string Text = For(ControlLabels.Game);
+    public static readonly string Text = For(ControlLabels.Bindings());
 
     public static string For(PlayerInputActions actions)
     {

@@ -1,15 +1,17 @@
+using System.Collections.Immutable;
+
 namespace WuDao.Game.Rooms;
 
 /// <summary>A kind of ground: the tile sprites it mixes, each with a weight, and whether tiles may be mirrored for more variety.</summary>
 internal sealed class FloorStyle
 {
-    private readonly (string Sprite, int Weight)[] _tiles;
+    private readonly ImmutableArray<(string Sprite, int Weight)> _tiles;
     private readonly int _totalWeight;
 
     public FloorStyle(bool mirrorable, params (string Sprite, int Weight)[] tiles)
     {
         if (tiles.Length == 0) throw new ArgumentException("A floor style needs at least one tile.", nameof(tiles));
-        _tiles = tiles;
+        _tiles = [.. tiles];
         foreach (var (_, weight) in tiles) _totalWeight += weight;
         Mirrorable = mirrorable;
     }

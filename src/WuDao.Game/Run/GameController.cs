@@ -1,8 +1,5 @@
 using System.Numerics;
 using WuDao.Engine;
-using WuDao.Game.Audio;
-using WuDao.Game.Combat;
-using WuDao.Game.Hero;
 using WuDao.Game.Hud;
 using WuDao.Game.Paths;
 using WuDao.Game.Rooms;
@@ -10,17 +7,22 @@ using WuDao.Game.Rooms;
 namespace WuDao.Game.Run;
 
 /// <summary>
-/// The game's shared memory: process-wide values that every component reads and writes directly.
+/// The game's shared memory by its design names: process-wide values that every component reads and writes
+/// directly, each a front over the run's <see cref="RunMemory"/>, plus the fixed per-level camera limits.
 /// They outlive reloads of the game scene; the two restarts reset only the three flags of <see cref="ClearRestartFlags"/>.
 /// </summary>
 public static class GameController
 {
-    public static int playerHP;
-    public static Transform? playerTransform;
-    public static int sansNum;
-    public static CameraFollow? cameraFollow;
-    public static Vector3 camMinPos;
-    public static Vector3 camMaxPos;
+    /// <summary>The hero's hit points, read through the hero who published himself; 0 before any did.</summary>
+    public static int playerHP => RunMemory.Current.hero?.HP ?? 0;
+
+    /// <summary>The placement of the hero who published himself, kept after his object is gone (see <see cref="LivePlayer"/>).</summary>
+    public static Transform? playerTransform => RunMemory.Current.hero?.Transform;
+
+    public static int sansNum { get => RunMemory.Current.sansNum; set => RunMemory.Current.sansNum = value; }
+    public static CameraFollow? cameraFollow { get => RunMemory.Current.cameraFollow; set => RunMemory.Current.cameraFollow = value; }
+    public static Vector3 camMinPos { get => RunMemory.Current.camMinPos; set => RunMemory.Current.camMinPos = value; }
+    public static Vector3 camMaxPos { get => RunMemory.Current.camMaxPos; set => RunMemory.Current.camMaxPos = value; }
 
     // The design's names for the camera limits of level index 0..5, read from the rooms' plans.
     public static Vector3 lv1CamMinPos => LevelLimits(0).Min;
@@ -39,12 +41,12 @@ public static class GameController
     public const float camOrignalSize = 5f;
     public const float camBossRoomSize = 10f;
 
-    public static bool isEnableWhirlpool;
-    public static bool isPlayerAndEnemyCanMove;
-    public static int peaRandomWuDaoNum;
-    public static bool isDiYuDaoEnable;
-    public static int maxPower = 3;
-    public static int currentPower = 3;
+    public static bool isEnableWhirlpool { get => RunMemory.Current.isEnableWhirlpool; set => RunMemory.Current.isEnableWhirlpool = value; }
+    public static bool isPlayerAndEnemyCanMove { get => RunMemory.Current.isPlayerAndEnemyCanMove; set => RunMemory.Current.isPlayerAndEnemyCanMove = value; }
+    public static int peaRandomWuDaoNum { get => RunMemory.Current.peaRandomWuDaoNum; set => RunMemory.Current.peaRandomWuDaoNum = value; }
+    public static bool isDiYuDaoEnable { get => RunMemory.Current.isDiYuDaoEnable; set => RunMemory.Current.isDiYuDaoEnable = value; }
+    public static int maxPower { get => RunMemory.Current.maxPower; set => RunMemory.Current.maxPower = value; }
+    public static int currentPower { get => RunMemory.Current.currentPower; set => RunMemory.Current.currentPower = value; }
 
     /// <summary>Camera limits of a level index, minimum and maximum, as its room's plan gives them.</summary>
     public static (Vector3 Min, Vector3 Max) LevelLimits(int level)
@@ -90,26 +92,6 @@ public static class GameController
         isDiYuDaoEnable = false;
     }
 
-    /// <summary>Values as a freshly started program has them; a run started in-process (tests, tools) begins here.</summary>
-    public static void ResetProcessValues()
-    {
-        playerHP = 0;
-        playerTransform = null;
-        sansNum = 0;
-        cameraFollow = null;
-        camMinPos = Vector3.Zero;
-        camMaxPos = Vector3.Zero;
-        isEnableWhirlpool = false;
-        isPlayerAndEnemyCanMove = false;
-        peaRandomWuDaoNum = 0;
-        isDiYuDaoEnable = false;
-        maxPower = 3;
-        currentPower = 3;
-        Health.HealthCurrent = 0;
-        Health.HealthMax = 0;
-        PlayerController.isRight = true;
-        UICanvas.ForgetInstances();
-        AttackScene.ForgetInstances();
-        SoundManager.ForgetClips();
-    }
+    /// <summary>A new run: the whole memory is replaced by one as a freshly started program has it.</summary>
+    public static void ResetProcessValues() => RunMemory.StartNew();
 }

@@ -31,9 +31,6 @@ public static class GameScene
 
     public static void Build(Scene scene, GameLaunchSettings settings)
     {
-        // A restart during a hit pause must not carry the frozen clock into the new run.
-        scene.Runtime.Time.Scale = 1f;
-
         scene.CreateEntity("AttackScene").Add<AttackScene>();
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using WuDao.Engine;
 using WuDao.Game.Run;
 
@@ -25,7 +26,7 @@ public static class GameScenes
         [MenuSceneIndex] = "menu",
         [GameSceneIndex] = "game",
         [SandboxSceneIndex] = "sandbox",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The scene a plain start opens: the main menu.</summary>
     public const int DefaultSceneIndex = MenuSceneIndex;

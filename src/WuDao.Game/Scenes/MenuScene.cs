@@ -49,9 +49,6 @@ public static class MenuScene
 
     public static MenuParts Build(Scene scene, string authorPage)
     {
-        // Left for the menu during a hit pause, the run must not hand its frozen clock on.
-        scene.Runtime.Time.Scale = 1f;
-
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();

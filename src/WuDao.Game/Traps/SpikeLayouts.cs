@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WuDao.Game.Traps;
@@ -11,7 +12,7 @@ internal sealed record SpikeRotator(Vector2 Pivot, float Radius, float Speed, in
 /// <see cref="Route"/> is the way across that a player who reads the floor takes, clear of every armed trap and
 /// every rotator's sweep; <see cref="Tip"/> is what the tip zone before the course says about it.
 /// </summary>
-internal sealed record SpikeLayout(string[] Rows, SpikeRotator[] Rotators, Vector2[] Route, string Tip)
+internal sealed record SpikeLayout(ImmutableArray<string> Rows, ImmutableArray<SpikeRotator> Rotators, ImmutableArray<Vector2> Route, string Tip)
 {
     public const char Armed = '^';
     public const char Unarmed = '_';

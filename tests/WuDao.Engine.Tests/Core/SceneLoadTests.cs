@@ -39,6 +39,27 @@ public class SceneLoadTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_loaded_scene_is_built_and_runs_at_a_time_scale_of_1_whatever_the_old_one_left(float leftBehind)
+    {
+        var runtime = new Runtime();
+        float seenByBuilder = -1f;
+        runtime.RegisterScene(0, "first", _ => { });
+        runtime.RegisterScene(1, "second", _ => seenByBuilder = runtime.Time.Scale);
+        runtime.LoadScene(0);
+        runtime.Step(1f / 60);
+        runtime.Time.Scale = leftBehind;
+
+        runtime.LoadScene(1);
+        runtime.Step(1f / 60);
+
+        Assert.Equal(1f, seenByBuilder);
+        Assert.Equal(1f, runtime.Time.Scale);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_index_is_refused()
     {
