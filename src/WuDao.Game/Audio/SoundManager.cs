@@ -1,5 +1,6 @@
 using WuDao.Engine;
 using WuDao.Engine.Audio;
+using WuDao.Game.Enemies;
 using WuDao.Game.Run;
 
 namespace WuDao.Game.Audio;
@@ -38,14 +39,20 @@ public sealed class SoundManager : Component
     public const string ExplosionSound = "explosion";
     public const string PetSummon = "pet_summon";
 
-    /// <summary>The effects beyond the ten named ones: one-shots, so none of them cuts off a monster's voice.</summary>
+    /// <summary>The effects beyond the voices and the swings: one-shots, so none of them cuts off a monster's voice.</summary>
     private static IReadOnlyList<string> OneShotNames { get; } = [HeroHurt, MonsterHit, MonsterDeath, ItemDrop, ItemTaken, DialogBlip, SpikeSound, ClickSound, BossHit, BossDeath,
         ShieldSound, WhirlpoolSound, MissileLaunch, MissileLock, ExplosionSound, PetSummon];
+
+    /// <summary>
+    /// The voices that restart the one source: the menu's, the item's and the boss's, then each monster kind's own,
+    /// so a new kind brings its voice with its row.
+    /// </summary>
+    private static IReadOnlyList<string> VoiceNames { get; } = ["miti", "mix", "sans", .. MonsterKind.All.Select(kind => kind.Voice).Distinct()];
 
     /// <summary>The source the effects play on: the one beside the manager that began last.</summary>
     public static AudioSource? audioSrc => RunMemory.Current.sounds?.audioSrc;
 
-    protected override void Begin() => RunMemory.Current.sounds = new SoundBank(Get<AudioSource>(), Runtime.Audio, OneShotNames);
+    protected override void Begin() => RunMemory.Current.sounds = new SoundBank(Get<AudioSource>(), Runtime.Audio, VoiceNames, OneShotNames);
 
     /// <summary>Plays an effect by its exact, case-sensitive name; any other name does nothing.</summary>
     public static void PlaySound(string clip)
@@ -54,18 +61,13 @@ public sealed class SoundManager : Component
         if (RunMemory.Current.sounds is not { audioSrc: { IsDestroyed: false } source } bank) return;
         switch (clip)
         {
-            case "dog": Restart(source, bank.dog); break;
-            case "miti": Restart(source, bank.miti); break;
-            case "flower": Restart(source, bank.flower); break;
-            case "muzhuang": Restart(source, bank.muzhuang); break;
-            case "mix": Restart(source, bank.mix); break;
-            case "sans": Restart(source, bank.sans); break;
             case "Attack":
                 var swing = source.Runtime.Random.Range(1, 5) switch { 1 => bank.atk1, 2 => bank.atk2, 3 => bank.atk3, _ => bank.atk4 };
                 source.PlayOneShot(swing);
                 break;
             default:
-                if (bank.TryGetOneShot(clip, out var effect)) source.PlayOneShot(effect);
+                if (bank.TryGetVoice(clip, out var voice)) Restart(source, voice);
+                else if (bank.TryGetOneShot(clip, out var effect)) source.PlayOneShot(effect);
                 break;
         }
     }
