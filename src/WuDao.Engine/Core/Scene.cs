@@ -178,7 +178,7 @@ public sealed class Scene
         _beginSnapshot.Clear();
         _beginSnapshot.AddRange(_pendingBegin);
         foreach (var c in _beginSnapshot)
-            if (!c.HasBegun && c.IsActiveAndEnabled) c.RunBegin();
+            if (!c.HasBegun && c.IsActiveAndEnabled && !c.Entity.IsAsleep) c.RunBegin();
         _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
     }
 
@@ -200,7 +200,7 @@ public sealed class Scene
             if (Ready((Component)(object)hook)) run(hook);
     }
 
-    private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled;
+    private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled && !c.Entity.IsAsleep;
 
     /// <summary>Counts down delayed destroys in scaled time, then tears down everything queued.</summary>
     internal void ProcessDestroys(float scaledDelta)

@@ -1,0 +1,31 @@
+using WuDao.Engine.Physics;
+
+namespace WuDao.Engine;
+
+/// <summary>
+/// Carries a change of an entity's sleep down its subtree: colliders leave or rejoin the physics world without a
+/// message, and components that have not begun yet become due once they wake.
+/// </summary>
+internal static class Dormancy
+{
+    public static void Refresh(Entity entity)
+    {
+        // Children follow only this entity's state, so while it stands the subtree does too.
+        if (!entity.UpdateAsleep()) return;
+        bool asleep = entity.IsAsleep;
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            if (component is Collider collider)
+            {
+                if (asleep) entity.Scene.Physics.Sleep(collider);
+                else entity.Scene.Physics.Wake(collider);
+            }
+            if (!asleep && !component.HasBegun) entity.Scene.BeginDue();
+        }
+        var children = entity.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Refresh(children[i].Entity);
+    }
+}
