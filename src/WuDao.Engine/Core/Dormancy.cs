@@ -4,7 +4,7 @@ namespace WuDao.Engine;
 
 /// <summary>
 /// Carries a change of an entity's sleep down its subtree: colliders leave or rejoin the physics world without a
-/// message, and components that have not begun yet become due once they wake.
+/// message.
 /// </summary>
 internal static class Dormancy
 {
@@ -16,14 +16,9 @@ internal static class Dormancy
         var components = entity.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
-            if (component is Collider collider)
-            {
-                if (asleep) entity.Scene.Physics.Sleep(collider);
-                else entity.Scene.Physics.Wake(collider);
-            }
-            if (!asleep && !component.HasBegun) entity.Scene.BeginDue();
+            if (components[i] is not Collider { IsActiveAndEnabled: true } collider) continue;
+            if (asleep) entity.Scene.Physics.Sleep(collider);
+            else entity.Scene.Physics.Wake(collider);
         }
         var children = entity.Transform.Children;
         for (int i = 0; i < children.Count; i++) Refresh(children[i].Entity);

@@ -31,8 +31,9 @@ public sealed class Entity
 
     /// <summary>
     /// This entity or one above it sleeps (<see cref="SetAsleep"/>): its components keep their state and stay
-    /// live, but get no begin, ticks, routines, tweens linked to it or animation, its bodies do not move and its
-    /// colliders are out of the physics world with their contacts kept as they were.
+    /// live, but get no ticks, routines, tweens linked to it or animation, its bodies do not move and its colliders
+    /// are out of the physics world with their contacts kept as they were. Components still begin as usual, so a
+    /// scene starts the same whichever of its parts sleep.
     /// </summary>
     public bool IsAsleep { get; private set; }
 

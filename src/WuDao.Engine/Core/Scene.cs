@@ -178,7 +178,7 @@ public sealed class Scene
         _beginSnapshot.Clear();
         _beginSnapshot.AddRange(_pendingBegin);
         foreach (var c in _beginSnapshot)
-            if (!c.HasBegun && c.IsActiveAndEnabled && !c.Entity.IsAsleep) c.RunBegin();
+            if (!c.HasBegun && c.IsActiveAndEnabled) c.RunBegin();
         _pendingBegin.RemoveAll(static c => c.HasBegun || c.IsDestroyed);
     }
 

@@ -8,8 +8,8 @@ using WuDao.Engine.Tweening;
 namespace WuDao.Engine.Tests.Core;
 
 /// <summary>
-/// A sleeping subtree keeps its state and tells nobody anything: no hooks, no animation, no tweens, routines or
-/// moves, no contacts; woken, it goes on from where it stood and its contacts are as they stand then.
+/// A sleeping subtree keeps its state and tells nobody anything: no hooks after its begin, no animation, no tweens,
+/// routines or moves, no contacts; woken, it goes on from where it stood and its contacts are as they stand then.
 /// </summary>
 public class SleepTests
 {
@@ -88,18 +88,20 @@ public class SleepTests
     }
 
     [Fact]
-    public void A_component_added_under_a_sleeping_entity_begins_only_once_it_wakes()
+    public void A_component_added_under_a_sleeping_entity_begins_as_usual_and_then_waits_for_the_wake()
     {
         var world = new TestWorld();
         var root = world.Scene.CreateEntity("room");
         root.SetAsleep(true);
         var recorder = world.Scene.CreateEntity("monster", root).Add<Recorder>();
         world.Step(5);
-        Assert.Equal(new[] { "enabled" }, recorder.Calls);
+        Assert.Equal(new[] { "enabled", "begin" }, recorder.Calls);
+        Assert.Equal(0, recorder.RoutineSteps);
 
         root.SetAsleep(false);
         world.Step();
         Assert.Equal(new[] { "enabled", "begin", "fixed", "tick", "after" }, recorder.Calls);
+        Assert.Equal(1, recorder.RoutineSteps);
     }
 
     [Fact]
