@@ -17,9 +17,6 @@ public sealed class RoomSleep
         for (int i = 0; i < levelCount; i++) _byLevel[i] = new List<Entity>();
     }
 
-    /// <summary>The room of this level, or null once none is awake.</summary>
-    public int? AwakeLevel { get; private set; }
-
     public void Add(int level, Entity entity) => _byLevel[level].Add(entity);
 
     public void AddRange(int level, IEnumerable<Entity> entities) => _byLevel[level].AddRange(entities);
@@ -30,7 +27,6 @@ public sealed class RoomSleep
     /// <summary>Wakes the room of <paramref name="level"/> and puts every other room to sleep.</summary>
     public void WakeOnly(int level)
     {
-        AwakeLevel = level;
         for (int i = 0; i < _byLevel.Length; i++)
             foreach (var entity in _byLevel[i])
                 entity.SetAsleep(i != level);
