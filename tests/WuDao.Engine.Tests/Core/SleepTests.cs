@@ -156,6 +156,29 @@ public class SleepTests
     }
 
     [Fact]
+    public void A_contact_between_two_sleepers_stays_aside_until_both_are_awake_and_then_holds_without_a_message()
+    {
+        var kit = new PhysicsKit();
+        var first = kit.Scene.CreateEntity("first room");
+        var second = kit.Scene.CreateEntity("second room");
+        kit.Static("zone", Vector2.Zero, new Vector2(2f, 2f), parent: first);
+        kit.Mover("hero", Vector2.Zero, kind: BodyKind.Kinematic, parent: second);
+        kit.StepPhysics();
+        kit.Events.Clear();
+        first.SetAsleep(true);
+        second.SetAsleep(true);
+
+        first.SetAsleep(false);
+        kit.StepPhysics();
+        Assert.Equal(0, kit.Scene.Physics.ContactCount);
+        second.SetAsleep(false);
+        kit.StepPhysics();
+
+        Assert.Empty(kit.Events);
+        Assert.Equal(1, kit.Scene.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_contact_with_a_sleeper_ends_with_its_exits_when_the_other_side_is_destroyed()
     {
         var kit = new PhysicsKit();
