@@ -7,7 +7,8 @@ using WuDao.Game.Scenes;
 namespace WuDao.Benchmarks.Game;
 
 /// <summary>
-/// One headless frame of the game scene while the hero walks back and forth in the first room.
+/// One headless frame of the game scene while the hero walks back and forth in the first room, the other rooms
+/// asleep as in play, or woken all (as every room played before they slept) to show what their sleep saves.
 /// Target: under 100 µs and 0 bytes a frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,6 +18,9 @@ public class GameFrameBenchmark
     private Runtime _runtime = null!;
     private int _frame;
 
+    [Params(true, false)]
+    public bool OtherRoomsAsleep { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -24,6 +28,7 @@ public class GameFrameBenchmark
         _runtime = new Runtime(new RuntimeOptions { Seed = 7 });
         GameScenes.Register(_runtime, new GameLaunchSettings());
         _runtime.LoadScene(GameScenes.GameSceneIndex);
+        if (!OtherRoomsAsleep) WakeEveryRoom();
         // Past the opening fade and line, then a few laps so buffers reach their working size.
         for (int i = 0; i < 4 * 60 + 4 * FramesPerLeg; i++) Frame();
     }
@@ -38,5 +43,12 @@ public class GameFrameBenchmark
         keyboard.SetKey(Key.W, _frame / (FramesPerLeg / 2) % 2 == 0);
         _frame++;
         _runtime.Step(GameTime.HeadlessFrameTime);
+    }
+
+    private void WakeEveryRoom()
+    {
+        var rooms = _runtime.ActiveScene!.FindComponent<GameDirector>()!.roomSleep!;
+        for (int level = 0; level < GameDirector.LevelCount; level++)
+            foreach (var entity in rooms.ObjectsOf(level)) entity.SetAsleep(false);
     }
 }

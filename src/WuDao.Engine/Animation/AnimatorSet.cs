@@ -1,6 +1,6 @@
 namespace WuDao.Engine.Animation;
 
-/// <summary>The live animators of a scene, advanced together once a frame after tweens.</summary>
+/// <summary>The live animators of a scene, advanced together once a frame after tweens; sleeping ones wait where they are.</summary>
 public sealed class AnimatorSet
 {
     private readonly List<Animator> _animators = new();
@@ -24,7 +24,7 @@ public sealed class AnimatorSet
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var animator = _snapshot[i];
-            if (animator.HasBegun && animator.IsActiveAndEnabled) animator.Advance(scaledDelta, realDelta);
+            if (animator.HasBegun && animator.IsActiveAndEnabled && !animator.Entity.IsAsleep) animator.Advance(scaledDelta, realDelta);
         }
         _snapshot.Clear();
     }

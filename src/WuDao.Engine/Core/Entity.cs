@@ -10,6 +10,7 @@ public sealed class Entity
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _asleepSelf;
 
     internal Entity(Scene scene, string name)
     {
@@ -27,6 +28,14 @@ public sealed class Entity
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>
+    /// This entity or one above it sleeps (<see cref="SetAsleep"/>): its components keep their state and stay
+    /// live, but get no ticks, routines, tweens linked to it or animation, its bodies do not move and its colliders
+    /// are out of the physics world with their contacts kept as they were. Components still begin as usual, so a
+    /// scene starts the same whichever of its parts sleep.
+    /// </summary>
+    public bool IsAsleep { get; private set; }
 
     /// <summary>Destroy has been requested; lookups no longer return the entity.</summary>
     public bool IsDestroyPending { get; internal set; }
@@ -108,9 +117,30 @@ public sealed class Entity
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Puts the subtree to sleep or wakes it. Unlike switching it off, nothing is told: no disable or enable hooks,
+    /// no contact exits or enters. A woken collider's contacts are checked again in the next physics step, as if it
+    /// had been there all along.
+    /// </summary>
+    public void SetAsleep(bool asleep)
+    {
+        if (_asleepSelf == asleep) return;
+        _asleepSelf = asleep;
+        Dormancy.Refresh(this);
+    }
+
     public void Destroy(float delaySeconds = 0f) => Scene.Destroy(this, delaySeconds);
 
     public void SetPosition(Vector3 world) => Transform.Position = world;
+
+    /// <summary>Brings <see cref="IsAsleep"/> up to date from its own flag and its parent's; true if it changed.</summary>
+    internal bool UpdateAsleep()
+    {
+        bool asleep = _asleepSelf || (Parent is { IsAsleep: true });
+        if (asleep == IsAsleep) return false;
+        IsAsleep = asleep;
+        return true;
+    }
 
     internal void RefreshActiveInHierarchy()
     {

@@ -200,7 +200,7 @@ public sealed class Scene
             if (Ready((Component)(object)hook)) run(hook);
     }
 
-    private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled;
+    private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled && !c.Entity.IsAsleep;
 
     /// <summary>Counts down delayed destroys in scaled time, then tears down everything queued.</summary>
     internal void ProcessDestroys(float scaledDelta)

@@ -181,6 +181,7 @@ public sealed class Transform
         DropWorld();
         if (keepWorldPosition) Position = world;
         Entity.RefreshActiveInHierarchy();
+        Dormancy.Refresh(Entity);
     }
 
     /// <summary>Turns the position about a world point and the rotation with it, both by <paramref name="degrees"/>.</summary>

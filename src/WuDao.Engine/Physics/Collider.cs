@@ -10,6 +10,7 @@ namespace WuDao.Engine.Physics;
 /// Switching the component off, deactivating its entity or destroying it ends its contacts at once.
 /// A collider that leaves before any physics step has seen it (on for less than a step, or only while the
 /// time scale was 0) still starts and ends the contacts it had when it left, so a brief hit box hits once.
+/// A sleeping collider (<see cref="Entity.SetAsleep"/>) meets nothing and keeps its contacts without a message.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -52,6 +53,9 @@ public abstract class Collider : Component
     internal int Id { get; set; }
     internal int WorldSlot { get; set; } = -1;
     internal bool IsInWorld => WorldSlot >= 0;
+
+    /// <summary>Live but asleep: out of the world's list, its contacts kept aside until it wakes.</summary>
+    internal bool IsResting { get; set; }
     internal int ContactCount { get; set; }
     internal bool ReportedBadBounds { get; set; }
     internal int SettledMoves { get; set; }

@@ -14,6 +14,10 @@ internal sealed class ContactTracker
 {
     private readonly Dictionary<long, Contact> _active = new(PairKeyComparer.Instance);
 
+    // Contacts of sleeping colliders: neither seen nor ended by steps until both sides are awake again.
+    private readonly Dictionary<long, Contact> _parked = new(PairKeyComparer.Instance);
+    private readonly List<long> _moving = new();
+
     // Used as a stack: a handler that disables a collider ends its contacts in a nested call,
     // which works above the keys its caller is still going through.
     private readonly List<long> _ending = new();
@@ -80,14 +84,53 @@ internal sealed class ContactTracker
         _entering.RemoveRange(start, count);
     }
 
-    /// <summary>Ends every contact of a collider that is leaving the world, at once.</summary>
+    /// <summary>
+    /// Ends every contact of a collider that is leaving the world, at once, those kept aside for sleep too: the
+    /// other side hears its exit even while it sleeps, since the contact is gone for good.
+    /// </summary>
     public void EndAllOf(Collider collider)
     {
         if (collider.ContactCount == 0) return;
         int start = _ending.Count;
         foreach (var (key, contact) in _active)
             if (contact.A == collider || contact.B == collider) _ending.Add(key);
+        foreach (var (key, contact) in _parked)
+            if (contact.A == collider || contact.B == collider) _ending.Add(key);
         EndCollected(start);
+    }
+
+    /// <summary>Sets a collider's contacts aside as it falls asleep, without a message.</summary>
+    public void Park(Collider collider)
+    {
+        if (collider.ContactCount == 0) return;
+        _moving.Clear();
+        foreach (var (key, contact) in _active)
+            if (contact.A == collider || contact.B == collider) _moving.Add(key);
+        MoveCollected(_active, _parked);
+    }
+
+    /// <summary>
+    /// Brings back the contacts of a woken collider whose other side is awake too, as seen in the last step: the
+    /// next step keeps those that still overlap, ends the rest and starts new ones.
+    /// </summary>
+    public void Unpark(Collider collider)
+    {
+        if (collider.ContactCount == 0) return;
+        _moving.Clear();
+        foreach (var (key, contact) in _parked)
+            if ((contact.A == collider || contact.B == collider) && !contact.A.IsResting && !contact.B.IsResting) _moving.Add(key);
+        MoveCollected(_parked, _active);
+    }
+
+    private void MoveCollected(Dictionary<long, Contact> from, Dictionary<long, Contact> to)
+    {
+        foreach (var key in _moving)
+        {
+            from.Remove(key, out var contact);
+            contact.LastSeenStep = _step;
+            to.Add(key, contact);
+        }
+        _moving.Clear();
     }
 
     private void EndCollected(int start)
@@ -128,7 +171,7 @@ internal sealed class ContactTracker
 
     private void End(long key)
     {
-        if (!_active.Remove(key, out var c)) return;
+        if (!_active.Remove(key, out var c) && !_parked.Remove(key, out c)) return;
         c.A.ContactCount--;
         c.B.ContactCount--;
         if ((c.Told & Recipients.AOwn) != 0) c.A.Entity.DispatchContactExit(c.B);

@@ -63,6 +63,12 @@ public sealed class PhysicsWorld
     internal void Add(Collider collider)
     {
         if (collider.Id == 0) collider.Id = ++_lastColliderId;
+        if (collider.Entity.IsAsleep)
+        {
+            collider.IsResting = true;
+            collider.Body = FindBody(collider.Entity);
+            return;
+        }
         collider.LiveSinceStep = _steps;
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
@@ -72,16 +78,39 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider)
     {
+        if (collider.IsResting)
+        {
+            collider.IsResting = false;
+            _contacts.EndAllOf(collider);
+            if (!collider.IsInWorld && !collider.IsResting) collider.Body = null;
+            return;
+        }
         if (!collider.IsInWorld) return;
         if (collider.LiveSinceStep == _steps && !Scene.IsUnloaded) ProbeUnstepped(collider);
         // A handler of that probe may already have taken it out.
         if (!collider.IsInWorld) return;
-        RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
-        collider.WorldSlot = -1;
-        if (collider.Body is null) _grid.SettledChanged();
+        TakeOut(collider);
         _contacts.EndAllOf(collider);
         // An exit handler may have switched it straight back on, with a freshly resolved body.
         if (!collider.IsInWorld) collider.Body = null;
+    }
+
+    /// <summary>Takes a live collider out of the world without a message; its contacts wait with it.</summary>
+    internal void Sleep(Collider collider)
+    {
+        if (!collider.IsInWorld) return;
+        TakeOut(collider);
+        collider.IsResting = true;
+        _contacts.Park(collider);
+    }
+
+    /// <summary>Puts a sleeping collider back; the next step keeps, ends or starts its contacts as they stand then.</summary>
+    internal void Wake(Collider collider)
+    {
+        if (!collider.IsResting) return;
+        collider.IsResting = false;
+        Add(collider);
+        _contacts.Unpark(collider);
     }
 
     internal void Add(Body body)
@@ -99,10 +128,18 @@ public sealed class PhysicsWorld
         RebindColliders(body.Entity);
     }
 
+    private void TakeOut(Collider collider)
+    {
+        RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
+        collider.WorldSlot = -1;
+        if (collider.Body is null) _grid.SettledChanged();
+    }
+
     internal void Step(float dt)
     {
         _steps++;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Advance(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Entity.IsAsleep) _bodies[i].Advance(dt);
         BuildProxies();
         var proxies = _proxies.AsSpan(0, _proxyCount);
         _grid.FindPairs(proxies, _candidates);
@@ -205,9 +242,9 @@ public sealed class PhysicsWorld
         var components = root.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { IsInWorld: true } c) continue;
+            if (components[i] is not Collider c || !(c.IsInWorld || c.IsResting)) continue;
             var body = FindBody(c.Entity);
-            if ((body is null) != (c.Body is null)) _grid.SettledChanged();
+            if (c.IsInWorld && (body is null) != (c.Body is null)) _grid.SettledChanged();
             c.Body = body;
         }
         var children = root.Transform.Children;

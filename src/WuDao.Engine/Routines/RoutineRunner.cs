@@ -22,7 +22,7 @@ public sealed class Routine
 /// <summary>
 /// Resumable routines: C# iterators yielding <see cref="Wait"/>. A routine runs at once up to its first
 /// wait, then resumes once per frame after every-frame hooks when its wait is over. It ends with its
-/// owner's entity (destroyed or deactivated).
+/// owner's entity (destroyed or deactivated); while the owner's entity sleeps its wait stands still.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -76,7 +76,7 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 continue;
             }
-            if (r.WaitFrame == _time.Frame) continue;
+            if (r.WaitFrame == _time.Frame || r.Owner.Entity.IsAsleep) continue;
             r.Remaining -= r.RealTime ? realDelta : scaledDelta;
             if (r.Remaining <= EndTolerance) Advance(r);
         }

@@ -2,8 +2,9 @@ namespace WuDao.Engine.Tweening;
 
 /// <summary>
 /// Plays every tween and sequence of the runtime, once a frame after routines. Tweens are updated in the order
-/// they were started, so of several tweens on one value the last started wins. Completions and callbacks may
-/// start tweens or call <see cref="KillAll"/> while the runner is updating.
+/// they were started, so of several tweens on one value the last started wins. A tween or sequence linked to a
+/// sleeping entity waits where it is (a sequence's own link counts, not those of the tweens it holds). Completions
+/// and callbacks may start tweens or call <see cref="KillAll"/> while the runner is updating.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -74,7 +75,7 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
-            if (!tween.IsActive || tween.Owner is not null || tween.StartFrame > frame) continue;
+            if (!tween.IsActive || tween.Owner is not null || tween.StartFrame > frame || tween.Link is { IsAsleep: true }) continue;
             tween.Advance(tween.IsRealTime ? realDelta : scaledDelta);
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.Owner is not null);

@@ -31,8 +31,11 @@ public static class BossBuilder
     private static readonly Vector2 ShadowSize = new(2.7f, 0.7f);
     private static readonly Vector3 RingOffset = new(0f, 0.05f, 0f);
 
-    /// <summary>Builds everything and returns the boss, the object whose removal ends the run in victory.</summary>
-    public static Entity Build(Scene scene, BossArena arena)
+    /// <summary>
+    /// Builds everything and returns the boss, the object whose removal ends the run in victory; the boss, its bones
+    /// and its wake trigger join <paramref name="roomObjects"/>, which sleep with the boss room.
+    /// </summary>
+    public static Entity Build(Scene scene, BossArena arena, ICollection<Entity> roomObjects)
     {
         var roster = scene.CreateEntity("Boss Fight").Add<BossRoster>();
         var boss = scene.CreateEntity("Sans", localPosition: arena.Start);
@@ -84,6 +87,10 @@ public static class BossBuilder
             c.IsTrigger = true;
         });
         wake.Add<BossStartTrigger>(t => t.bossAnim = animator);
+
+        roomObjects.Add(boss);
+        foreach (var bone in bones) roomObjects.Add(bone);
+        roomObjects.Add(wake);
         return boss;
     }
 

@@ -53,6 +53,9 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Room of the level order the run starts in (practice and tests); 0 is the normal start.</summary>
     public int startLevel;
 
+    /// <summary>The rooms' objects; all but the hero's room sleep, and the fade into a room wakes it.</summary>
+    public RoomSleep? roomSleep;
+
     /// <summary>By level index: the room's item has not dropped yet.</summary>
     private bool[] itemPending = [];
 
@@ -71,6 +74,11 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Level index of the room the hero is in.</summary>
     public int CurrentLevel => randomLevels[countNum];
     public int CountNum => countNum;
+
+    /// <summary>Level index of the room the run starts in.</summary>
+    public int StartRoom => randomLevels[IsPracticeStart ? startLevel : 0];
+
+    private bool IsPracticeStart => startLevel > 0 && startLevel < LevelCount;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
 
@@ -102,7 +110,13 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     public Entity? Lv4ItemPos => ItemDropPoint(3);
     public Entity? Lv5ItemPos => ItemDropPoint(4);
 
-    protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
+    protected override void Created()
+    {
+        _playerInput = new PlayerInputActions(Runtime.Input);
+        temp = NotRandomSort();
+        Array.Copy(temp, randomLevels, temp.Length);
+        randomLevels[LevelCount - 1] = LevelCount - 1;
+    }
 
     protected override void Enabled()
     {
@@ -129,13 +143,9 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         if (wuDaoImage is not null && wuDaoImageList.Length >= path.Number) wuDaoImage.Sprite = wuDaoImageList[path.Number - 1];
         GameController.GrantPower(path);
 
-        temp = NotRandomSort();
-        Array.Copy(temp, randomLevels, temp.Length);
-        randomLevels[LevelCount - 1] = LevelCount - 1;
-
         GameController.cameraFollow = Scene.Find(GameTags.CameraFollowName)?.Get<CameraFollow>();
 
-        if (startLevel > 0 && startLevel < LevelCount)
+        if (IsPracticeStart)
         {
             // Practice start: arrive in that room as a transition would, opening script included.
             countNum = startLevel;
@@ -235,6 +245,8 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         }
         if (n < 0 || n >= LevelCount) return;
 
+        // The screen is black: the room wakes before the fade-in shows it, the one left falls asleep.
+        roomSleep?.WakeOnly(n);
         PlaceInLevel(n);
         if (imgFadeInOut is null) return;
         Runtime.Tweens.FadeTo(imgFadeInOut, 0f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() => PlayArrivalScript(n));

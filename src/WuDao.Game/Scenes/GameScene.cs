@@ -63,7 +63,8 @@ public static class GameScene
 
         var levels = LevelMarksOf(scene, rooms, guards);
 
-        var boss = BossBuilder.Build(scene, rooms.Boss);
+        var sleep = RoomSleep(rooms, guards);
+        var boss = BossBuilder.Build(scene, rooms.Boss, sleep.ObjectsOf(RoomPlans.BossLevel));
 
         var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
         director.Tag = GameTags.GameDirector;
@@ -92,10 +93,27 @@ public static class GameScene
             d.power = hud.PowerFill;
             d.itemWuDaoList = ItemTemplates.All();
             d.startLevel = settings.StartLevel ?? 0;
+            d.roomSleep = sleep;
         });
 
         // After the director, so that the run's spike layout is drawn after its starting path.
-        TipsBuilder.Build(scene, rooms, SpikeBuilder.Build(scene, rooms), touch.Switch);
+        var spikeLayouts = SpikeBuilder.Build(scene, rooms);
+        sleep.AddRange(RoomPlans.SpikeLevel, spikeLayouts);
+        TipsBuilder.Build(scene, rooms, spikeLayouts, touch.Switch);
+        sleep.WakeOnly(director.Get<GameDirector>()!.StartRoom);
+    }
+
+    /// <summary>Each room's own objects with its monsters; the first room's practice target with them.</summary>
+    private static RoomSleep RoomSleep(RoomSet rooms, RoomGuards guards)
+    {
+        var sleep = new RoomSleep(rooms.Count);
+        for (int level = 0; level < rooms.Count; level++)
+        {
+            sleep.Add(level, rooms[level].Root);
+            sleep.AddRange(level, guards.ByLevel[level]);
+        }
+        sleep.Add(0, guards.PracticeTarget);
+        return sleep;
     }
 
     /// <summary>
