@@ -49,6 +49,9 @@ public sealed class InputAction
 
     public override string ToString() => $"{Map.Name}/{Name}";
 
+    /// <summary>The same action over the same bindings, with a state and callbacks of its own.</summary>
+    internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings);
+
     /// <summary>First pass of an update: every action takes its new value before any callback runs, so a callback reads current values.</summary>
     internal void Sample(InputActionAsset asset)
     {

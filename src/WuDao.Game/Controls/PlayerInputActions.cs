@@ -6,7 +6,7 @@ namespace WuDao.Game.Controls;
 /// <summary>
 /// The player's input: the "PlayerInputActions" asset with its one map, "GamePlay", and typed access to its
 /// eight actions so that game code never spells an action name. Every component that reads input builds its
-/// own wrapper, which parses its own copy of the asset: enabling one component's map never enables another's.
+/// own wrapper, with its own copy of the asset: enabling one component's map never enables another's.
 /// </summary>
 public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
 {
