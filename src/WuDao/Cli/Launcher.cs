@@ -52,7 +52,7 @@ public static class Launcher
         {
             return Refuse(stderr, e.Message);
         }
-        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
+        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr);
 
         Log log;
         RunOutputs outputs;
@@ -82,6 +82,15 @@ public static class Launcher
             using (outputs)
                 return PlayOne(plan, options, scripted, outputs, stdout, stderr);
         }
+    }
+
+    /// <summary>A series in this process, spread over worker processes (--jobs, by default one per core), or a worker's share of one.</summary>
+    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, int runs, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, stdout, stderr).Play(runs, part);
+        int workers = Math.Min(options.Jobs ?? Environment.ProcessorCount, runs);
+        if (workers > 1) return new ParallelSeries(options, plan, args, stdout, stderr).Play(runs, workers);
+        return new RunSeries(options, plan, scripted, stdout, stderr).Play(runs);
     }
 
     private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr)
