@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace WuDao.Cli;
@@ -49,6 +50,7 @@ internal static class WorkerCommand
     }
 
     /// <summary>The program file, and the assembly to give it when the program is the dotnet host.</summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty path is how a single-file program is told apart, and is handled.")]
     private static ProcessStartInfo Program()
     {
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is not known.");
