@@ -47,15 +47,19 @@ public sealed class NoUnhandledExceptionTests() : LauncherTest("wudao-sound-")
     }
 
     [SkippableTheory]
-    [InlineData("TERM", false, 143)]
-    [InlineData("INT", false, 130)]
-    [InlineData("TERM", true, 143)]
-    [InlineData("INT", true, 130)]
-    public void A_signal_ends_the_run_at_the_end_of_a_frame_with_its_lines_written(string signal, bool series, int exitCode)
+    [InlineData("TERM", 0, 143)]
+    [InlineData("INT", 0, 130)]
+    [InlineData("TERM", 1, 143)]
+    [InlineData("INT", 1, 130)]
+    // Spread over workers, the series passes the signal on to each of them: all three runs stop and are summed up.
+    [InlineData("TERM", 3, 143)]
+    [InlineData("INT", 3, 130)]
+    public void A_signal_ends_the_run_at_the_end_of_a_frame_with_its_lines_written(string signal, int seriesJobs, int exitCode)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Signals sent with kill.");
+        bool series = seriesJobs > 0;
         string[] args = ["--headless", "--scene", "sandbox", "--seed", "3", "--max-time", "10000000", "--trace-every", "60",
-            "--trace", PathOf("t.jsonl"), "--record", PathOf("rec.jsonl"), .. series ? new[] { "--runs", "3" } : []];
+            "--trace", PathOf("t.jsonl"), "--record", PathOf("rec.jsonl"), .. series ? new[] { "--runs", "3", "--jobs", $"{seriesJobs}" } : []];
         using var process = Process.Start(WudaoProcess.StartInfo(args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -68,7 +72,12 @@ public sealed class NoUnhandledExceptionTests() : LauncherTest("wudao-sound-")
         Assert.True(process.ExitCode == exitCode, errors.Result);
         var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("result: quit ", lines[0]);
-        if (series) Assert.StartsWith("runs: 1, seeds 3 to 3", lines[1]);
+        if (seriesJobs == 1) Assert.StartsWith("runs: 1, seeds 3 to 3", lines[1]);
+        if (seriesJobs == 3)
+        {
+            Assert.All(lines[..3], line => Assert.StartsWith("result: quit ", line));
+            Assert.StartsWith("runs: 3, seeds 3 to 5", lines[3]);
+        }
         string trace = series ? "t.seed3.jsonl" : "t.jsonl";
         string recording = series ? "rec.seed3.jsonl" : "rec.jsonl";
         long frames = long.Parse(System.Text.RegularExpressions.Regex.Match(lines[0], " frames=(\\d+) ").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public sealed class RunSeriesTests : LauncherTest
     [Fact]
     public void Each_run_prints_its_result_line_and_the_series_ends_with_its_summary()
     {
-        var (code, output, error) = Run("--headless", "--scene", "game", "--seed", "5", "--max-time", "2", "--runs", "3");
+        var (code, output, error) = Run("--headless", "--scene", "game", "--seed", "5", "--max-time", "2", "--runs", "3", "--jobs", "1");
 
         Assert.True(code == 0, error);
         var lines = output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
@@ -60,16 +60,44 @@ public sealed class RunSeriesTests : LauncherTest
         Assert.Contains("wins: 0, deaths: 0, timeouts: 0, quits: 2, errors: 0", output);
     }
 
-    [Fact]
-    public void An_unwritable_trace_refuses_the_series_before_any_run()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("3")]
+    public void An_unwritable_trace_refuses_the_series_before_any_run(string jobs)
     {
         File.WriteAllText(PathOf("plain-file"), "");
-        var (code, output, error) = Run("--headless", "--scene", "sandbox", "--max-time", "1", "--runs", "3",
+        var (code, output, error) = Run("--headless", "--scene", "sandbox", "--max-time", "1", "--runs", "3", "--jobs", jobs,
             "--trace", Path.Combine(PathOf("plain-file"), "t.jsonl"));
         Assert.Equal(2, code);
         Assert.Contains("--trace: cannot write", error);
         Assert.Equal("", output);
     }
+
+    /// <summary>Workers are processes of their own, each run a fresh game in them: what they report is what one process plays.</summary>
+    [Fact]
+    public void A_series_over_four_workers_prints_the_lines_and_writes_the_traces_of_a_series_in_one_process()
+    {
+        string[] Series(string jobs, string folder) =>
+        [
+            "--headless", "--scene", "game", "--autoplay", "--seed", "3", "--max-time", "4", "--runs", "6", "--jobs", jobs,
+            "--trace", Path.Combine(Directory.CreateDirectory(PathOf(folder)).FullName, "t.jsonl"),
+        ];
+        var one = Run(Series("1", "one"));
+        var four = Run(Series("4", "four"));
+
+        Assert.True(one.Code == 0, one.Err);
+        Assert.True(four.Code == 0, four.Err);
+        string[] oneLines = Lines(one.Out), fourLines = Lines(four.Out);
+        Assert.Equal(oneLines[..9], fourLines[..9]);
+        Assert.Matches(@"^speed: \d+ game seconds per wall second \(24\.0 s of game time in \d+\.\d\d s, 4 workers playing \d+ each\)$", fourLines[9]);
+        Assert.Equal(
+            Enumerable.Range(1, 4).Select(n => $"heap of worker {n}"),
+            fourLines[10..].Select(l => Regex.Match(l, @"^heap of worker \d+(?=: \d+\.\d\d MB after its first run, \d+\.\d\d MB after its last \([+-]?\d+\.\d %\)$)").Value));
+        for (int seed = 3; seed <= 8; seed++)
+            Assert.Equal(File.ReadAllBytes(PathOf($"one/t.seed{seed}.jsonl")), File.ReadAllBytes(PathOf($"four/t.seed{seed}.jsonl")));
+    }
+
+    private static string[] Lines(string output) => output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
 
     [Theory]
     [InlineData("t.jsonl", 7, "t.seed7.jsonl")]
@@ -97,7 +125,7 @@ public sealed class RunSeriesTests : LauncherTest
         string config = Directory.CreateDirectory(PathOf("config")).FullName;
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "wudao.dll"), "--headless", "--scene", "game", "--seed", "1", "--max-time", "3", "--runs", "60", "--input", PathOf("in.jsonl") },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "wudao.dll"), "--headless", "--scene", "game", "--seed", "1", "--max-time", "3", "--runs", "60", "--jobs", "1", "--input", PathOf("in.jsonl") },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["WUDAO_CONFIG_DIR"] = config },

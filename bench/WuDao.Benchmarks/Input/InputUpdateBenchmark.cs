@@ -6,7 +6,8 @@ namespace WuDao.Benchmarks.Input;
 
 /// <summary>
 /// One input frame with a game's worth of enabled action copies, devices changing every frame and handlers
-/// subscribed; the memory column must read zero.
+/// subscribed; the memory column must read zero. The copies share their bindings' reads, so twelve should cost little
+/// more than one; a pad in slot 15 (where the bot's sits) should cost what one in slot 0 costs, as empty slots rest.
 /// </summary>
 [MemoryDiagnoser]
 public class InputUpdateBenchmark
@@ -42,10 +43,13 @@ public class InputUpdateBenchmark
     [Params(1, 12)]
     public int Copies { get; set; }
 
+    [Params(0, 15)]
+    public int PadSlot { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _pad = _input.ConnectGamepad(0, "Xbox Wireless Controller");
+        _pad = _input.ConnectGamepad(PadSlot, "Xbox Wireless Controller");
         for (int i = 0; i < Copies; i++)
         {
             var asset = InputActionAsset.Parse(Asset, _input);

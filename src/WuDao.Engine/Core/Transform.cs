@@ -21,6 +21,9 @@ public sealed class Transform
     // A kept world matrix implies kept ones all the way up, so a change stops at a subtree already dropped.
     private bool _worldKept;
 
+    // Told when the kept world matrix is dropped; a reader that keeps what it worked out from it reads it again then.
+    private List<IWorldMatrixWatcher>? _watchers;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
@@ -108,8 +111,18 @@ public sealed class Transform
         if (!_worldKept) return;
         _worldKept = false;
         WorldVersion++;
+        if (_watchers is not null)
+            for (int i = 0; i < _watchers.Count; i++) _watchers[i].WorldMatrixDropped();
         for (int i = 0; i < _children.Count; i++) _children[i].DropWorld();
     }
+
+    /// <summary>
+    /// From now on <paramref name="watcher"/> hears when the world matrix is dropped. Only a kept matrix is dropped,
+    /// so the watcher reads <see cref="WorldMatrix"/> after each call (and once when it starts) to hear of the next change.
+    /// </summary>
+    internal void Watch(IWorldMatrixWatcher watcher) => (_watchers ??= new List<IWorldMatrixWatcher>(1)).Add(watcher);
+
+    internal void Unwatch(IWorldMatrixWatcher watcher) => _watchers?.Remove(watcher);
 
     public Vector3 Position
     {

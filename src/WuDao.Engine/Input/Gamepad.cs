@@ -13,6 +13,9 @@ public sealed class Gamepad : InputDevice
     private bool _pendingConnected;
     private float _deadZone = DefaultDeadZone;
 
+    // Unplugged with nothing held and nothing written since the last latch: latching it would change nothing.
+    private bool _idle = true;
+
     internal Gamepad(int index, bool isVirtual)
     {
         Index = index;
@@ -54,13 +57,25 @@ public sealed class Gamepad : InputDevice
     /// <summary>The d-pad as a direction, y up, normalised on diagonals.</summary>
     public Vector2 DPad { get; private set; }
 
-    public void SetButton(GamepadButton button, bool down) => _pending[Index0(button)] = down;
+    public void SetButton(GamepadButton button, bool down)
+    {
+        _pending[Index0(button)] = down;
+        _idle = false;
+    }
 
     /// <summary>Raw left stick, each axis in -1..1, y up.</summary>
-    public void SetLeftStick(Vector2 value) => _pendingLeft = value;
+    public void SetLeftStick(Vector2 value)
+    {
+        _pendingLeft = value;
+        _idle = false;
+    }
 
     /// <summary>Raw right stick, each axis in -1..1, y up.</summary>
-    public void SetRightStick(Vector2 value) => _pendingRight = value;
+    public void SetRightStick(Vector2 value)
+    {
+        _pendingRight = value;
+        _idle = false;
+    }
 
     public bool IsDown(GamepadButton button) => _current[Index0(button)];
 
@@ -78,6 +93,9 @@ public sealed class Gamepad : InputDevice
 
     internal bool IsPendingConnected => _pendingConnected;
 
+    /// <summary>Unplugged, nothing held and nothing written since the last latch: the next latch would change nothing.</summary>
+    internal bool IsIdle => _idle;
+
     /// <summary>Sticks as the backend wrote them before the dead zone, latched with the rest; the recorder keeps these.</summary>
     internal Vector2 RawLeftStick { get; private set; }
     internal Vector2 RawRightStick { get; private set; }
@@ -87,6 +105,7 @@ public sealed class Gamepad : InputDevice
         Name = name;
         Kind = IsVirtual ? GamepadKind.Generic : GamepadKinds.FromName(name);
         _pendingConnected = true;
+        _idle = false;
     }
 
     /// <summary>A pad that goes away leaves nothing held behind.</summary>
@@ -119,6 +138,8 @@ public sealed class Gamepad : InputDevice
         bool used = (LeftStick != Vector2.Zero && LeftStick != oldLeft) || (RightStick != Vector2.Zero && RightStick != oldRight);
         for (int i = 0; i < _current.Length && !used; i++)
             used = _current[i] && !_previous[i];
+        // Unplugged, the pad now reads nothing held; once it has also read nothing held the frame before, it rests.
+        _idle = !IsConnected && Array.IndexOf(_previous, true) < 0;
         return used;
     }
 

@@ -12,6 +12,7 @@ public sealed class InputAction
 {
     private readonly ButtonBinding[] _buttonBindings;
     private readonly VectorBinding[] _vectorBindings;
+    private readonly InputBindingInfo[] _bindings;
     private bool _pressed;
     private Vector2 _value;
     private bool _reportedPressed;
@@ -24,14 +25,14 @@ public sealed class InputAction
         Kind = kind;
         _buttonBindings = buttonBindings;
         _vectorBindings = vectorBindings;
-        Bindings = bindings;
+        _bindings = bindings;
     }
 
     public string Name { get; }
     public InputActionKind Kind { get; }
 
     /// <summary>The bindings in the asset's order, the "pad" shorthand expanded.</summary>
-    public IReadOnlyList<InputBindingInfo> Bindings { get; }
+    public IReadOnlyList<InputBindingInfo> Bindings => _bindings;
 
     /// <summary>Set once when the map is built.</summary>
     public InputActionMap Map { get; internal set; } = null!;
@@ -70,6 +71,9 @@ public sealed class InputAction
     }
 
     public override string ToString() => $"{Map.Name}/{Name}";
+
+    /// <summary>The same action over the same bindings, with a state and callbacks of its own.</summary>
+    internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings, _bindings);
 
     /// <summary>First pass of an update: every action takes its new value before any callback runs, so a callback reads current values.</summary>
     internal void Sample(InputActionAsset asset)

@@ -4,7 +4,8 @@ namespace WuDao.Engine.Input;
 
 /// <summary>
 /// Action maps parsed from our JSON asset format (docs/input-actions.md). Every <see cref="Parse"/> makes an
-/// independent copy: enabling, disabling or masking one copy never touches another.
+/// independent copy: enabling, disabling or masking one copy never touches another. The copies of one text share what
+/// was parsed from it (the bindings), so the text is parsed once per input system and each binding is read once a frame.
 /// </summary>
 public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 {
@@ -24,7 +25,14 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     }
 
     /// <summary>Parses an asset; throws <see cref="InputAssetException"/> naming the problem when the text is malformed.</summary>
-    public static InputActionAsset Parse(string json, InputSystem input) => InputAssetParser.Parse(json, input);
+    public static InputActionAsset Parse(string json, InputSystem input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.CopyOfParsed(json);
+    }
+
+    /// <summary>A copy with its own maps, actions, callbacks and settings over the same bindings.</summary>
+    internal InputActionAsset Copy() => new(Input, Name, Array.ConvertAll(_maps, static m => m.Copy()), _schemes);
 
     public InputSystem Input { get; }
 

@@ -47,6 +47,8 @@ public sealed class InputActionMap
         Asset.MapEnabledChanged();
     }
 
+    internal InputActionMap Copy() => new(Name, Array.ConvertAll(_actions, static a => a.Copy()));
+
     internal void Sample()
     {
         foreach (var action in _actions) action.Sample(Asset);

@@ -17,6 +17,9 @@ public sealed class InputSystem
     private readonly List<Gamepad> _connected = new();
     private readonly List<InputActionAsset?> _activeAssets = new();
     private readonly List<InputActionAsset> _pendingActivations = new();
+
+    // Each asset text parsed once; its copies share the bindings. The originals are never enabled.
+    private readonly Dictionary<string, InputActionAsset> _parsed = new(StringComparer.Ordinal);
     private bool _evaluating;
     private bool _activeAssetsHaveGaps;
     private long _nextAssetSerial;
@@ -47,6 +50,9 @@ public sealed class InputSystem
 
     /// <summary>The same list for the engine's own per-frame reads, without an interface call per pad.</summary>
     internal List<Gamepad> ConnectedPads => _connected;
+
+    /// <summary>Counts the latches: the bindings' reads hold until the next one.</summary>
+    internal long Latches { get; private set; }
 
     /// <summary>Whether the button went down this frame on any pad that is plugged in.</summary>
     public bool AnyGamepadWasPressedThisFrame(GamepadButton button)
@@ -126,8 +132,11 @@ public sealed class InputSystem
 
     private void LatchDevices()
     {
+        Latches++;
         if (Keyboard.Latch()) MarkUsed(Keyboard);
-        for (int i = 0; i < _gamepads.Count; i++) LatchGamepad(_gamepads[i]);
+        // Empty slots (all those below the bot's pad) rest until something is written to them.
+        for (int i = 0; i < _gamepads.Count; i++)
+            if (!_gamepads[i].IsIdle) LatchGamepad(_gamepads[i]);
         if (VirtualGamepad.Latch()) MarkUsed(Virtual);
         if (Virtual.Latch()) MarkUsed(Virtual);
         Mouse.Latch();
@@ -195,6 +204,18 @@ public sealed class InputSystem
     }
 
     internal long NextAssetSerial() => _nextAssetSerial++;
+
+    /// <exception cref="InputAssetException">The text is malformed.</exception>
+    internal InputActionAsset CopyOfParsed(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (!_parsed.TryGetValue(json, out var original))
+        {
+            original = InputAssetParser.Parse(json, this);
+            _parsed.Add(json, original);
+        }
+        return original.Copy();
+    }
 
     internal void Activate(InputActionAsset asset)
     {

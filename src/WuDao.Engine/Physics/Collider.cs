@@ -12,7 +12,7 @@ namespace WuDao.Engine.Physics;
 /// time scale was 0) still starts and ends the contacts it had when it left, so a brief hit box hits once.
 /// A sleeping collider (<see cref="Entity.SetAsleep"/>) meets nothing and keeps its contacts without a message.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldMatrixWatcher
 {
     private ColliderShape _shape;
     private int _shapeWorldVersion;
@@ -29,13 +29,31 @@ public abstract class Collider : Component
         }
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ProxyChanged();
+        }
+    }
 
     /// <summary>
     /// Meets only colliders that have no body (walls, props, fixed zones): a mover's box that keeps him out of the
     /// walls while he passes through other movers. Read when a step starts, like <see cref="IsTrigger"/>.
     /// </summary>
-    public bool MeetsStaticOnly { get; set; }
+    public bool MeetsStaticOnly
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ProxyChanged();
+        }
+    }
 
     /// <summary>The entity's tag; handlers tell colliders apart by it.</summary>
     public string Tag => Entity.Tag;
@@ -61,38 +79,43 @@ public abstract class Collider : Component
     internal int SettledMoves { get; set; }
     internal bool ReportedMoving { get; set; }
 
+    /// <summary>Waiting for the next step to read it again into the proxy the world keeps for it.</summary>
+    internal bool ProxyStale { get; set; }
+
     /// <summary>The world's step count when the collider went live: equal to the count now means no step has seen it; -1 once probed.</summary>
     internal int LiveSinceStep { get; set; } = -1;
 
-    /// <summary>The shape in world space as it stands now.</summary>
-    internal ColliderShape ComputeShape() => CurrentShape(out _);
-
     /// <summary>
-    /// The shape in world space, worked out again only when the transform (or one above it) or the shape's own
-    /// values changed since it was last asked for; <paramref name="boundsChanged"/> tells whether its bounds moved.
+    /// The shape in world space as it stands now, worked out again only when the transform (or one above it) or the
+    /// shape's own values changed since it was last asked for.
     /// </summary>
-    internal ColliderShape CurrentShape(out bool boundsChanged)
+    internal ColliderShape ComputeShape()
     {
         var transform = Transform;
-        if (_shapeKept && transform.WorldVersion == _shapeWorldVersion)
-        {
-            boundsChanged = false;
-            return _shape;
-        }
-        var shape = BuildShape();
-        boundsChanged = !_shapeKept || shape.Bounds.Min != _shape.Bounds.Min || shape.Bounds.Max != _shape.Bounds.Max;
-        _shape = shape;
+        if (_shapeKept && transform.WorldVersion == _shapeWorldVersion) return _shape;
+        _shape = BuildShape();
         // Read after the build, which brought the world matrix up to date.
         _shapeWorldVersion = transform.WorldVersion;
         _shapeKept = true;
-        return shape;
+        return _shape;
     }
 
     /// <summary>Works the world shape out from the transform and the shape's own values.</summary>
     internal abstract ColliderShape BuildShape();
 
     /// <summary>A value of the shape itself (size, radius, offset) changed.</summary>
-    private protected void ShapeChanged() => _shapeKept = false;
+    private protected void ShapeChanged()
+    {
+        _shapeKept = false;
+        ProxyChanged();
+    }
+
+    private void ProxyChanged()
+    {
+        if (IsInWorld) Scene.Physics.ProxyChanged(this);
+    }
+
+    void IWorldMatrixWatcher.WorldMatrixDropped() => ProxyChanged();
 
     protected sealed override void Enabled() => Scene.Physics.Add(this);
 

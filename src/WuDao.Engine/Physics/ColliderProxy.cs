@@ -1,14 +1,17 @@
 namespace WuDao.Engine.Physics;
 
-/// <summary>What one step knows about a live collider: its world shape and how it may meet others.</summary>
+/// <summary>What the steps know about a live collider: its world shape and how it may meet others.</summary>
 internal struct ColliderProxy
 {
     public Collider Collider;
     public ColliderShape Shape;
     public MeetingRole Role;
 
-    /// <summary>Left out of this step (its bounds are not finite numbers).</summary>
+    /// <summary>Left out of the step (its bounds are not finite numbers).</summary>
     public bool Excluded;
+
+    /// <summary>Read from its collider at least once since the collider went live.</summary>
+    public bool Placed;
 
     public readonly int BodySlot => Role.BodySlot;
     public readonly bool IsTrigger => Role.IsTrigger;

@@ -7,6 +7,9 @@ namespace WuDao.Engine.Physics;
 /// The scene's colliders and bodies. Each physics step (after the fixed-step hooks) moves the bodies,
 /// finds overlapping pairs through a grid, pushes dynamic bodies out of solids and then reports
 /// trigger contacts that began or ended since the last step, however things moved in between.
+/// Every live collider has a proxy (its world shape and how it meets others), kept between steps: those with a body
+/// are read again every step, those without one only after they changed (their transform or one above it, their
+/// shape, their flags, their body), so a step walks what may have moved and not the rooms' walls and props.
 /// A step allocates nothing once its buffers have grown to the scene's size.
 /// </summary>
 public sealed class PhysicsWorld
@@ -20,9 +23,17 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _probeHits = new();
     private const int MovesBeforeReport = 50;
     private int _steps;
-    private ColliderProxy[] _proxies = new ColliderProxy[64];
-    private int _proxyCount;
     private int _lastColliderId;
+
+    // By world slot, like the colliders.
+    private ColliderProxy[] _proxies = new ColliderProxy[64];
+
+    // Colliders without a body whose proxies are out of date, each once.
+    private readonly List<Collider> _stale = new();
+
+    // The slots of the colliders with a body, in slot order; listed again after any collider came, went or changed body.
+    private readonly List<int> _bodiedSlots = new();
+    private bool _slotsChanged;
 
     internal PhysicsWorld(Scene scene) => Scene = scene;
 
@@ -72,8 +83,14 @@ public sealed class PhysicsWorld
         collider.LiveSinceStep = _steps;
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
+        if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, _proxies.Length * 2);
+        _proxies[collider.WorldSlot] = new ColliderProxy { Collider = collider };
+        _slotsChanged = true;
+        collider.Transform.Watch(collider);
         collider.Body = FindBody(collider.Entity);
-        if (collider.Body is null) _grid.SettledChanged();
+        if (collider.Body is not null) return;
+        _grid.SettledChanged();
+        ProxyChanged(collider);
     }
 
     internal void Remove(Collider collider)
@@ -130,9 +147,20 @@ public sealed class PhysicsWorld
 
     private void TakeOut(Collider collider)
     {
+        RemoveProxy(collider.WorldSlot);
         RemoveAt(_colliders, collider.WorldSlot, static (c, slot) => c.WorldSlot = slot);
         collider.WorldSlot = -1;
+        collider.Transform.Unwatch(collider);
+        _slotsChanged = true;
         if (collider.Body is null) _grid.SettledChanged();
+    }
+
+    /// <summary>A collider without a body changed where or how it meets others: its proxy is read again at the next step.</summary>
+    internal void ProxyChanged(Collider collider)
+    {
+        if (collider.Body is not null || collider.ProxyStale) return;
+        collider.ProxyStale = true;
+        _stale.Add(collider);
     }
 
     internal void Step(float dt)
@@ -140,11 +168,12 @@ public sealed class PhysicsWorld
         _steps++;
         for (int i = 0; i < _bodies.Count; i++)
             if (!_bodies[i].Entity.IsAsleep) _bodies[i].Advance(dt);
-        BuildProxies();
-        var proxies = _proxies.AsSpan(0, _proxyCount);
-        _grid.FindPairs(proxies, _candidates);
+        RefreshProxies();
+        var proxies = _proxies.AsSpan(0, _colliders.Count);
+        var bodied = CollectionsMarshal.AsSpan(_bodiedSlots);
+        _grid.FindPairs(proxies, bodied, _candidates);
         var pairs = CollectionsMarshal.AsSpan(_candidates);
-        _solver.Solve(proxies, pairs, _bodies);
+        _solver.Solve(proxies, bodied, pairs, _bodies);
 
         _contacts.BeginStep();
         foreach (var pair in pairs)
@@ -193,36 +222,56 @@ public sealed class PhysicsWorld
 
     private static MeetingRole RoleOf(Collider c) => new(c.Body?.WorldSlot ?? -1, c.IsTrigger, c.Body is { Kind: BodyKind.Dynamic }, c.MeetsStaticOnly);
 
-    private void BuildProxies()
+    /// <summary>Reads every collider with a body into its proxy, and those without one that changed since the last step.</summary>
+    private void RefreshProxies()
     {
-        int count = _colliders.Count;
-        if (_proxies.Length < count) Array.Resize(ref _proxies, Math.Max(count, _proxies.Length * 2));
-        for (int i = 0; i < count; i++)
+        if (_slotsChanged) ListBodiedSlots();
+        for (int i = 0; i < _bodiedSlots.Count; i++) Refresh(ref _proxies[_bodiedSlots[i]]);
+        for (int i = 0; i < _stale.Count; i++)
         {
-            var c = _colliders[i];
-            var shape = c.CurrentShape(out bool boundsChanged);
-            if (boundsChanged && c.Body is null)
-            {
-                _grid.SettledChanged();
-                NoteSettledMove(c);
-            }
-            bool finite = shape.Bounds.IsFinite;
-            if (!finite && !c.ReportedBadBounds)
-            {
-                c.ReportedBadBounds = true;
-                Scene.Runtime.Log.Info($"physics: collider on '{c.Entity.Name}' has non-finite bounds {shape.Bounds}; it is left out until they are finite");
-            }
-            _proxies[i] = new ColliderProxy
-            {
-                Collider = c,
-                Shape = shape,
-                Role = RoleOf(c),
-                Excluded = !finite,
-            };
+            var c = _stale[i];
+            c.ProxyStale = false;
+            if (c.IsInWorld && c.Body is null) Refresh(ref _proxies[c.WorldSlot]);
         }
-        // Let go of colliders that have left since the last step.
-        if (count < _proxyCount) Array.Clear(_proxies, count, _proxyCount - count);
-        _proxyCount = count;
+        _stale.Clear();
+    }
+
+    private void Refresh(ref ColliderProxy proxy)
+    {
+        var c = proxy.Collider;
+        var shape = c.ComputeShape();
+        if (c.Body is null && proxy.Placed && proxy.BodySlot < 0 && shape.Bounds != proxy.Shape.Bounds)
+        {
+            _grid.SettledChanged();
+            NoteSettledMove(c);
+        }
+        bool finite = shape.Bounds.IsFinite;
+        if (!finite && !c.ReportedBadBounds)
+        {
+            c.ReportedBadBounds = true;
+            Scene.Runtime.Log.Info($"physics: collider on '{c.Entity.Name}' has non-finite bounds {shape.Bounds}; it is left out until they are finite");
+        }
+        proxy.Shape = shape;
+        proxy.Role = RoleOf(c);
+        proxy.Excluded = !finite;
+        proxy.Placed = true;
+    }
+
+    private void ListBodiedSlots()
+    {
+        _slotsChanged = false;
+        _bodiedSlots.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Body is not null) _bodiedSlots.Add(i);
+    }
+
+    /// <summary>Swap-removes the proxy of the collider in this slot, as the colliders' list does.</summary>
+    private void RemoveProxy(int slot)
+    {
+        int last = _colliders.Count - 1;
+        _proxies[slot] = _proxies[last];
+        // Let go of the collider that left.
+        _proxies[last] = default;
     }
 
     /// <summary>The nearest live body on the entity or above it.</summary>
@@ -244,8 +293,13 @@ public sealed class PhysicsWorld
         {
             if (components[i] is not Collider c || !(c.IsInWorld || c.IsResting)) continue;
             var body = FindBody(c.Entity);
-            if (c.IsInWorld && (body is null) != (c.Body is null)) _grid.SettledChanged();
+            if (c.IsInWorld && (body is null) != (c.Body is null))
+            {
+                _grid.SettledChanged();
+                _slotsChanged = true;
+            }
             c.Body = body;
+            ProxyChanged(c);
         }
         var children = root.Transform.Children;
         for (int i = 0; i < children.Count; i++) RebindColliders(children[i].Entity);

@@ -12,7 +12,8 @@ internal sealed class PushOutSolver
 {
     private Vector2[] _shifts = new Vector2[16];
 
-    public void Solve(Span<ColliderProxy> proxies, ReadOnlySpan<CandidatePair> pairs, List<Body> bodies)
+    /// <param name="bodied">The indices of the proxies of colliders with a body.</param>
+    public void Solve(Span<ColliderProxy> proxies, ReadOnlySpan<int> bodied, ReadOnlySpan<CandidatePair> pairs, List<Body> bodies)
     {
         if (_shifts.Length < bodies.Count) Array.Resize(ref _shifts, Math.Max(bodies.Count, _shifts.Length * 2));
         Array.Clear(_shifts, 0, bodies.Count);
@@ -45,21 +46,21 @@ internal sealed class PushOutSolver
             }
         }
 
-        if (anyShift) Apply(proxies, bodies);
+        if (anyShift) Apply(proxies, bodied, bodies);
     }
 
     private ColliderShape Shifted(in ColliderProxy p) =>
         p.BodySlot >= 0 && _shifts[p.BodySlot] != Vector2.Zero ? p.Shape.Translated(_shifts[p.BodySlot]) : p.Shape;
 
     /// <summary>Moves the pushed bodies and keeps their colliders' shapes in step for the trigger pass.</summary>
-    private void Apply(Span<ColliderProxy> proxies, List<Body> bodies)
+    private void Apply(Span<ColliderProxy> proxies, ReadOnlySpan<int> bodied, List<Body> bodies)
     {
         for (int i = 0; i < bodies.Count; i++)
             if (_shifts[i] != Vector2.Zero) bodies[i].Shift(_shifts[i]);
-        for (int i = 0; i < proxies.Length; i++)
+        foreach (int i in bodied)
         {
             ref var p = ref proxies[i];
-            if (p.BodySlot >= 0 && _shifts[p.BodySlot] != Vector2.Zero) p.Shape = p.Shape.Translated(_shifts[p.BodySlot]);
+            if (_shifts[p.BodySlot] != Vector2.Zero) p.Shape = p.Shape.Translated(_shifts[p.BodySlot]);
         }
     }
 }

@@ -56,7 +56,8 @@ internal sealed class SpatialGrid
     public void SettledChanged() => _settledChanged = true;
 
     /// <summary>Fills <paramref name="pairs"/> with every pair of proxies whose bounds overlap and that may meet, each once.</summary>
-    public void FindPairs(ReadOnlySpan<ColliderProxy> proxies, List<CandidatePair> pairs)
+    /// <param name="bodied">The indices of the proxies of colliders with a body, in order.</param>
+    public void FindPairs(ReadOnlySpan<ColliderProxy> proxies, ReadOnlySpan<int> bodied, List<CandidatePair> pairs)
     {
         pairs.Clear();
         bool useSettled = !_settledChanged;
@@ -64,7 +65,8 @@ internal sealed class SpatialGrid
         if (!useSettled) _settledBuilt = false;
         else if (!_settledBuilt) RebuildSettled(proxies);
 
-        BuildMoving(proxies, includeUnbodied: !useSettled);
+        if (useSettled) BuildMoving(proxies, bodied);
+        else BuildMovingWithUnbodied(proxies);
         PairMovingWithinBuckets(pairs);
         PairMovingOversized(proxies, pairs);
         if (!useSettled) return;
@@ -110,30 +112,50 @@ internal sealed class SpatialGrid
         _settled.EndFilling();
     }
 
-    /// <param name="includeUnbodied">Puts the colliders without a body in this layer too, when theirs is out of date.</param>
-    private void BuildMoving(ReadOnlySpan<ColliderProxy> proxies, bool includeUnbodied)
+    private void BuildMoving(ReadOnlySpan<ColliderProxy> proxies, ReadOnlySpan<int> bodied)
     {
-        Grow(ref _ranges, proxies.Length);
+        StartMoving(proxies.Length);
+        int entryCount = 0;
+        for (int k = 0; k < bodied.Length; k++) entryCount += ListMoving(proxies, bodied[k]);
+        FillMoving(proxies, entryCount);
+    }
+
+    /// <summary>The layer of every collider, when that of the colliders without a body is out of date.</summary>
+    private void BuildMovingWithUnbodied(ReadOnlySpan<ColliderProxy> proxies)
+    {
+        StartMoving(proxies.Length);
+        int entryCount = 0;
+        for (int i = 0; i < proxies.Length; i++) entryCount += ListMoving(proxies, i);
+        FillMoving(proxies, entryCount);
+    }
+
+    private void StartMoving(int proxyCount)
+    {
+        Grow(ref _ranges, proxyCount);
         _movingListedCount = 0;
         _movingOversizedCount = 0;
-        int entryCount = 0;
-        for (int i = 0; i < proxies.Length; i++)
-        {
-            ref readonly var p = ref proxies[i];
-            if (p.Excluded || (p.BodySlot < 0 && !includeUnbodied)) continue;
-            var range = RangeOf(p.Shape.Bounds);
-            _ranges[i] = range;
-            if (range.CellCount > MaxCellsPerCollider)
-            {
-                Grow(ref _movingOversized, _movingOversizedCount + 1);
-                _movingOversized[_movingOversizedCount++] = i;
-                continue;
-            }
-            Grow(ref _movingListed, _movingListedCount + 1);
-            _movingListed[_movingListedCount++] = i;
-            entryCount += (int)range.CellCount;
-        }
+    }
 
+    /// <summary>Lists the proxy as listed or oversized; returns the cell entries it needs.</summary>
+    private int ListMoving(ReadOnlySpan<ColliderProxy> proxies, int i)
+    {
+        ref readonly var p = ref proxies[i];
+        if (p.Excluded) return 0;
+        var range = RangeOf(p.Shape.Bounds);
+        _ranges[i] = range;
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            Grow(ref _movingOversized, _movingOversizedCount + 1);
+            _movingOversized[_movingOversizedCount++] = i;
+            return 0;
+        }
+        Grow(ref _movingListed, _movingListedCount + 1);
+        _movingListed[_movingListedCount++] = i;
+        return (int)range.CellCount;
+    }
+
+    private void FillMoving(ReadOnlySpan<ColliderProxy> proxies, int entryCount)
+    {
         _moving.Reset(entryCount);
         for (int k = 0; k < _movingListedCount; k++) _moving.Count(_ranges[_movingListed[k]]);
         _moving.EndCounting();

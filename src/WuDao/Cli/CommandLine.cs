@@ -22,6 +22,7 @@ public static class CommandLine
           --max-time S           stop after S seconds of game time
           --runs N               with --headless: N runs back to back, seeds S, S+1, ... from --seed S,
                                  one result line each, then a summary (traces and recordings one file per run)
+          --jobs K               with --runs: spread the runs over K worker processes (default: one per core)
           --trace FILE           one JSON line of game state per frame
           --trace-every N        trace every Nth frame only (needs --trace)
           --log FILE             also write the developer log to FILE
@@ -95,6 +96,8 @@ public static class CommandLine
                     case "--replay": o = o with { ReplayFile = NonEmpty(arg, Value()) }; break;
                     case "--max-time": o = o with { MaxTime = Seconds(arg, Value()) }; break;
                     case "--runs": o = o with { Runs = Int(arg, Value(), 1, int.MaxValue) }; break;
+                    case "--jobs": o = o with { Jobs = Int(arg, Value(), 1, int.MaxValue) }; break;
+                    case "--series-part": o = o with { Part = Part(arg, Value()) }; break;
                     case "--trace": o = o with { TraceFile = NonEmpty(arg, Value()) }; break;
                     case "--trace-every": o = o with { TraceEvery = Int(arg, Value(), 1, int.MaxValue) }; traceEveryGiven = true; break;
                     case "--log": o = o with { LogFile = NonEmpty(arg, Value()) }; break;
@@ -127,6 +130,9 @@ public static class CommandLine
         if (o.BenchRender && o.MaxTime is not null) return "--bench-render measures for a time of its own; leave out --max-time.";
         if (o.Runs is not null && !o.Headless) return "--runs needs --headless: a window plays one run.";
         if (o.Runs is not null && o.ReplayFile is not null) return "--runs cannot be used with --replay: a recording holds one run with its own seed.";
+        if (o.Jobs is not null && o.Runs is null) return "--jobs needs --runs: it spreads a series of runs over processes.";
+        if (o.Part is not null && (o.Runs is null || o.Jobs is not null || o.Seed is null))
+            return "--series-part is given by a series to its worker processes, with --runs and --seed and without --jobs.";
         return null;
     }
 
@@ -155,6 +161,9 @@ public static class CommandLine
         var digits = value.AsSpan(value.StartsWith('-') || value.StartsWith('+') ? 1 : 0);
         return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9');
     }
+
+    private static SeriesPart Part(string option, string value) =>
+        SeriesPart.Parse(value) ?? throw new CommandLineException($"{option} needs N/K with N from 1 to K, not '{TextPreview.Of(value)}'.");
 
     private static double Seconds(string option, string value)
     {

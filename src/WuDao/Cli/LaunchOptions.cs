@@ -15,6 +15,12 @@ public sealed record LaunchOptions
 
     /// <summary>Runs played back to back in one process (headless), with the seeds that follow the first.</summary>
     public int? Runs { get; init; }
+
+    /// <summary>Worker processes a series is spread over; null: one per core.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Set in a worker process of a series: the share of the runs it plays and reports to the series.</summary>
+    public SeriesPart? Part { get; init; }
     public string? TraceFile { get; init; }
     public int TraceEvery { get; init; } = 1;
     public string? LogFile { get; init; }

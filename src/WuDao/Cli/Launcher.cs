@@ -70,7 +70,7 @@ public static class Launcher
         if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
         if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-        if (options.Runs is { } runs) return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
+        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
 
         Log log;
         RunOutputs outputs;
@@ -96,6 +96,16 @@ public static class Launcher
             using (outputs)
                 return PlayOne(plan, options, scripted, outputs, stdout, stderr, signals);
         }
+    }
+
+    /// <summary>A series in this process, spread over worker processes (--jobs, by default one per core), or a worker's share of one.</summary>
+    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, int runs, TextWriter stdout, TextWriter stderr,
+        StopSignals signals)
+    {
+        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, stdout, stderr, signals).Play(runs, part);
+        int workers = Math.Min(options.Jobs ?? Environment.ProcessorCount, runs);
+        if (workers > 1) return new ParallelSeries(options, plan, args, stdout, stderr, signals).Play(runs, workers);
+        return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
     }
 
     private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr,

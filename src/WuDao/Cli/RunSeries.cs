@@ -41,21 +41,11 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         {
             var plan = firstPlan with { Seed = unchecked(firstPlan.Seed + i) };
             var outcome = PlayRun(plan, log);
-            if (outcome.Refusal is { } refusal)
+            if (outcome.Stops)
             {
                 // The first run's files are checked before anything plays, as a single run's are.
-                if (i == 0)
-                {
-                    log.DiscardFile();
-                    return Launcher.Refuse(stderr, refusal);
-                }
-                stderr.WriteLine($"wudao: {refusal}; the series stopped after {i} {(i == 1 ? "run" : "runs")}.");
-                return Launcher.ExitWriteFailed;
-            }
-            if (outcome.WriteFailure is { } failure)
-            {
-                stderr.WriteLine(failure);
-                return Launcher.ExitWriteFailed;
+                if (i == 0 && outcome.Refusal is not null) log.DiscardFile();
+                return StopAt(i, outcome, stderr);
             }
             stdout.WriteLine(outcome.Line);
             tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds);
@@ -69,12 +59,26 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         return tally.Errors > 0 ? Launcher.ExitRunError : Launcher.ExitOk;
     }
 
+    /// <summary>Says why the series stopped at run <paramref name="run"/> (counted from 0) and returns the exit code.</summary>
+    internal static int StopAt(int run, RunOutcome outcome, TextWriter stderr)
+    {
+        if (outcome.Refusal is { } refusal)
+        {
+            // The first run's files are checked before anything plays, as a single run's are.
+            if (run == 0) return Launcher.Refuse(stderr, refusal);
+            stderr.WriteLine($"wudao: {refusal}; the series stopped after {run} {(run == 1 ? "run" : "runs")}.");
+            return Launcher.ExitWriteFailed;
+        }
+        stderr.WriteLine(outcome.WriteFailure);
+        return Launcher.ExitWriteFailed;
+    }
+
     /// <summary>
     /// One run, kept in a method of its own so that nothing of it is reachable once it returns: the heap measured
     /// after it holds only what outlives a run.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private RunOutcome PlayRun(RunPlan plan, Log log)
+    internal RunOutcome PlayRun(RunPlan plan, Log log)
     {
         var runOptions = OptionsFor(options, plan.Seed);
         if (PathCollisions.Find(runOptions) is { } collision) return RunOutcome.Refused(collision);
@@ -139,17 +143,20 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     }
 
     /// <summary>The managed heap once everything unreachable has been collected and finalised.</summary>
-    private static long HeapAfterFullCollection()
+    internal static long HeapAfterFullCollection()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private sealed record RunOutcome(string Line, RunResult? Result, double GameTime, double WallSeconds)
+    internal sealed record RunOutcome(string Line, RunResult? Result, double GameTime, double WallSeconds)
     {
         public string? Refusal { get; private init; }
         public string? WriteFailure { get; private init; }
+
+        /// <summary>Its files could not be written: the series stops here.</summary>
+        public bool Stops => Refusal is not null || WriteFailure is not null;
 
         public static RunOutcome Refused(string message) => new("", null, 0, 0) { Refusal = message };
 

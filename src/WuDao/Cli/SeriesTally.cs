@@ -17,6 +17,9 @@ internal sealed class SeriesTally(int runs)
 
     /// <summary>Runs counted so far.</summary>
     public int Runs => _gameTimes.Count;
+    /// <summary>The game time of the runs counted so far, and the wall time they took, each run its own.</summary>
+    public double GameSeconds => _gameSeconds;
+    public double WallSeconds => _wallSeconds;
 
     /// <param name="result">How the run ended; null for a run that ended with an error.</param>
     public void Add(RunResult? result, double gameTime, double wallSeconds)
@@ -34,15 +37,27 @@ internal sealed class SeriesTally(int runs)
     /// <summary>The closing lines: counts by result, game times, speed and the heap after the first and the last run.</summary>
     public IEnumerable<string> Summary(int firstSeed, long heapAfterFirst, long heapAfterLast)
     {
+        foreach (var line in Results(firstSeed)) yield return line;
+        double speed = _wallSeconds > 0 ? _gameSeconds / _wallSeconds : 0;
+        yield return FormattableString.Invariant($"speed: {speed:0} game seconds per wall second ({_gameSeconds:0.0} s of game time in {_wallSeconds:0.00} s)");
+        yield return $"heap: {HeapFigures(heapAfterFirst, heapAfterLast, "the first run", "the last")}";
+    }
+
+    /// <summary>The lines of the summary that tell what the runs did: how many, how they ended, how long they played.</summary>
+    public IEnumerable<string> Results(int firstSeed)
+    {
         int runs = _gameTimes.Count;
         int lastSeed = unchecked(firstSeed + runs - 1);
         yield return FormattableString.Invariant($"runs: {runs}, seeds {firstSeed} to {lastSeed}");
         yield return FormattableString.Invariant($"wins: {_wins}, deaths: {_deaths}, timeouts: {_timeouts}, quits: {_quits}, errors: {Errors}");
         yield return FormattableString.Invariant($"game time: median {Median():0.00} s, longest {_gameTimes.Max():0.00} s");
-        double speed = _wallSeconds > 0 ? _gameSeconds / _wallSeconds : 0;
-        yield return FormattableString.Invariant($"speed: {speed:0} game seconds per wall second ({_gameSeconds:0.0} s of game time in {_wallSeconds:0.00} s)");
-        double change = heapAfterFirst > 0 ? 100.0 * (heapAfterLast - heapAfterFirst) / heapAfterFirst : 0;
-        yield return FormattableString.Invariant($"heap: {Megabytes(heapAfterFirst):0.00} MB after the first run, {Megabytes(heapAfterLast):0.00} MB after the last ({change:+0.0;-0.0;0.0} %)");
+    }
+
+    /// <summary>How the heap after a full collection moved from one figure to another, in percent.</summary>
+    public static string HeapFigures(long first, long last, string firstName, string lastName)
+    {
+        double change = first > 0 ? 100.0 * (last - first) / first : 0;
+        return FormattableString.Invariant($"{Megabytes(first):0.00} MB after {firstName}, {Megabytes(last):0.00} MB after {lastName} ({change:+0.0;-0.0;0.0} %)");
     }
 
     private double Median()

@@ -30,15 +30,28 @@ internal sealed class StopSignals : IDisposable
 
     public bool Requested => Volatile.Read(ref _received) != 0;
 
+    /// <summary>The first signal came: a series spread over workers passes it on to them.</summary>
+    public event Action? Received;
+
+    /// <summary>Stops as a SIGTERM does, asked by the series a worker plays for rather than by a signal.</summary>
+    public void RequestStop() => Stop(SignalNumber.Terminate);
+
     /// <summary>What the shell expects of a program a signal ended: 128 plus the signal's number.</summary>
     public int ExitCode => Volatile.Read(ref _received) == (int)SignalNumber.Interrupt ? 128 + (int)SignalNumber.Interrupt : 128 + (int)SignalNumber.Terminate;
 
     private void OnSignal(PosixSignalContext context)
     {
         var number = context.Signal == PosixSignal.SIGINT ? SignalNumber.Interrupt : SignalNumber.Terminate;
-        if (Interlocked.CompareExchange(ref _received, (int)number, 0) != 0) return;
+        if (Requested) return;
         context.Cancel = true;
+        Stop(number);
+    }
+
+    private void Stop(SignalNumber number)
+    {
+        if (Interlocked.CompareExchange(ref _received, (int)number, 0) != 0) return;
         _session?.RequestStop();
+        Received?.Invoke();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using WuDao.Engine.Input;
 
 namespace WuDao.Engine.Tests.Input;
@@ -23,5 +24,32 @@ public class ConnectedPadsTests
 
         input.Update();
         Assert.False(input.AnyGamepadWasPressedThisFrame(GamepadButton.Start));
+    }
+
+    [Fact]
+    public void An_empty_slot_below_the_bot_drops_what_is_written_to_it_until_plugged_in_and_an_unplugged_pad_lets_go_once()
+    {
+        var input = new InputSystem();
+        input.ConnectGamepad(15, "WuDao Bot");
+        var pad = input.GetGamepad(4)!;
+        pad.SetButton(GamepadButton.A, true);
+        pad.SetLeftStick(Vector2.UnitX);
+        input.Update();
+
+        input.ConnectGamepad(4, "Xbox Controller");
+        input.Update();
+        Assert.False(pad.IsDown(GamepadButton.A));
+        Assert.Equal(Vector2.Zero, pad.LeftStick);
+
+        pad.SetButton(GamepadButton.A, true);
+        input.Update();
+        Assert.True(pad.WasPressedThisFrame(GamepadButton.A));
+
+        input.DisconnectGamepad(4);
+        input.Update();
+        Assert.False(pad.IsDown(GamepadButton.A));
+        Assert.True(pad.WasReleasedThisFrame(GamepadButton.A));
+        input.Update();
+        Assert.False(pad.WasReleasedThisFrame(GamepadButton.A));
     }
 }

@@ -137,6 +137,39 @@ public sealed class InputActionTests
         Assert.NotSame(first.FindAction("PickItem"), second.FindAction("PickItem"));
     }
 
+    /// <summary>
+    /// Copies of one text share their bindings' reads of a frame; a copy that reads only some devices, or only some
+    /// bindings, still gets its own value, whichever copy reads first.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Copies_over_the_same_bindings_read_their_own_devices_and_groups_in_one_frame(bool restrictedFirst)
+    {
+        InputActionAsset? plain = restrictedFirst ? null : NewEnabledAsset();
+        var onePad = NewEnabledAsset();
+        var keyboardOnly = NewEnabledAsset();
+        plain ??= NewEnabledAsset();
+        var first = Input.ConnectGamepad(0, "Generic USB");
+        var second = Input.ConnectGamepad(1, "Generic USB");
+        onePad.Devices = [first];
+        keyboardOnly.BindingMask = "Keyboard";
+        var small = new Vector2(0f, -0.6f);
+        var large = new Vector2(-0.84f, 0f);
+        first.SetLeftStick(small);
+        second.SetLeftStick(large);
+
+        _world.Step();
+
+        Assert.Equal(Gamepad.ApplyDeadZone(large, Gamepad.DefaultDeadZone), plain.FindAction("Move").ReadVector2());
+        Assert.Equal(Gamepad.ApplyDeadZone(small, Gamepad.DefaultDeadZone), onePad.FindAction("Move").ReadVector2());
+        Assert.Equal(Vector2.Zero, keyboardOnly.FindAction("Move").ReadVector2());
+        Hold(Key.A);
+        Assert.Equal(new Vector2(-1, 0), keyboardOnly.FindAction("Move").ReadVector2());
+        Assert.Equal(new Vector2(-1, 0), plain.FindAction("Move").ReadVector2());
+        Assert.Equal(Gamepad.ApplyDeadZone(small, Gamepad.DefaultDeadZone), onePad.FindAction("Move").ReadVector2());
+    }
+
     [Fact]
     public void One_key_reaches_every_enabled_copy_in_creation_order()
     {

@@ -59,6 +59,7 @@ public class BroadPhaseTests
             var a = live[i];
             var b = live[j];
             if (a.Body == b.Body || !(a.IsTrigger || b.IsTrigger)) continue;
+            if ((a.MeetsStaticOnly && b.Body is not null) || (b.MeetsStaticOnly && a.Body is not null)) continue;
             // Worked out afresh, not from the shapes the world keeps.
             if (ShapeOverlap.Depth(a.BuildShape(), b.BuildShape(), out _) <= 0f) continue;
             expected.Add((a, b));
@@ -70,8 +71,9 @@ public class BroadPhaseTests
     }
 
     /// <summary>
-    /// Colliders without a body are kept between steps: moving, resizing, switching, re-parenting them, giving them a
-    /// body or taking it away, or changing the grid, must all show in the very next step's contacts.
+    /// Colliders without a body are kept between steps: moving, resizing, switching, re-parenting them (or what they
+    /// hang under), giving them a body or taking it away, changing whom they meet, or changing the grid, must all show
+    /// in the very next step's contacts, also when their bounds were read between the change and the step.
     /// </summary>
     [Theory]
     [InlineData(0.5f)]
@@ -82,7 +84,8 @@ public class BroadPhaseTests
         world.Scene.Physics.CellSize = cellSize;
         var rng = new Random(11);
         var colliders = new List<Collider>();
-        var holder = world.Scene.CreateEntity("holder");
+        var top = world.Scene.CreateEntity("top");
+        var holder = world.Scene.CreateEntity("holder", top);
         for (int i = 0; i < 120; i++)
         {
             var e = world.Scene.CreateEntity($"c{i}", i % 7 == 0 ? holder : null, new Vector3(Next(rng, -6, 6), Next(rng, -6, 6), 0));
@@ -103,7 +106,7 @@ public class BroadPhaseTests
             {
                 var c = colliders[rng.Next(colliders.Count)];
                 var t = c.Transform;
-                switch (rng.Next(9))
+                switch (rng.Next(12))
                 {
                     case 0: t.LocalPosition = new Vector3(Next(rng, -6, 6), Next(rng, -6, 6), 0); break;
                     case 1: t.LocalRotation = Next(rng, 0, 360); break;
@@ -119,6 +122,12 @@ public class BroadPhaseTests
                         if (c.Entity.Get<Body>() is { } body) body.IsEnabled = !body.IsEnabled;
                         else c.Entity.Add<Body>(b => b.Kind = BodyKind.Kinematic);
                         break;
+                    case 8:
+                        t.LocalPosition = new Vector3(Next(rng, -6, 6), Next(rng, -6, 6), 0);
+                        _ = c.Bounds;
+                        break;
+                    case 9: c.MeetsStaticOnly = !c.MeetsStaticOnly; break;
+                    case 10: top.Transform.LocalRotation = Next(rng, 0, 360); break;
                     default: holder.Transform.LocalPosition = new Vector3(Next(rng, -2, 2), Next(rng, -2, 2), 0); break;
                 }
             }

@@ -61,6 +61,32 @@ public class PlayerInputActionsTests
         Assert.Contains($"\"{missing}\"", error.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>Every component that reads input owns a wrapper; switching one on leaves the others as they were.</summary>
+    [Fact]
+    public void Two_wrappers_keep_their_own_switch_and_callbacks()
+    {
+        var hero = new PlayerInputActions(Input);
+        var item = new PlayerInputActions(Input);
+        var picks = new List<string>();
+        hero.GamePlay.PickItem.Started += _ => picks.Add("hero");
+        item.GamePlay.PickItem.Started += _ => picks.Add("item");
+        hero.GamePlay.Enable();
+        Input.Keyboard.SetKey(Key.U, true);
+        Step();
+
+        Assert.True(hero.GamePlay.enabled);
+        Assert.False(item.GamePlay.enabled);
+        Assert.False(item.GamePlay.PickItem.IsPressed());
+        Assert.Equal(new[] { "hero" }, picks);
+
+        item.GamePlay.Enable();
+        hero.GamePlay.Disable();
+        Step();
+        Assert.Equal(new[] { "hero", "item" }, picks);
+        Assert.False(hero.GamePlay.PickItem.IsPressed());
+        Assert.True(item.GamePlay.PickItem.IsPressed());
+    }
+
     [Fact]
     public void Lookups_on_the_asset_are_strict()
     {

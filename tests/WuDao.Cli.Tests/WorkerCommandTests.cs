@@ -1,0 +1,22 @@
+using WuDao.Cli;
+
+namespace WuDao.Cli.Tests;
+
+public class WorkerCommandTests
+{
+    /// <summary>A worker gets the series' command line but for what the series keeps (--jobs, --log), its seed and its share.</summary>
+    [Theory]
+    [InlineData("--headless --runs 9 --jobs 3 --log l.txt --seed 4", "--headless --runs 9 --seed 4 --series-part 2/3")]
+    [InlineData("--headless --jobs=3 --log=l.txt --runs 9 --trace t.jsonl", "--headless --runs 9 --trace t.jsonl --seed 77 --series-part 2/3")]
+    [InlineData("--headless --seed=-5 --runs 9", "--headless --seed=-5 --runs 9 --series-part 2/3")]
+    public void A_worker_plays_the_series_command_line_with_its_seed_and_share(string series, string worker) =>
+        Assert.Equal(worker.Split(' '), WorkerCommand.WorkerArgs(series.Split(' '), 77, new SeriesPart(2, 3)));
+
+    [Fact]
+    public void Every_run_of_a_series_falls_to_exactly_one_worker_in_order()
+    {
+        var parts = Enumerable.Range(1, 4).Select(n => new SeriesPart(n, 4).RunsOf(10).ToArray()).ToArray();
+        Assert.Equal(new[] { 0, 4, 8 }, parts[0]);
+        Assert.Equal(Enumerable.Range(0, 10), parts.SelectMany(p => p).Order());
+    }
+}
