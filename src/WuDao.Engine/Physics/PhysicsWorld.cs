@@ -102,12 +102,17 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         _steps++;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Advance(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].RecordBeforeStep();
+            _bodies[i].Advance(dt);
+        }
         BuildProxies();
         var proxies = _proxies.AsSpan(0, _proxyCount);
         _grid.FindPairs(proxies, _candidates);
         var pairs = CollectionsMarshal.AsSpan(_candidates);
         _solver.Solve(proxies, pairs, _bodies);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].RecordAfterStep();
 
         _contacts.BeginStep();
         foreach (var pair in pairs)
