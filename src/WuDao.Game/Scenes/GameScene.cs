@@ -67,6 +67,7 @@ public static class GameScene
         var levels = LevelMarksOf(scene, rooms, guards);
 
         var boss = BossBuilder.Build(scene, rooms.Boss);
+        BossHealthBarBuilder.Build(scene, boss.Get<SansBoss>()!);
 
         var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
         director.Tag = GameTags.GameDirector;
