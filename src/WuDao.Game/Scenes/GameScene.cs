@@ -93,7 +93,6 @@ public static class GameScene
             d.wuDaoText = hud.PathLabel;
             d.wuDaoImage = hud.PathIcon;
             d.wuDaoImageList = hud.PathIcons;
-            d.power = hud.PowerFill;
             d.itemWuDaoList = ItemTemplates.All();
             d.startLevel = settings.StartLevel ?? 0;
         });
