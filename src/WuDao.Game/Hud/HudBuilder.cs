@@ -26,9 +26,9 @@ public sealed record HudParts(
 /// <summary>Builds the in-game HUD on a 1920×1080 canvas: path panel, gauges, speech boxes, tips box, panels, fade.</summary>
 public static class HudBuilder
 {
-    /// <summary>The tips box's buttons, also for the keyboard: each names its key.</summary>
-    public static readonly string PickLabel = "拾取 " + ControlLabels.Of(ControlLabels.Game.GamePlay.PickItem, "keyboard");
-    public static readonly string GoOnLabel = "前进 " + ControlLabels.Of(ControlLabels.Game.GamePlay.GoNextLevel, "keyboard");
+    /// <summary>The tips box's buttons with the keyboard: each names its key (<see cref="ItemButtonLabels"/> names the other devices').</summary>
+    public static readonly string PickLabel = ItemButtonLabels.Pick.Keyboard;
+    public static readonly string GoOnLabel = ItemButtonLabels.GoOn.Keyboard;
     public const string SuccessTitle = "胜利！";
     public const string SuccessBody = "晓光初现，道已悟成。";
     public const string DeadTitle = "你死了";
@@ -37,7 +37,7 @@ public static class HudBuilder
     public const string QuitLabel = "退出";
     public const string MenuLabel = "返回菜单";
 
-    public static IEnumerable<string> Labels => new[] { PickLabel, GoOnLabel, SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel };
+    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel });
 
     public static HudParts Build(Scene scene)
     {
@@ -65,6 +65,11 @@ public static class HudBuilder
         var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 0), new Vector2(488, 240), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Top);
         var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
         var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
+        canvasEntity.Add<ItemButtonLabels>(l =>
+        {
+            l.pickLabel = pick.Entity.GetInChildren<UIText>(includeInactive: true);
+            l.goOnLabel = goOn.Entity.GetInChildren<UIText>(includeInactive: true);
+        });
         tipsFrame.Entity.SetActive(false);
 
         var controller = canvasEntity.Add<UICanvas>(c =>
