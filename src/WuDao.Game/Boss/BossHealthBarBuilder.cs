@@ -20,7 +20,8 @@ public static class BossHealthBarBuilder
         canvasEntity.Add<Canvas>();
         canvasEntity.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
         var frame = ui.Image("Boss Bar", canvasEntity, new Vector2(0, 470), "ui_health_frame", BarSize);
-        var fill = ui.Image("Boss Bar Fill", frame.Entity, Vector2.Zero, "ui_health_fill", FillSize);
+        // A plain fill, so its tint reads exactly: red while guarded, gold in the hurt window.
+        var fill = ui.Image("Boss Bar Fill", frame.Entity, Vector2.Zero, "pixel", FillSize);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.Color = BossHealthBar.Guarded;
