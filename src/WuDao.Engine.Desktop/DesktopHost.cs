@@ -105,6 +105,19 @@ public sealed class DesktopHost : Game
         || e.Message.Contains("SDL", StringComparison.Ordinal)
         || (e.InnerException is { } inner && IsGraphicsFailure(inner));
 
+    /// <summary>
+    /// The window opens at the graphics library's default size and the GPU's drawing surface learns the new one
+    /// only at a swap. Applying our size and swapping once here, before the window shows, makes the first
+    /// picture shown fill the window instead of its bottom-left corner.
+    /// </summary>
+    protected override void Initialize()
+    {
+        _graphics.ApplyChanges();
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+        base.Initialize();
+    }
+
     protected override void LoadContent()
     {
         // The runtime's own library, so the pictures loaded are exactly the ones its sprites name.

@@ -19,6 +19,10 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.png" }, "--screenshot needs TIME:FILE")]
     [InlineData(new[] { "--screenshot", "x:shot.png" }, "before the colon, not 'x'")]
     [InlineData(new[] { "--headless", "--screenshot", "2:a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--window", "1920" }, "--window needs WIDTHxHEIGHT in pixels, each 160 to 8192, for example 1920x1080, not '1920'")]
+    [InlineData(new[] { "--window", "100x100" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-1920x1080" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--headless", "--window", "1920x1080" }, "--window needs a window")]
     [InlineData(new[] { "--input", "a.jsonl", "--replay", "b.jsonl" }, "--input and --replay cannot be used together")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--seed", "-99999999999" }, "--seed must be between -2147483648 and 2147483647, not -99999999999")]
@@ -73,5 +77,15 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[] { "--screenshot", "2:a.png", "--screenshot", "0.5:C:/shots/b.png" }).Options!;
         Assert.Equal(new[] { new ScreenshotRequest(2, "a.png"), new ScreenshotRequest(0.5, "C:/shots/b.png") }, o.Screenshots);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1280, 720)]
+    [InlineData(new[] { "--window", "1920x1080" }, 1920, 1080)]
+    [InlineData(new[] { "--window", "1067x600" }, 1067, 600)]
+    public void The_window_opens_at_the_size_asked_for_or_at_1280_by_720(string[] args, int width, int height)
+    {
+        var window = Launcher.WindowOptions(CommandLine.Parse(args).Options!, scripted: false);
+        Assert.Equal((width, height), (window.Width, window.Height));
     }
 }

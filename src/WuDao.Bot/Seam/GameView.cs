@@ -43,6 +43,7 @@ internal sealed class GameView
     private IReadOnlyList<SansBoss> _bosses = [];
     private IReadOnlyList<BossRosterEntry> _bossThings = [];
     private IReadOnlyList<HurtWindowCue> _hurtCues = [];
+    private IReadOnlyList<PowerGauge> _gauges = [];
 
     private readonly Dictionary<PatrollingEnemy, (int Id, BoxCollider? Body)> _monsterIds = new();
     private readonly List<SeenMonster> _seenMonsters = new();
@@ -104,6 +105,7 @@ internal sealed class GameView
         _bosses = scene?.LiveComponents<SansBoss>() ?? [];
         _bossThings = scene?.LiveComponents<BossRosterEntry>() ?? [];
         _hurtCues = scene?.LiveComponents<HurtWindowCue>() ?? [];
+        _gauges = scene?.LiveComponents<PowerGauge>() ?? [];
         _monsterIds.Clear();
         _motion.Forget();
         _floors.Forget(scene);
@@ -140,8 +142,18 @@ internal sealed class GameView
         }
     }
 
-    /// <summary>The charges the power gauge shows: its fill times what a full gauge of the path holds.</summary>
-    public int Charges => _director?.power is { } gauge ? (int)MathF.Round(gauge.FillAmount * FreshCharges(Path)) : 0;
+    /// <summary>The charges the power gauge shows: its pips lit.</summary>
+    public int Charges
+    {
+        get
+        {
+            if (_gauges.Count == 0) return 0;
+            int lit = 0;
+            foreach (var pip in _gauges[0].pips)
+                if (pip.Entity.ActiveInHierarchy && pip.Color == PowerGauge.Left) lit++;
+            return lit;
+        }
+    }
 
     /// <summary>The tips box over a path item is up: the hero stands on one.</summary>
     public static bool ItemTipsShown => UICanvas.MyInstance is { IsShowingTips: true };

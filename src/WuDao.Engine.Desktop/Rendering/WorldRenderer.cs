@@ -7,7 +7,8 @@ namespace WuDao.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's sprites through its main camera into the game rectangle: in sorting order, each
 /// at its entity's world position, rotation, scale and mirroring, tinted, faded and, when asked,
-/// blended additively. Coordinates are relative to the game rectangle (the device viewport).
+/// blended additively. Moving bodies and the view are drawn between their last two physics steps
+/// (<see cref="Entity.DrawOffset"/>, <see cref="Camera.DrawCenter"/>), so motion is even at any frame rate. Coordinates are relative to the game rectangle (the device viewport).
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -38,7 +39,7 @@ internal sealed class WorldRenderer
         var camera = scene.MainCamera;
         if (camera is null) return null;
         var rect = layout.GameRect;
-        return new CameraView(camera.Center, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
+        return new CameraView(camera.DrawCenter, camera.PixelsPerWorldUnit(layout), new Vector2(rect.Width, rect.Height));
     }
 
     /// <summary>Where, from which pixels and in what premultiplied colour a sprite is drawn; false when it is not drawn at all.</summary>
@@ -53,7 +54,9 @@ internal sealed class WorldRenderer
         if (straight.A <= 0f) return false;
         source = sources.For(sprite);
         var bounds = source.Bounds;
-        if (!SpritePlacement.TryPlace(renderer.Transform.WorldMatrix, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
+        var world = renderer.Transform.WorldMatrix;
+        world.Translation += renderer.Entity.DrawOffset;
+        if (!SpritePlacement.TryPlace(world, renderer.WorldSize, sprite.Pivot, renderer.FlipX, renderer.FlipY,
                 new Vector2(bounds.Width, bounds.Height), view, out quad)) return false;
         color = ColorConversion.Premultiplied(straight);
         return true;

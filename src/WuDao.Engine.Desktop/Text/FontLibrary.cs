@@ -37,6 +37,9 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Share of a line's height above the baseline.</summary>
     public float AscentShare => _metrics.AscentShare;
 
+    /// <summary>The font's full line height (ascent, descent and gap) in ems.</summary>
+    public float LineHeightPerEm => _metrics.LineHeightPerEm;
+
     /// <summary>
     /// The font with an em of <paramref name="emPixels"/> pixels (the usual meaning of a font size; the
     /// rasteriser itself counts the whole line), rounded to whole pixels so glyphs are made at few sizes.

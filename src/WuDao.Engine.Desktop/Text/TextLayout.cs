@@ -21,6 +21,7 @@ internal sealed class TextLayout
     private readonly List<Style> _styles = new();
     private string _text = "";
     private float _ascentShare;
+    private float _lineHeightPerEm = 1f;
 
     /// <summary>What to draw, in order. A span rather than a list so that drawing walks it without an enumerator.</summary>
     public ReadOnlySpan<PlacedRun> Runs => CollectionsMarshal.AsSpan(_runs);
@@ -47,6 +48,7 @@ internal sealed class TextLayout
         _styles.Clear();
         Clipped = false;
         _ascentShare = fonts.AscentShare;
+        _lineHeightPerEm = fonts.LineHeightPerEm;
         fonts.CheckGlyphs(text);
         foreach (var run in runs)
         {
@@ -265,12 +267,14 @@ internal sealed class TextLayout
 
     private void Emit(TextBox box)
     {
-        // Lines advance by their height times the spacing; the last one shown must fit whole.
+        // Lines advance by their height times the spacing; the last one shown must fit its em, the height its
+        // characters take. The font's leading above and below may spill out of the box: a box sized to its
+        // text's em would otherwise lose its only line at window sizes where the pixel size rounds up.
         float lineTop = 0f, total = 0f;
         int visible = 0;
         foreach (var line in _lines)
         {
-            if (lineTop + line.Height > box.Height + Slack) break;
+            if (lineTop + line.Height / _lineHeightPerEm > box.Height + Slack) break;
             total = lineTop + line.Height;
             lineTop += line.Height * box.LineSpacing;
             visible++;

@@ -48,6 +48,23 @@ public sealed class Entity
 
     public Entity? Parent => Transform.Parent?.Entity;
 
+    /// <summary>The live body on this entity, if any, so drawing finds what moves a sprite without searching components.</summary>
+    internal Physics.Body? DrawnBody { get; set; }
+
+    /// <summary>
+    /// How far from its place the entity is drawn: the draw offset of the nearest body on it or above it,
+    /// which carries it along between physics steps.
+    /// </summary>
+    public Vector2 DrawOffset
+    {
+        get
+        {
+            for (var e = this; e is not null; e = e.Parent)
+                if (e.DrawnBody is { } body) return body.DrawOffset;
+            return Vector2.Zero;
+        }
+    }
+
     /// <summary>Adds a component; <paramref name="init"/> sets its tuning values before its creation hook runs.</summary>
     public T Add<T>(Action<T>? init = null) where T : Component, new()
     {

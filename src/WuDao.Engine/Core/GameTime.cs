@@ -33,6 +33,9 @@ public sealed class GameTime
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>The part of a fixed step that has passed since the last one ran, 0..1: what drawing blends bodies by.</summary>
+    public float StepFraction => Math.Clamp(FixedAccumulator / FixedDelta, 0f, 1f);
+
     /// <param name="held">The runtime holds the game: real time passes, scaled time does not.</param>
     internal void BeginFrame(float realFrameTime, bool held = false)
     {

@@ -20,9 +20,29 @@ public sealed class Body : Component
 
     internal int WorldSlot { get; set; } = -1;
 
-    protected override void Enabled() => Scene.Physics.Add(this);
+    private StepHistory _history;
 
-    protected override void Disabled() => Scene.Physics.Remove(this);
+    /// <summary>
+    /// Where the body is drawn, relative to where it is: between its last two physics steps, by the part of a
+    /// step that has passed since the last one. Only drawing reads it; game logic keeps the stepped position.
+    /// </summary>
+    public Vector2 DrawOffset => _history.DrawOffset(Transform.Position2, Scene.Runtime.Time.StepFraction);
+
+    protected override void Enabled()
+    {
+        Scene.Physics.Add(this);
+        Entity.DrawnBody = this;
+    }
+
+    protected override void Disabled()
+    {
+        Scene.Physics.Remove(this);
+        if (Entity.DrawnBody == this) Entity.DrawnBody = null;
+    }
+
+    internal void RecordBeforeStep() => _history.RecordBefore(Transform.Position2);
+
+    internal void RecordAfterStep() => _history.RecordAfter(Transform.Position2);
 
     internal void Advance(float dt)
     {

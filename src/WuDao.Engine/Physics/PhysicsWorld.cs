@@ -167,13 +167,19 @@ public sealed class PhysicsWorld
     {
         _steps++;
         for (int i = 0; i < _bodies.Count; i++)
-            if (!_bodies[i].Entity.IsAsleep) _bodies[i].Advance(dt);
+        {
+            if (_bodies[i].Entity.IsAsleep) continue;
+            _bodies[i].RecordBeforeStep();
+            _bodies[i].Advance(dt);
+        }
         RefreshProxies();
         var proxies = _proxies.AsSpan(0, _colliders.Count);
         var bodied = CollectionsMarshal.AsSpan(_bodiedSlots);
         _grid.FindPairs(proxies, bodied, _candidates);
         var pairs = CollectionsMarshal.AsSpan(_candidates);
         _solver.Solve(proxies, bodied, pairs, _bodies);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Entity.IsAsleep) _bodies[i].RecordAfterStep();
 
         _contacts.BeginStep();
         foreach (var pair in pairs)

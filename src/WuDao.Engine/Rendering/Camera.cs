@@ -43,6 +43,15 @@ public sealed class Camera : Component
     /// <summary>The world point at the middle of the view: the entity's position plus <see cref="Offset"/>.</summary>
     public Vector2 Center => Transform.Position2 + Offset;
 
+    /// <summary>
+    /// Moves only the drawn view, on top of <see cref="Center"/>: what follows a body sets it so the view moves
+    /// with the body as drawn between physics steps. Game logic never reads it.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
+    /// <summary>The world point drawn at the middle of the view.</summary>
+    public Vector2 DrawCenter => Center + DrawOffset;
+
     /// <summary>0..1 across the visible area, origin bottom-left; points outside the view fall outside 0..1.</summary>
     public Vector2 WorldToViewport(Vector3 world)
     {

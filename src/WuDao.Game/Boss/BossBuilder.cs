@@ -50,10 +50,9 @@ public static class BossBuilder
             c.IsTrigger = true;
             c.IsEnabled = false;
         });
-        Draw(boss, "boss_sleep/0", RoomLayers.Standing, BossTuning.BossArtScale);
+        Draw(boss, "boss_sleep/0", RoomLayers.Looming, BossTuning.BossArtScale);
         var animator = boss.Add<Animator>();
         boss.Add<SpriteAnimation>();
-        boss.Add<DepthSort>();
         var core = scene.CreateEntity("Sans Core", boss, BossTuning.OrbitCentre);
         var weapon = scene.CreateEntity("weaponPos", boss, FrontOffset(arena));
         var shadow = Shadow(scene, boss);

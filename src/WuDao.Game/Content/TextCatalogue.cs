@@ -1,3 +1,4 @@
+using WuDao.Game.Boss;
 using WuDao.Game.Hud;
 using WuDao.Game.Paths;
 using WuDao.Game.Rooms;
@@ -50,6 +51,7 @@ public static class TextCatalogue
                 foreach (var text in hint.All) yield return text;
             foreach (var layout in SpikeLayouts.All) yield return layout.Tip;
             foreach (var label in SettingsPanelBuilder.Labels) yield return label;
+            yield return BossHealthBarBuilder.BossName;
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed record HudParts(
     UIText PathLabel,
     UIImage PathIcon,
     Sprite[] PathIcons,
-    UIImage PowerFill,
+    PowerGauge Power,
     Entity PeaBox,
     UIText PeaText,
     Entity EnemyBox,
@@ -26,9 +26,9 @@ public sealed record HudParts(
 /// <summary>Builds the in-game HUD on a 1920×1080 canvas: path panel, gauges, speech boxes, tips box, panels, fade.</summary>
 public static class HudBuilder
 {
-    /// <summary>The tips box's buttons, also for the keyboard: each names its key.</summary>
-    public static readonly string PickLabel = "拾取 " + ControlLabels.Of(ControlLabels.Bindings().GamePlay.PickItem, "keyboard");
-    public static readonly string GoOnLabel = "前进 " + ControlLabels.Of(ControlLabels.Bindings().GamePlay.GoNextLevel, "keyboard");
+    /// <summary>The tips box's buttons with the keyboard: each names its key (<see cref="ItemButtonLabels"/> names the other devices').</summary>
+    public static readonly string PickLabel = ItemButtonLabels.Pick.Keyboard;
+    public static readonly string GoOnLabel = ItemButtonLabels.GoOn.Keyboard;
     public const string SuccessTitle = "胜利！";
     public const string SuccessBody = "晓光初现，道已悟成。";
     public const string DeadTitle = "你死了";
@@ -37,7 +37,7 @@ public static class HudBuilder
     public const string QuitLabel = "退出";
     public const string MenuLabel = "返回菜单";
 
-    public static IEnumerable<string> Labels => new[] { PickLabel, GoOnLabel, SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel };
+    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel });
 
     public static HudParts Build(Scene scene)
     {
@@ -49,24 +49,7 @@ public static class HudBuilder
         var icons = new Sprite[PathTable.All.Count];
         for (int i = 0; i < icons.Length; i++) icons[i] = scene.Runtime.Sprites.Get($"path_icon_{i + 1}");
 
-        // Path panel, power gauge and health bar: the top-left corner.
-        var panel = ui.Image("Path Panel", canvasEntity, new Vector2(-730, 435), "ui_path_panel");
-        var pathIcon = ui.Image("Path Icon", panel.Entity, new Vector2(-121, 0), "path_icon_1", new Vector2(128, 128));
-        var pathLabel = ui.Text("Path Label", panel.Entity, new Vector2(80, 0), new Vector2(220, 140), "", 34, Palette.Ink);
-        ui.Image("Power Icon", canvasEntity, new Vector2(-904, 308), "ui_icon_power");
-        var powerFrame = ui.Image("Power Gauge", canvasEntity, new Vector2(-640, 308), "ui_power_frame");
-        var powerFill = ui.Image("Power Fill", powerFrame.Entity, Vector2.Zero, "ui_power_fill");
-        powerFill.FillMethod = FillMethod.Horizontal;
-        powerFill.FillOrigin = FillOrigin.Left;
-        ui.Image("Health Icon", canvasEntity, new Vector2(-904, 224), "ui_icon_heart");
-        var healthFrame = ui.Image("Health Bar", canvasEntity, new Vector2(-600, 224), "ui_health_frame");
-        var healthFill = ui.Image("Health Fill", healthFrame.Entity, Vector2.Zero, "ui_health_fill");
-        healthFill.FillMethod = FillMethod.Horizontal;
-        healthFill.FillOrigin = FillOrigin.Left;
-        // On the bar itself: paper over the red fill (or the dark empty bar) reads on any floor.
-        var healthText = ui.Text("Health Text", healthFrame.Entity, Vector2.Zero, new Vector2(496, 40), "", 28, Palette.Paper);
-        healthFill.Entity.Add<Health>(h => h.healthText = healthText);
-
+        var corner = CornerBuilder(scene, ui, canvasEntity, out var pathLabel, out var pathIcon, out var power, out var cornerGraphics);
         // Speech boxes along the bottom edge; hidden until a line is said.
         var peaBox = ui.Image("Hero Speech Box", canvasEntity, new Vector2(-320, -395), "ui_speech_hero");
         var peaText = ui.Text("Hero Speech Text", peaBox.Entity, new Vector2(4, 16), new Vector2(1112, 142), "", 38, Palette.Ink, TextAlignment.Left, VerticalAlignment.Top);
@@ -82,6 +65,11 @@ public static class HudBuilder
         var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 0), new Vector2(488, 240), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Top);
         var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
         var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
+        canvasEntity.Add<ItemButtonLabels>(l =>
+        {
+            l.pickLabel = pick.Entity.GetInChildren<UIText>(includeInactive: true);
+            l.goOnLabel = goOn.Entity.GetInChildren<UIText>(includeInactive: true);
+        });
         tipsFrame.Entity.SetActive(false);
 
         var controller = canvasEntity.Add<UICanvas>(c =>
@@ -110,8 +98,53 @@ public static class HudBuilder
         fade.Color = Color.Black;
         fade.RaycastTarget = false;
 
-        return new HudParts(pathLabel, pathIcon, icons, powerFill,
+        corner.Add<HudFade>(f =>
+        {
+            f.graphics = cornerGraphics;
+            (f.areaMin, f.areaMax) = (CornerMin, CornerMax);
+        });
+
+        return new HudParts(pathLabel, pathIcon, icons, power,
             peaBox.Entity, peaText, enemyBox.Entity, enemyName, enemyText, fade, success, dead);
+    }
+
+    /// <summary>The top-left corner the path panel, the charges and the health bar take, in canvas units.</summary>
+    public static readonly Vector2 CornerMin = new(-950f, 296f);
+    public static readonly Vector2 CornerMax = new(-570f, 530f);
+
+    /// <summary>Most charges any path holds: one pip each.</summary>
+    private static int MostCharges => PathTable.All.Max(p => p.MaxPower);
+
+    /// <summary>
+    /// The path panel, the charges as pips and the health bar, packed small into the top-left corner: they cover
+    /// as little of the room as they can and fade while something stands under them.
+    /// </summary>
+    private static Entity CornerBuilder(Scene scene, UiFactory ui, Entity canvas, out UIText pathLabel, out UIImage pathIcon, out PowerGauge power,
+        out UIGraphic[] graphics)
+    {
+        var corner = scene.CreateEntity("Corner HUD", canvas);
+        corner.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
+
+        var panel = ui.Image("Path Panel", corner, new Vector2(-798, 468), "ui_path_panel", new Vector2(300, 121));
+        pathIcon = ui.Image("Path Icon", panel.Entity, new Vector2(-86, 0), "path_icon_1", new Vector2(92, 92));
+        pathLabel = ui.Text("Path Label", panel.Entity, new Vector2(57, 0), new Vector2(158, 100), "", 26, Palette.Ink);
+
+        var powerIcon = ui.Image("Power Icon", corner, new Vector2(-924, 374), "ui_icon_power", new Vector2(44, 44));
+        var pips = new UIImage[MostCharges];
+        for (int i = 0; i < pips.Length; i++)
+            pips[i] = ui.Image($"Power Pip {i + 1}", corner, new Vector2(-874 + i * 58, 374), "ui_power_fill", new Vector2(48, 26));
+        power = corner.Add<PowerGauge>(g => g.pips = pips);
+
+        var healthIcon = ui.Image("Health Icon", corner, new Vector2(-924, 322), "ui_icon_heart", new Vector2(44, 44));
+        var healthFrame = ui.Image("Health Bar", corner, new Vector2(-736, 322), "ui_health_frame", new Vector2(320, 44));
+        var healthFill = ui.Image("Health Fill", healthFrame.Entity, Vector2.Zero, "ui_health_fill", new Vector2(304, 28));
+        healthFill.FillMethod = FillMethod.Horizontal;
+        healthFill.FillOrigin = FillOrigin.Left;
+        // On the bar itself: paper over the red fill (or the dark empty bar) reads on any floor.
+        var healthText = ui.Text("Health Text", healthFrame.Entity, Vector2.Zero, new Vector2(304, 28), "", 24, Palette.Paper);
+        healthFill.Entity.Add<Health>(h => h.healthText = healthText);
+        graphics = [panel, pathIcon, pathLabel, powerIcon, .. pips, healthIcon, healthFrame, healthFill, healthText];
+        return corner;
     }
 
     private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, UICanvas hud)

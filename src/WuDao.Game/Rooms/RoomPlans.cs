@@ -36,11 +36,15 @@ internal static class RoomPlans
     /// <summary>Relative to the second room's centre: a paved strip across the middle, the pass strip just past it.</summary>
     public static SpikeCourse SecondRoomSpikes { get; } = new(Box(-2f, -4f, 2f, 3f), new Vector2(3f, -0.5f), new Vector2(1f, 7f));
 
-    /// <summary>Relative to the boss hall's centre; the start trigger spans the hall a little way in from the hero's spawn.</summary>
+    /// <summary>
+    /// Relative to the boss hall's centre; the start trigger spans the hall a little way in from the hero's spawn.
+    /// The boss glides where its whole sprite (4.5 units wide, 3.9 above its feet) stays in the view wherever the
+    /// camera stands within its limits, with a quarter unit to spare.
+    /// </summary>
     public static BossArena Arena { get; } = new(
         Start: new Vector3(4.5f, 0f, 0f),
-        MoveLowerLeft: new Vector3(-7.5f, -8f, 0f),
-        MoveUpperRight: new Vector3(20.5f, 7f, 0f),
+        MoveLowerLeft: new Vector3(-6.75f, -5.5f, 0f),
+        MoveUpperRight: new Vector3(6.75f, 3.75f, 0f),
         WeaponPoint: new Vector3(3f, 1.2f, 0f),
         StartTrigger: Box(-15.5f, -10f, -13.5f, 10f));
 

@@ -16,7 +16,7 @@ namespace WuDao.Game.Run;
 
 /// <summary>
 /// Runs a play-through of the game scene: grants the starting path, fixes the level order, places the
-/// hero, fades in to the opening line, keeps the power gauge, handles quit and restart, drops each room's
+/// hero, fades in to the opening line, handles quit and restart, drops each room's
 /// path item once its monsters are gone, moves the run from room to room and shows the success panel.
 /// </summary>
 public sealed class GameDirector : Component, ITick, IContactReceiver
@@ -47,7 +47,6 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     public UIText? wuDaoText;
     public UIImage? wuDaoImage;
     public Sprite[] wuDaoImageList = Array.Empty<Sprite>();
-    public UIImage? power;
     public Template[] itemWuDaoList = Array.Empty<Template>();
 
     /// <summary>Room of the level order the run starts in (practice and tests); 0 is the normal start.</summary>
@@ -170,9 +169,6 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
 
     public void Tick()
     {
-        if (power is not null)
-            power.FillAmount = GameController.maxPower == 0 ? 0f : (float)GameController.currentPower / GameController.maxPower;
-
         // Read here rather than in the actions' callbacks, so quit and restart fall in the frame where they always did.
         if (_playerInput.GamePlay.Quit.WasPressedThisFrame())
         {

@@ -65,6 +65,7 @@ public static class GameScene
 
         var sleep = RoomSleep(rooms, guards);
         var boss = BossBuilder.Build(scene, rooms.Boss, sleep.ObjectsOf(RoomPlans.BossLevel));
+        BossHealthBarBuilder.Build(scene, boss.Get<SansBoss>()!);
 
         var director = scene.CreateEntity(GameTags.GameDirector, localPosition: new Vector3(rooms.Spikes.PassZoneCenter, 0));
         director.Tag = GameTags.GameDirector;
@@ -90,7 +91,6 @@ public static class GameScene
             d.wuDaoText = hud.PathLabel;
             d.wuDaoImage = hud.PathIcon;
             d.wuDaoImageList = hud.PathIcons;
-            d.power = hud.PowerFill;
             d.itemWuDaoList = ItemTemplates.All();
             d.startLevel = settings.StartLevel ?? 0;
             d.roomSleep = sleep;

@@ -30,6 +30,7 @@ public static class CommandLine
           --touch                show the on-screen touch controls from the start
           --autoplay             the built-in bot plays (in a window: a demo, any key or click takes over)
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
+          --window WxH           open the window at this size in pixels (default 1280x720)
           --bench-render         window render benchmark, the game's renderers against the stock ones:
                                  prints frames per second and allocations of both
           --version              the game's version
@@ -102,6 +103,7 @@ public static class CommandLine
                     case "--trace-every": o = o with { TraceEvery = Int(arg, Value(), 1, int.MaxValue) }; traceEveryGiven = true; break;
                     case "--log": o = o with { LogFile = NonEmpty(arg, Value()) }; break;
                     case "--screenshot": shots.Add(Screenshot(Value())); break;
+                    case "--window": o = o with { WindowSize = WindowSize(Value()) }; break;
                     default:
                         throw new CommandLineException(arg.StartsWith('-')
                             ? $"unknown option {TextPreview.Of(arg)}."
@@ -126,6 +128,7 @@ public static class CommandLine
             return $"--autoplay and {(o.InputFile is not null ? "--input" : "--replay")} cannot be used together: both would drive the hero.";
         if (traceEveryGiven && o.TraceFile is null) return "--trace-every needs --trace.";
         if (o.Headless && o.Screenshots.Count > 0) return "--screenshot needs a window; it does not work with --headless.";
+        if (o.Headless && o.WindowSize is not null) return "--window needs a window; it does not work with --headless.";
         if (o.Headless && o.BenchRender) return "--bench-render needs a window; it does not work with --headless.";
         if (o.BenchRender && o.MaxTime is not null) return "--bench-render measures for a time of its own; leave out --max-time.";
         if (o.Runs is not null && !o.Headless) return "--runs needs --headless: a window plays one run.";
@@ -172,6 +175,19 @@ public static class CommandLine
         if (s <= 0) throw new CommandLineException($"{option} must be more than 0 seconds, not {TextPreview.Of(value)}.");
         return s;
     }
+
+    private static (int Width, int Height) WindowSize(string value)
+    {
+        int x = value.IndexOf('x');
+        if (x > 0 && int.TryParse(value[..x], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(value[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+            return (width, height);
+        throw new CommandLineException($"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, for example 1920x1080, not '{TextPreview.Of(value)}'.");
+    }
+
+    private const int MinWindowSide = 160;
+    private const int MaxWindowSide = 8192;
 
     private static ScreenshotRequest Screenshot(string value)
     {

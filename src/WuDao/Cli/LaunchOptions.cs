@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>The built-in bot plays; in a window it is a demo that hands over at the player's first key or click.</summary>
     public bool AutoPlay { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    /// <summary>The window's size in pixels at opening; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }
 
 public sealed record ScreenshotRequest(double GameTime, string Path);

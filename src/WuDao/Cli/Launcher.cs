@@ -171,10 +171,14 @@ public static class Launcher
             $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept.");
     }
 
+    private static readonly DesktopOptions DefaultWindow = new();
+
     internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null) => new()
     {
         Title = GameNames.Title,
         ScreenshotPrefix = GameNames.ScreenshotPrefix,
+        Width = options.WindowSize?.Width ?? DefaultWindow.Width,
+        Height = options.WindowSize?.Height ?? DefaultWindow.Height,
         FixedFrames = scripted,
         // Nobody plays a scripted run or the bot's demo by hand, so nobody comes back to resume it.
         PauseOnFocusLoss = !scripted && !options.AutoPlay,

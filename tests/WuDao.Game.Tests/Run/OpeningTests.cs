@@ -4,6 +4,8 @@ using WuDao.Game.Tests.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
+using WuDao.Game.Hud;
+
 namespace WuDao.Game.Tests.Run;
 
 public class OpeningTests
@@ -67,7 +69,9 @@ public class OpeningTests
             seen.Add(path);
             Assert.Equal(DesignedPaths.Of(path).HudLabel, world.Director.wuDaoText!.Text);
             Assert.Equal(world.Director.wuDaoImageList[path - 1], world.Director.wuDaoImage!.Sprite);
-            Assert.Equal(path == 3 ? 0f : 1f, world.Director.power!.FillAmount);
+            var gauge = world.Scene.FindComponent<PowerGauge>()!;
+            Assert.Equal(DesignedPaths.Of(path).MaxPower, gauge.Shown);
+            Assert.Equal(path == 3 ? 0 : gauge.Shown, gauge.Lit);
             Assert.Equal(path == 3, GameController.isDiYuDaoEnable);
         }
         Assert.Equal(5, seen.Count);

@@ -133,4 +133,72 @@ public class TutorialTipsTests
 
     private static string MoveTipText(GameWorld world) =>
         world.Scene.FindComponent<TipBoard>()!.tips.Single(t => t.Name == "TipMove").FindChild("TipMove Text")!.Get<UIText>()!.Text;
+
+    private static void UseDevice(GameWorld world, string device)
+    {
+        var input = world.Runtime.Input;
+        switch (device)
+        {
+            case "keyboard":
+                world.Tap(Key.Q);
+                break;
+            case "touch":
+                input.Touchscreen.SetTouch(true, new Vector2(960, 200));
+                world.Step(2);
+                input.Touchscreen.SetTouch(false, new Vector2(960, 200));
+                break;
+            default:
+                var pad = input.ConnectGamepad(0, device);
+                world.Step();
+                pad.SetButton(GamepadButton.LB, true);
+                break;
+        }
+        world.Step(2);
+    }
+
+    [Theory]
+    [InlineData("keyboard", "拾取 U", "前进 I")]
+    [InlineData("Xbox 360 Controller", "拾取 A", "前进 B")]
+    [InlineData("Wireless Controller", "拾取 叉", "前进 圆圈")]
+    [InlineData("USB Gamepad", "拾取 A", "前进 B")]
+    [InlineData("touch", "拾取", "前进")]
+    public void The_item_box_buttons_name_the_buttons_of_the_device_used_last(string device, string pick, string goOn)
+    {
+        var world = new GameWorld();
+        world.Step(3);
+        UseDevice(world, device);
+        var labels = world.Scene.FindComponent<WuDao.Game.Hud.ItemButtonLabels>()!;
+        Assert.Equal((pick, goOn), (labels.pickLabel!.Text, labels.goOnLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData(1, "按 K 施展当前道的技能\n每次消耗一点能量")]
+    [InlineData(3, "当前道无须按键\n生命值降到0时自动复活")]
+    [InlineData(5, "按 K 施展当前道的技能\n每次消耗一点能量")]
+    public void The_skill_tip_says_the_revival_works_by_itself_on_its_path(int path, string text)
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        WuDao.Game.Run.GameController.ChangePeaJiNeng(path);
+        world.WalkTo(new Vector2(-0.25f, -0.5f));
+        Assert.Equal(new[] { "TipSkill" }, SpikeCourseTests.ShownTips(world));
+        Assert.Equal(text, TipText(world, "TipSkill"));
+    }
+
+    [Theory]
+    [InlineData("keyboard", "按 J 挥剑攻击\n连按或按住打出三连击")]
+    [InlineData("Xbox 360 Controller", "按 X 键挥剑攻击\n连按或按住打出三连击")]
+    [InlineData("Wireless Controller", "按方块键挥剑攻击\n连按或按住打出三连击")]
+    [InlineData("touch", "点右下角的剑按钮攻击\n连点或按住打出三连击")]
+    public void The_attack_tip_says_tapping_and_holding_both_swing_the_combo(string device, string text)
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        world.WalkTo(new Vector2(-3.6f, -0.5f));
+        UseDevice(world, device);
+        Assert.Equal(text, TipText(world, "TipAttack"));
+    }
+
+    private static string TipText(GameWorld world, string tip) =>
+        world.Scene.FindComponent<TipBoard>()!.tips.Single(t => t.Name == tip).FindChild(tip + " Text")!.Get<UIText>()!.Text;
 }

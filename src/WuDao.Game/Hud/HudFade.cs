@@ -1,0 +1,69 @@
+using System.Numerics;
+using WuDao.Engine;
+using WuDao.Engine.UI;
+using WuDao.Game.Boss;
+using WuDao.Game.Enemies;
+using WuDao.Game.Run;
+using WuDao.Game.Skills;
+
+namespace WuDao.Game.Hud;
+
+/// <summary>
+/// Fades a corner of the HUD to a low opacity while the hero, a monster, the boss, a projectile or a skill's object
+/// is under it, and back once it has gone, so nothing the hero can reach is ever hidden by it.
+/// </summary>
+public sealed class HudFade : Component, IAfterTick
+{
+    public const float FadedAlpha = 0.25f;
+    public const float FadeSeconds = 0.15f;
+
+    /// <summary>What a character's sprite covers around its feet, in world units: half its width, and its height.</summary>
+    private static readonly Vector2 Reach = new(0.7f, 1.8f);
+
+    public UIGraphic[] graphics = Array.Empty<UIGraphic>();
+
+    /// <summary>The corner's box on the canvas, in canvas units from its centre.</summary>
+    public Vector2 areaMin;
+    public Vector2 areaMax;
+
+    public float Alpha { get; private set; } = 1f;
+
+    public void AfterTick()
+    {
+        float target = AnythingUnder() ? FadedAlpha : 1f;
+        if (Alpha == target) return;
+        float step = Runtime.Time.RealDelta / FadeSeconds * (1f - FadedAlpha);
+        Alpha = Alpha < target ? MathF.Min(target, Alpha + step) : MathF.Max(target, Alpha - step);
+        foreach (var g in graphics) g.Alpha = Alpha;
+    }
+
+    private bool AnythingUnder()
+    {
+        var camera = Scene.MainCamera;
+        if (camera is null) return false;
+        if (GameController.LivePlayer is { } hero && Under(camera, hero.Position2)) return true;
+        return AnyUnder(camera, Scene.LiveComponents<PatrollingEnemy>()) || AnyUnder(camera, Scene.LiveComponents<Enemy>())
+            || AnyUnder(camera, Scene.LiveComponents<SansBoss>()) || AnyUnder(camera, Scene.LiveComponents<WeaponBone>())
+            || AnyUnder(camera, Scene.LiveComponents<TracedSkill>());
+    }
+
+    private bool AnyUnder<T>(Engine.Rendering.Camera camera, IReadOnlyList<T> things) where T : Component
+    {
+        for (int i = 0; i < things.Count; i++)
+            if (Under(camera, things[i].Transform.Position2)) return true;
+        return false;
+    }
+
+    private bool Under(Engine.Rendering.Camera camera, Vector2 feet)
+    {
+        var low = ToCanvas(camera, new Vector3(feet.X - Reach.X, feet.Y, 0f));
+        var high = ToCanvas(camera, new Vector3(feet.X + Reach.X, feet.Y + Reach.Y, 0f));
+        return high.X >= areaMin.X && low.X <= areaMax.X && high.Y >= areaMin.Y && low.Y <= areaMax.Y;
+    }
+
+    private static Vector2 ToCanvas(Engine.Rendering.Camera camera, Vector3 world)
+    {
+        var v = camera.WorldToViewport(world);
+        return new Vector2((v.X - 0.5f) * Canvas.Width, (v.Y - 0.5f) * Canvas.Height);
+    }
+}
