@@ -52,6 +52,8 @@ public sealed class FilesNeverLostTests() : LauncherTest("wudao-keep-")
 
         Assert.True(code == 2, error);
         Assert.Contains("no display server answers", error, StringComparison.Ordinal);
+        // Refused before the sound library starts, so it says nothing of its own.
+        Assert.DoesNotContain("ALSA", error, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
     }
 

@@ -68,7 +68,7 @@ public static class Launcher
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
-        if (!options.Headless && DisplayAvailability.MissingReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
 
