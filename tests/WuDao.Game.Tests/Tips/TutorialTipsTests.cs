@@ -83,24 +83,7 @@ public class TutorialTipsTests
     {
         var world = new GameWorld();
         world.Step(3);
-        var input = world.Runtime.Input;
-        switch (device)
-        {
-            case "keyboard":
-                world.Tap(Key.Q);
-                break;
-            case "touch":
-                input.Touchscreen.SetTouch(true, new Vector2(960, 200));
-                world.Step(2);
-                input.Touchscreen.SetTouch(false, new Vector2(960, 200));
-                break;
-            default:
-                var pad = input.ConnectGamepad(0, device);
-                world.Step();
-                pad.SetButton(GamepadButton.LB, true);
-                break;
-        }
-        world.Step(2);
+        UseDevice(world, device);
 
         Assert.Equal(text, MoveTipText(world));
     }
