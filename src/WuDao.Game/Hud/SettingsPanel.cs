@@ -12,6 +12,9 @@ public sealed class SettingsPanel : Component, IHoldTick
 {
     public Entity? panel;
 
+    /// <summary>The run's end panels: the settings do not open over one of them.</summary>
+    public Entity[] endPanels = Array.Empty<Entity>();
+
     private PlayerInputActions _playerInput = null!;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -39,9 +42,16 @@ public sealed class SettingsPanel : Component, IHoldTick
 
     public void Open()
     {
-        if (panel is null) return;
+        if (panel is null || EndPanelShown()) return;
         panel.SetActive(true);
         Runtime.IsHeld = true;
+    }
+
+    private bool EndPanelShown()
+    {
+        foreach (var end in endPanels)
+            if (end.ActiveInHierarchy) return true;
+        return false;
     }
 
     public void Close()

@@ -16,7 +16,7 @@ public static class SettingsPanelBuilder
 
     public static IEnumerable<string> Labels => new[] { Title, VolumeLabel };
 
-    public static SettingsPanel Build(Scene scene, UiFactory ui, Entity canvas)
+    public static SettingsPanel Build(Scene scene, UiFactory ui, Entity canvas, Entity[] endPanels)
     {
         var gear = ui.Image("Settings Button", canvas, GearPosition, "ui_button_gear");
         gear.RaycastTarget = true;
@@ -37,7 +37,11 @@ public static class SettingsPanelBuilder
         var close = ui.Button("Settings Close", panel.Entity, new Vector2(290, 120), "ui_button_close", "");
 
         panel.Entity.SetActive(false);
-        var settings = canvas.Add<SettingsPanel>(p => p.panel = panel.Entity);
+        var settings = canvas.Add<SettingsPanel>(p =>
+        {
+            p.panel = panel.Entity;
+            p.endPanels = endPanels;
+        });
         gearButton.Clicked += settings.Toggle;
         close.Clicked += settings.Close;
         return settings;

@@ -4,6 +4,7 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
+using WuDao.Game.Menu;
 
 namespace WuDao.Game.Hud;
 
@@ -44,6 +45,25 @@ public sealed class UiFactory(Scene scene)
     /// <summary>A button picture with a centred label; the returned button raises Clicked.</summary>
     public UIButton Button(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34) =>
         LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<UIButton>();
+
+    /// <summary>
+    /// A button a keyboard or pad can reach as well as the pointer: its picture tints on hover and press, and a ring
+    /// round it marks the focus (see <see cref="PanelFocus"/>).
+    /// </summary>
+    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34)
+    {
+        var image = LabelledImage(name, parent, position, sprite, label, fontSize);
+        var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
+        ring.Entity.SetActive(false);
+        return image.Entity.Add<MenuButton>(b =>
+        {
+            b.normal = image.Sprite;
+            b.focusRing = ring.Entity;
+        });
+    }
+
+    /// <summary>How much wider and taller than its button a focus ring is, as the menu's ring round its buttons.</summary>
+    public const float FocusRingMargin = 32f;
 
     /// <summary>
     /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key

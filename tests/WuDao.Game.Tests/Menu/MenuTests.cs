@@ -256,7 +256,7 @@ public class MenuTests
         world.Step(2);
         Assert.True(world.Scene.Find(panel)!.ActiveInHierarchy);
 
-        world.Scene.Find(panel + " Menu")!.Get<UIButton>()!.Click();
+        world.Scene.Find(panel + " Menu")!.Get<MenuButton>()!.Click();
         world.Step();
         Assert.Equal(GameScenes.MenuSceneIndex, world.Runtime.ActiveScene!.Index);
         Assert.False(GameController.isPlayerAndEnemyCanMove);
