@@ -15,8 +15,13 @@ internal static class HeroStrike
     /// <summary>The monsters of every kind and the boss; the practice target is hit only by the sword.</summary>
     public static bool IsMonsterOrBoss(string tag) => tag == GameTags.SansBoss || MonsterKind.IsMonsterTag(tag);
 
+    /// <summary>A monster whose hit points ran out takes no more blows while its death plays; anything else may be hit.</summary>
+    public static bool CanBeHit(Collider other) => other.Entity.Get<PatrollingEnemy>() is not { } monster || !monster.IsDead();
+
+    /// <summary>A blow with its feedback; none at all on a dead monster, so no sparks fly off its floating shadow.</summary>
     public static void Hit(Collider other, in HitFeedback hit)
     {
+        if (!CanBeHit(other)) return;
         AttackScene.Hit(hit.LightPause, hit.ShakeTime, hit.LightStrength);
         other.Entity.Get<IHittable>()?.GetHit(Direction, hit.Damage);
     }

@@ -50,7 +50,7 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
     /// <summary>How small a monster gets just before the whirlpool swallows it.</summary>
     public const float PulledSmallest = 0.3f;
 
-    /// <summary>How near an active whirlpool pulls the flower and the wood stake, and how fast; the dog is not given one.</summary>
+    /// <summary>How near an active whirlpool pulls a monster, and how fast.</summary>
     public const float WhirlpoolReach = 5f;
     public const float WhirlpoolSpeed = 5f;
 
@@ -86,15 +86,15 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
     /// <summary>A blow from the hero's side; <paramref name="direction"/> is the way the monster faces afterwards.</summary>
     public void GetHit(Vector2 direction, int damage)
     {
-        HP -= damage;
-        if (HP <= 0)
+        // Two blows in one frame kill it once: the second finds it dead and does nothing.
+        if (isDead) return;
+        HP = Math.Max(0, HP - damage);
+        if (HP == 0)
         {
             // A flinch still waiting in the animator would cut the death short.
             anim?.ResetTrigger(KnockBack.HitTrigger);
             anim?.SetTrigger(kind.DeathTrigger);
             animHit?.SetTrigger(KnockBack.HitTrigger);
-            // Two blows in one frame, or one on the dying body, kill it once: one death sound, one removal.
-            if (isDead) return;
             isDead = true;
             SoundManager.PlaySound(SoundManager.MonsterDeath);
             EnemyRoot.Destroy(RemoveDelay);
