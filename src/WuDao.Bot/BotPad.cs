@@ -19,7 +19,8 @@ public sealed class BotPad
     /// <summary>Takes the path item; on the menu it presses the focused button.</summary>
     public const GamepadButton Take = GamepadButton.A;
     public const GamepadButton Pass = GamepadButton.B;
-    public const GamepadButton Restart = GamepadButton.Start;
+    /// <summary>Confirms on an end panel, whose focus starts on its replay button.</summary>
+    public const GamepadButton Restart = GamepadButton.A;
 
     /// <summary>Headings the stick is held at: fine enough to steer by, and a recording gets a line only when one changes.</summary>
     private const int Headings = 64;

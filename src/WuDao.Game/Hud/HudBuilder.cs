@@ -104,7 +104,7 @@ public static class HudBuilder
         var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller);
         var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller);
 
-        SettingsPanelBuilder.Build(scene, ui, canvasEntity, [success, dead]);
+        PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
         // Opaque at the start: the run fades in from black.
         var fade = ui.Image("Fade", canvasEntity, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));

@@ -1,22 +1,38 @@
 using WuDao.Engine;
+using WuDao.Engine.UI;
 using WuDao.Game.Controls;
 using WuDao.Game.Menu;
 
 namespace WuDao.Game.Hud;
 
 /// <summary>
-/// Keyboard and pad use of a panel's buttons, as on the menu: the focus starts on the first button each time the
-/// panel shows; up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the
-/// pad's A press the focused button. Read in the hold step, so it works while the game is held too.
+/// Keyboard and pad use of a panel, as on the menu: the focus starts on the first stop each time the panel shows;
+/// up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the pad's A press
+/// the focused button. A volume slider among the stops takes left and right as 10 % down and up instead. While a
+/// panel opened over this one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves.
+/// Read in the hold step, so it works while the game is held too.
 /// </summary>
 public sealed class PanelFocus : Component, IHoldTick
 {
     public MenuButton[] buttons = Array.Empty<MenuButton>();
+    public UISlider? slider;
+
+    /// <summary>The slider's place among the stops: before the button of this index.</summary>
+    public int sliderAt;
+    public Entity? sliderRing;
+    public Entity? cover;
+    public MenuButton? coverButton;
 
     private int _index;
+    private bool _covered;
     private PlayerInputActions _playerInput = null!;
 
+    /// <summary>The focused stop, counting the slider where it stands.</summary>
     public int FocusIndex => _index;
+
+    private int StopCount => buttons.Length + (slider is null ? 0 : 1);
+
+    private bool OnSlider => slider is not null && _index == sliderAt;
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
 
@@ -31,18 +47,50 @@ public sealed class PanelFocus : Component, IHoldTick
 
     public void HoldTick()
     {
-        if (buttons.Length == 0) return;
         var menu = _playerInput.Menu;
-        if (menu.Down.WasPressedThisFrame() || menu.Right.WasPressedThisFrame()) Move(1);
-        else if (menu.Up.WasPressedThisFrame() || menu.Left.WasPressedThisFrame()) Move(-1);
-        if (menu.Submit.WasPressedThisFrame()) buttons[_index].Click();
+        bool covered = cover is { ActiveSelf: true };
+        if (covered != _covered)
+        {
+            _covered = covered;
+            Show();
+        }
+        if (covered)
+        {
+            if (menu.Submit.WasPressedThisFrame()) coverButton?.Click();
+            return;
+        }
+        if (StopCount == 0) return;
+        bool back = menu.Up.WasPressedThisFrame(), on = menu.Down.WasPressedThisFrame();
+        if (OnSlider)
+        {
+            if (menu.Right.WasPressedThisFrame()) slider!.Value += MenuFocus.VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) slider!.Value -= MenuFocus.VolumeStep;
+        }
+        else
+        {
+            back |= menu.Left.WasPressedThisFrame();
+            on |= menu.Right.WasPressedThisFrame();
+        }
+        if (on) Move(1);
+        else if (back) Move(-1);
+        if (!OnSlider && menu.Submit.WasPressedThisFrame()) ButtonAt(_index)?.Click();
+    }
+
+    private MenuButton? ButtonAt(int stop)
+    {
+        if (slider is not null)
+        {
+            if (stop == sliderAt) return null;
+            if (stop > sliderAt) stop--;
+        }
+        return stop >= 0 && stop < buttons.Length ? buttons[stop] : null;
     }
 
     private void Move(int step)
     {
-        for (int i = _index + step; i >= 0 && i < buttons.Length; i += step)
+        for (int i = _index + step; i >= 0 && i < StopCount; i += step)
         {
-            if (!buttons[i].Interactable) continue;
+            if (ButtonAt(i) is { Interactable: false }) continue;
             _index = i;
             Show();
             return;
@@ -51,6 +99,9 @@ public sealed class PanelFocus : Component, IHoldTick
 
     private void Show()
     {
-        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = i == _index;
+        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = false;
+        if (!_covered && !OnSlider && ButtonAt(_index) is { } focused) focused.IsFocused = true;
+        sliderRing?.SetActive(!_covered && OnSlider);
+        if (coverButton is not null) coverButton.IsFocused = _covered;
     }
 }

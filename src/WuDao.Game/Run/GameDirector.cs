@@ -299,7 +299,8 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         else ShowEnemyDialog(line.Speaker!, line.Text, line.TypingSeconds);
     }
 
-    private void Restart()
+    /// <summary>The R key's restart: every tween stopped, the restart flags cleared, the game scene loaded again.</summary>
+    public void Restart()
     {
         Runtime.Tweens.KillAll();
         GameController.ClearRestartFlags();

@@ -25,7 +25,6 @@ public static class MenuScene
     public const string HowToPlayLabel = "玩法说明";
     public const string AboutLabel = "关于作者";
     public const string QuitLabel = "退出游戏";
-    public const string VolumeLabel = "音量";
     public const string HowToPlayTitle = "玩法说明";
 
     /// <summary>The controls column of the how-to-play panel, named from the bindings.</summary>
@@ -42,7 +41,7 @@ public static class MenuScene
         "清完房间的怪物会掉落道具，\n站上去看说明，拾取即可换道。";
 
     public static IEnumerable<string> Texts =>
-        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, VolumeLabel, HowToPlayTitle, ControlsText, PathsText };
+        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText };
 
     public static readonly Vector2 FirstButton = new(0, 90);
     public const float ButtonSpacing = 118f;
@@ -68,7 +67,8 @@ public static class MenuScene
         var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
         var about = Button(scene, ui, root, "About", 2, AboutLabel);
         var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
-        var (slider, sliderRing) = VolumeRow(scene, ui, root, FirstButton.Y - 4 * ButtonSpacing - 20);
+        float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
+        var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
 
@@ -112,27 +112,8 @@ public static class MenuScene
         });
     }
 
-    /// <summary>The volume label and slider; the slider stores the player's volume and applies it at once.</summary>
-    private static (UISlider Slider, Entity Ring) VolumeRow(Scene scene, UiFactory ui, Entity root, float y)
-    {
-        ui.Text("Volume Label", root, new Vector2(-290, y), new Vector2(140, 60), VolumeLabel, 36, Palette.Paper);
-        var track = ui.Image("Volume Slider", root, new Vector2(40, y), "ui_slider_track");
-        track.RaycastTarget = true;
-        var fill = ui.Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
-        var handle = ui.Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
-        var ring = ui.Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
-        ring.Entity.SetActive(false);
-        var slider = track.Entity.Add<UISlider>(s =>
-        {
-            s.Fill = fill;
-            s.Handle = handle.Rect;
-        });
-        var volume = track.Entity.Add<VolumeSlider>(v => v.volumeSlider = slider);
-        slider.ValueChanged += _ => volume.ChangeVolume();
-        return (slider, ring.Entity);
-    }
-
-    private static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
+    /// <summary>The how-to-play page over the whole screen, closed; the pause panel opens it too.</summary>
+    public static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
     {
         var sprites = scene.Runtime.Sprites;
         // Over the whole screen, a veil that also keeps the pointer off the buttons under the panel.

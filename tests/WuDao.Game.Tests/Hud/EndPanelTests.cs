@@ -134,7 +134,7 @@ public class EndPanelTests
     {
         var world = Ended(panel);
         world.Tap(Key.Tab);
-        Assert.False(world.Scene.FindComponent<SettingsPanel>()!.IsOpen);
+        Assert.False(world.Scene.FindComponent<PausePanel>()!.IsOpen);
         Assert.False(world.Runtime.IsHeld);
         Assert.True(world.Scene.Find(panel)!.ActiveInHierarchy);
     }
