@@ -83,6 +83,8 @@ public sealed class UiFactory(Scene scene)
         track.RaycastTarget = true;
         var fill = Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
         var handle = Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
+        // The knob stands taller than the track: the whole knob can be grabbed.
+        handle.RaycastTarget = true;
         var ring = Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
         ring.Entity.SetActive(false);
         var slider = track.Entity.Add<UISlider>(s =>
