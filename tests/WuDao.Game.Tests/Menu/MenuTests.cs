@@ -245,6 +245,32 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData("mouse")]
+    [InlineData("finger")]
+    public void A_click_shorter_than_a_frame_on_how_to_play_opens_it(string device)
+    {
+        var menu = new MenuWorld();
+        var at = menu.World.Scene.Find("How To Play Button")!.Transform.Position2;
+        var window = new Vector2(960 + at.X, 540 - at.Y);
+        var input = menu.Runtime.Input;
+        if (device == "mouse")
+        {
+            input.Mouse.SetPosition(window);
+            menu.World.Step();
+            input.Mouse.SetLeftButton(true);
+            input.Mouse.SetLeftButton(false);
+        }
+        else
+        {
+            input.Touchscreen.SetTouch(true, window);
+            input.Touchscreen.SetTouch(false, window);
+        }
+        menu.World.Step(2);
+
+        Assert.True(menu.Panel.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData("Dead Panel")]
     [InlineData("Success Panel")]
     public void The_end_panels_lead_back_to_the_menu_and_a_new_start_is_a_fresh_run(string panel)
