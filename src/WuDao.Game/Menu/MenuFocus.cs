@@ -37,6 +37,13 @@ public sealed class MenuFocus : Component, ITick
 
     protected override void Begin() => Show();
 
+    /// <summary>Puts the focus on a stop (a button's index, or the number of buttons for the volume slider).</summary>
+    public void FocusOn(int index)
+    {
+        _index = Math.Clamp(index, 0, volume is null ? buttons.Length - 1 : buttons.Length);
+        Show();
+    }
+
     public void Tick()
     {
         bool panelOpen = panel is { ActiveSelf: true };
