@@ -10,6 +10,7 @@ namespace WuDao.Game.Hud;
 /// up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the pad's A press
 /// the focused button. A volume slider among the stops takes left and right as 10 % down and up instead. While a
 /// panel opened over this one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves.
+/// The highlight follows the device used last (<see cref="PointerLead"/>).
 /// Read in the hold step, so it works while the game is held too.
 /// </summary>
 public sealed class PanelFocus : Component, IHoldTick
@@ -25,6 +26,7 @@ public sealed class PanelFocus : Component, IHoldTick
 
     private int _index;
     private bool _covered;
+    private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
     /// <summary>The focused stop, counting the slider where it stands.</summary>
@@ -48,6 +50,12 @@ public sealed class PanelFocus : Component, IHoldTick
     public void HoldTick()
     {
         var menu = _playerInput.Menu;
+        if (_lead.Update(Runtime.Input, menu))
+        {
+            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
+            if (coverButton is not null) coverButton.PointerLeads = _lead.PointerLeads;
+            Show();
+        }
         bool covered = cover is { ActiveSelf: true };
         if (covered != _covered)
         {
@@ -101,7 +109,7 @@ public sealed class PanelFocus : Component, IHoldTick
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = false;
         if (!_covered && !OnSlider && ButtonAt(_index) is { } focused) focused.IsFocused = true;
-        sliderRing?.SetActive(!_covered && OnSlider);
+        sliderRing?.SetActive(!_covered && !_lead.PointerLeads && OnSlider);
         if (coverButton is not null) coverButton.IsFocused = _covered;
     }
 }

@@ -9,7 +9,8 @@ namespace WuDao.Game.Menu;
 /// Keyboard and pad use of the menu: a visible focus that starts on the first button; up and down (arrows, W/S,
 /// d-pad) move it past buttons that cannot be used, to the volume slider last, where left and right change the
 /// volume; Enter, Space or the pad's A press the focused button. The pointer moves the focus to the button it
-/// hovers. While the panel is open the focus sits on the panel's own button.
+/// hovers. While the panel is open the focus sits on the panel's own button. The highlight follows the device used
+/// last (<see cref="PointerLead"/>).
 /// </summary>
 public sealed class MenuFocus : Component, ITick
 {
@@ -24,6 +25,7 @@ public sealed class MenuFocus : Component, ITick
     private int _index;
     private bool _panelShown;
     private Vector2? _lastPointer;
+    private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
     /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
@@ -48,6 +50,12 @@ public sealed class MenuFocus : Component, ITick
     {
         bool panelOpen = panel is { ActiveSelf: true };
         if (panelOpen != _panelShown) Show();
+        if (_lead.Update(Runtime.Input, _playerInput.Menu))
+        {
+            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
+            if (panelButton is not null) panelButton.PointerLeads = _lead.PointerLeads;
+            Show();
+        }
         if (panelOpen)
         {
             if (Confirm()) panelButton?.Click();
@@ -96,7 +104,7 @@ public sealed class MenuFocus : Component, ITick
     {
         _panelShown = panel is { ActiveSelf: true };
         for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = !_panelShown && i == _index;
-        volumeRing?.SetActive(!_panelShown && _index == buttons.Length);
+        volumeRing?.SetActive(!_panelShown && !_lead.PointerLeads && _index == buttons.Length);
         if (panelButton is not null) panelButton.IsFocused = _panelShown;
     }
 

@@ -18,9 +18,11 @@ public class MenuTests
 
     private sealed class MenuWorld
     {
-        public MenuWorld(string? authorPage = null)
+        /// <param name="mouseAt">Where the mouse rests as the window opens, in window pixels.</param>
+        public MenuWorld(string? authorPage = null, Vector2? mouseAt = null)
         {
             World = new GameWorld(scene: GameScenes.MenuSceneIndex, endOnOutcome: false);
+            if (mouseAt is { } at) World.Runtime.Input.Mouse.SetPosition(at);
             if (authorPage is not null)
             {
                 World.Runtime.RegisterScene(BadPageScene, "menu with another page", s => MenuScene.Build(s, authorPage));
@@ -242,6 +244,51 @@ public class MenuTests
         menu.Press("Down");
         Assert.True(menu.Button("Quit").IsFocused);
         Assert.Empty(menu.Opened);
+    }
+
+    /// <summary>The buttons that show as highlighted: with the hover picture or the focus ring.</summary>
+    private static List<string> Highlighted(MenuWorld menu)
+    {
+        var hover = menu.Runtime.Sprites.Get("ui_menu_button_hover");
+        return new[] { "Start", "How To Play", "About", "Quit" }
+            .Where(n => menu.Button(n).Get<UIImage>()!.Sprite == hover || menu.Button(n).focusRing!.ActiveSelf).ToList();
+    }
+
+    [Fact]
+    public void One_button_is_highlighted_at_a_time_after_the_device_used_last()
+    {
+        var menu = new MenuWorld();
+        var quit = menu.World.Scene.Find("Quit Button")!.Transform.Position2;
+        var about = menu.World.Scene.Find("About Button")!.Transform.Position2;
+        var mouse = menu.Runtime.Input.Mouse;
+        // The pointer rests over 退出游戏 where the window opened: the keyboard's focus on 开始游戏 is the one highlight.
+        mouse.SetPosition(new Vector2(960 + quit.X, 540 - quit.Y));
+        menu.World.Step();
+        mouse.SetPosition(new Vector2(960 + quit.X, 540 - quit.Y + 1));
+        menu.World.Step(2);
+        Assert.Equal(["Quit"], Highlighted(menu));
+
+        menu.Press("Up");
+        Assert.Equal(["About"], Highlighted(menu));
+        Assert.True(menu.Button("About").focusRing!.ActiveSelf);
+
+        mouse.SetPosition(new Vector2(960 + about.X, 540 - about.Y));
+        menu.World.Step();
+        menu.Press("Down");
+        Assert.Equal(["Quit"], Highlighted(menu));
+        Assert.True(menu.Button("Quit").focusRing!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pointer_resting_over_a_button_at_start_leaves_the_focus_the_only_highlight()
+    {
+        // 退出游戏 is the fourth button of the column.
+        var quit = MenuScene.FirstButton - new Vector2(0, 3 * MenuScene.ButtonSpacing);
+        var menu = new MenuWorld(mouseAt: new Vector2(960 + quit.X, 540 - quit.Y));
+        menu.World.Step(3);
+        Assert.Same(menu.Button("Quit"), menu.World.Scene.UI.Hovered);
+        Assert.Equal(["Start"], Highlighted(menu));
+        Assert.True(menu.Button("Start").focusRing!.ActiveSelf);
     }
 
     [Theory]
