@@ -85,7 +85,7 @@ public class MenuDemoTests
         Assert.False(GameController.isPlayerAndEnemyCanMove);
     }
 
-    /// <summary>The menu's stops: 开始游戏, 玩法说明 (its page open), 关于作者, 退出游戏 and the volume slider.</summary>
+    /// <summary>The menu's stops: 开始游戏, 玩法说明 (its page open), 关于, 退出游戏 and the volume slider.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -213,16 +213,38 @@ public class MenuTests
     }
 
     [Fact]
-    public void About_opens_the_authors_page_of_the_build()
+    public void About_opens_the_game_s_own_panel_whose_link_opens_the_author_s_page_the_build_gives()
     {
-        var menu = new MenuWorld();
+        var menu = new MenuWorld("https://example.org/author");
 
         menu.Press("Down");
         menu.Press("Down");
         menu.Press("Enter");
+        var about = menu.Canvas.aboutPanel!;
+        Assert.True(about.ActiveSelf);
+        Assert.Empty(menu.Opened);
+        Assert.Contains("悟道 WuDao", menu.World.Scene.Find("About Text")!.Get<UIText>()!.Text);
+        Assert.True(menu.World.Scene.Find("About Close Focus")!.ActiveInHierarchy);
 
-        Assert.Equal(new[] { new Uri(BuildInfo.AuthorPage) }, menu.Opened);
-        Assert.StartsWith("https://", BuildInfo.AuthorPage);
+        menu.Press("Down");
+        menu.Press("Enter");
+        Assert.Equal(new[] { new Uri("https://example.org/author") }, menu.Opened);
+
+        menu.Press("Up");
+        menu.Press("Enter");
+        Assert.False(about.ActiveSelf);
+        Assert.True(menu.Button("About").IsFocused);
+    }
+
+    [Fact]
+    public void The_build_gives_no_author_s_page_unless_told_one()
+    {
+        Assert.Equal("", BuildInfo.AuthorPage);
+        var menu = new MenuWorld();
+        menu.Button("About").Click();
+        menu.World.Step();
+        Assert.True(menu.Canvas.aboutPanel!.ActiveSelf);
+        Assert.Null(menu.World.Scene.Find("About Page"));
     }
 
     [Theory]
@@ -231,18 +253,21 @@ public class MenuTests
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("example.org/author")]
-    public void An_authors_page_that_is_not_http_or_https_leaves_about_off_with_one_log_line(string page)
+    public void An_authors_page_that_is_not_http_or_https_gives_the_about_panel_no_link(string page)
     {
         var menu = new MenuWorld(page);
         var about = menu.Button("About");
 
-        Assert.False(about.Interactable);
-        Assert.Single(menu.World.LogLines, l => l.StartsWith("menu: the author's page", StringComparison.Ordinal));
+        Assert.True(about.Interactable);
+        Assert.Equal(page.Length > 0 ? 1 : 0, menu.World.LogLines.Count(l => l.StartsWith("menu: the author's page", StringComparison.Ordinal)));
         about.Click();
+        menu.World.Step();
+        Assert.True(menu.Canvas.aboutPanel!.ActiveSelf);
+        Assert.Null(menu.World.Scene.Find("About Page"));
         menu.Canvas.AboutMe();
         menu.Press("Down");
-        menu.Press("Down");
-        Assert.True(menu.Button("Quit").IsFocused);
+        menu.Press("Enter");
+        Assert.False(menu.Canvas.aboutPanel.ActiveSelf);
         Assert.Empty(menu.Opened);
     }
 
