@@ -35,7 +35,7 @@ public static class PausePanelBuilder
         ui.Text("Pause Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), Title, 40, Palette.Ink);
         var resume = Button(ui, panel.Entity, "Resume", 206, ResumeLabel);
         var restart = Button(ui, panel.Entity, "Restart", 112, HudBuilder.ReplayLabel);
-        ui.Text("Settings Heading", panel.Entity, new Vector2(0, 40), new Vector2(300, 40), SettingsHeading, 30, Palette.WoodDark);
+        ui.Text("Settings Heading", panel.Entity, new Vector2(0, 44), new Vector2(300, 48), SettingsHeading, 30, Palette.WoodDark);
         var (slider, ring) = ui.VolumeRow(panel.Entity, new Vector2(-290, -14), new Vector2(40, -14), Palette.Ink, canvas);
         var howTo = Button(ui, panel.Entity, "How To Play", -100, MenuScene.HowToPlayLabel);
         var menu = Button(ui, panel.Entity, "Menu", -190, HudBuilder.MenuLabel);
