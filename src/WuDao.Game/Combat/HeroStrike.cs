@@ -18,11 +18,13 @@ internal static class HeroStrike
     /// <summary>A monster whose hit points ran out takes no more blows while its death plays; anything else may be hit.</summary>
     public static bool CanBeHit(Collider other) => other.Entity.Get<PatrollingEnemy>() is not { } monster || !monster.IsDead();
 
-    /// <summary>A blow with its feedback; none at all on a dead monster, so no sparks fly off its floating shadow.</summary>
+    /// <summary>
+    /// Hit feedback, then the blow. A dead monster takes no blow (no damage, no flinch, no sparks); the swing's hit pause
+    /// and shake still come, so the game's pace, which recorded runs replay against, stays as it was.
+    /// </summary>
     public static void Hit(Collider other, in HitFeedback hit)
     {
-        if (!CanBeHit(other)) return;
         AttackScene.Hit(hit.LightPause, hit.ShakeTime, hit.LightStrength);
-        other.Entity.Get<IHittable>()?.GetHit(Direction, hit.Damage);
+        if (CanBeHit(other)) other.Entity.Get<IHittable>()?.GetHit(Direction, hit.Damage);
     }
 }

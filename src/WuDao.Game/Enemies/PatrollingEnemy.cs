@@ -50,7 +50,7 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
     /// <summary>How small a monster gets just before the whirlpool swallows it.</summary>
     public const float PulledSmallest = 0.3f;
 
-    /// <summary>How near an active whirlpool pulls a monster, and how fast.</summary>
+    /// <summary>How near an active whirlpool pulls the flower and the wood stake, and how fast; the dog is not given one.</summary>
     public const float WhirlpoolReach = 5f;
     public const float WhirlpoolSpeed = 5f;
 

@@ -68,12 +68,11 @@ public sealed class HomingMissile : TracedSkill, IFixedTick, IContactReceiver
     public void OnContactExit(Collider other) { }
 
     /// <summary>
-    /// What a missile bursts on: the monsters that still stand, the boss and solid things (walls, props), never a
-    /// dying monster, the invisible zones of the rooms (tips, traps, other missiles' search areas) nor the hero who
-    /// launched it.
+    /// What a missile bursts on: the monsters, the boss and solid things (walls, props), never the invisible zones of
+    /// the rooms (tips, traps, other missiles' search areas) nor the hero who launched it.
     /// </summary>
     private static bool IsSomethingThere(Collider other) =>
-        HeroStrike.IsMonsterOrBoss(other.Tag) ? HeroStrike.CanBeHit(other) : !other.IsTrigger && other.Tag != GameTags.Player;
+        HeroStrike.IsMonsterOrBoss(other.Tag) || (!other.IsTrigger && other.Tag != GameTags.Player);
 
     private void LoseTarget()
     {

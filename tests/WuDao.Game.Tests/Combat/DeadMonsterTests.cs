@@ -40,15 +40,12 @@ public class DeadMonsterTests
                 play.World.Keyboard.SetKey(Key.J, false);
                 break;
             case "missile":
+                // One hit point left: the missile's blow of 2 kills it and stops its hit points at 0.
+                while (flower.HP > 1) flower.GetHit(HitFromTheLeft, 1);
                 play.PlaceHero(new Vector2(-4f, -4.5f));
-                Kill(flower);
-                // Straight up from his shoulder, with no standing target to turn to; armed a second later, 5 units on.
-                flower.Transform.Position = new Vector3(-3.65f, 2f, 0f);
                 play.UseSkill();
-                play.World.StepSeconds(1.6);
-                Assert.True(play.Missile().Transform.Position2.Y > 3f, "the missile flew on past the dead flower");
-                Assert.Single(play.All<HomingMissile>());
-                Assert.Empty(play.All<ExplosionEffect>());
+                play.World.StepUntil(() => flower.IsDead(), 6, "the missile kills the flower");
+                play.World.StepSeconds(0.5);
                 break;
             default:
                 play.UseSkill();
