@@ -139,7 +139,7 @@ public static class MenuScene
         veil.RaycastTarget = true;
         var panel = ui.Image("About Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
         ui.Text("About Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), AboutTitle, 38, Palette.Ink);
-        var text = ui.Text("About Text", panel.Entity, new Vector2(0, 10), new Vector2(900, 440), AboutText, 30, Palette.Ink);
+        var text = ui.Text("About Text", panel.Entity, new Vector2(0, 10), new Vector2(900, 480), AboutText, 28, Palette.Ink);
         text.RichText = true;
         var close = ui.Image("About Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
         close.RaycastTarget = true;
