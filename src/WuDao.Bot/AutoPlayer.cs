@@ -94,9 +94,8 @@ public sealed class AutoPlayer : IFrameObserver
         pad.Steer(_intent.Walk);
         pad.Hold(BotPad.Attack, _intent.Attack);
         TapOrRelease(pad, BotPad.Skill, _intent.Skill);
-        TapOrRelease(pad, BotPad.Take, _intent.Take);
+        TapOrRelease(pad, BotPad.Take, _intent.Take || _intent.Restart);
         TapOrRelease(pad, BotPad.Pass, _intent.Pass);
-        TapOrRelease(pad, BotPad.Restart, _intent.Restart);
     }
 
     private static void TapOrRelease(BotPad pad, WuDao.Engine.Input.GamepadButton button, bool tap)

@@ -16,10 +16,9 @@ public sealed class BotPad
     public const GamepadButton Attack = GamepadButton.X;
     public const GamepadButton Skill = GamepadButton.Y;
 
-    /// <summary>Takes the path item; on the menu it presses the focused button.</summary>
+    /// <summary>Takes the path item; on the menu and the end panels it presses the focused button (an end panel's replay).</summary>
     public const GamepadButton Take = GamepadButton.A;
     public const GamepadButton Pass = GamepadButton.B;
-    public const GamepadButton Restart = GamepadButton.Start;
 
     /// <summary>Headings the stick is held at: fine enough to steer by, and a recording gets a line only when one changes.</summary>
     private const int Headings = 64;

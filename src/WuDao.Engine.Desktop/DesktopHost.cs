@@ -135,7 +135,7 @@ public sealed class DesktopHost : Game
         _overlay = new PanelOverlay(_fonts, _options.Overlay, PanelOverlayLook.Message);
         _badge = new PanelOverlay(_fonts, _options.Overlay, PanelOverlayLook.Badge);
         _fullscreen = new FullscreenToggle(_graphics, Window, _log);
-        _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(), _log);
+        _devices = new DesktopInputBridge(_runtime.Input, new MonoGameDevices(Window), _log);
         if (_options.BenchRender)
         {
             _bench = RenderBenchmark.Start(_runtime, art);

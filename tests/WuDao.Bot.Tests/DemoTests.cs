@@ -1,5 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Input;
+using WuDao.Engine.Platform;
+using WuDao.Game.Menu;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
@@ -81,6 +83,43 @@ public class MenuDemoTests
         Assert.False(demo.IsPlaying);
         Assert.Equal(GameScenes.MenuSceneIndex, world.Scene.Index);
         Assert.False(GameController.isPlayerAndEnemyCanMove);
+    }
+
+    /// <summary>The menu's stops: 开始游戏, 玩法说明 (its page open), 关于, 退出游戏 and the volume slider.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_demo_starts_a_run_whatever_has_the_focus_presses_nothing_and_gives_the_menu_back_as_it_was(int stop)
+    {
+        var demo = new MenuDemo();
+        var world = new BotWorld(1, demo, scene: GameScenes.MenuSceneIndex, endOnOutcome: false);
+        world.Step();
+        var keyboard = world.Runtime.Input.Keyboard;
+        for (int i = 0; i < stop; i++)
+        {
+            keyboard.SetKey(Key.Down, true);
+            world.Step();
+            keyboard.SetKey(Key.Down, false);
+            world.Step();
+        }
+        if (stop == 1) world.Scene.FindComponent<MenuCanvas>()!.OpenHowToPlay();
+        Assert.Equal(stop, world.Scene.FindComponent<MenuFocus>()!.FocusIndex);
+        float volume = world.Runtime.Audio.ListenerVolume;
+
+        Assert.True(world.PlayUntil(() => world.Scene.Index == GameScenes.GameSceneIndex, 31), "the demo starts a run");
+        Assert.True(world.PlayUntil(() => GameController.LivePlayer is { } hero && hero.Position2.X > -4, 15), "and the bot plays it");
+        Assert.Empty(((HeadlessPlatform)world.Runtime.Platform).OpenedUrls);
+        Assert.False(world.Runtime.QuitRequested);
+        Assert.Equal(volume, world.Runtime.Audio.ListenerVolume);
+
+        PlayerClicks(world);
+        world.Step();
+        Assert.Equal(GameScenes.MenuSceneIndex, world.Scene.Index);
+        Assert.Equal(stop, world.Scene.FindComponent<MenuFocus>()!.FocusIndex);
+        Assert.Equal(stop == 1, world.Scene.FindComponent<MenuCanvas>()!.howToPlayPanel!.ActiveSelf);
     }
 
     [Fact]

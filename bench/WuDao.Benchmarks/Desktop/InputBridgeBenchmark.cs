@@ -57,6 +57,13 @@ public class InputBridgeBenchmark
             return false;
         }
 
+        // A quick tap of K every few frames, between two polls.
+        public bool KeyWentDownSincePoll(Microsoft.Xna.Framework.Input.Keys key) => key == Microsoft.Xna.Framework.Input.Keys.K && _frame % 5 == 0;
+
+        public bool LeftButtonWentDownSincePoll() => false;
+
+        public void ForgetPressesSincePoll() { }
+
         public GamePadState ReadGamepad(int slot)
         {
             if (slot > 1) return default;

@@ -7,6 +7,7 @@ using WuDao.Game.Content;
 using WuDao.Game.Enemies;
 using WuDao.Game.Hero;
 using WuDao.Game.Hud;
+using WuDao.Game.Menu;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
@@ -346,6 +347,29 @@ internal sealed class GameView
     };
 
     public static bool IsMenu(Scene? scene) => scene?.Index == GameScenes.MenuSceneIndex;
+
+    public static bool IsGame(Scene? scene) => scene?.Index == GameScenes.GameSceneIndex;
+
+    /// <summary>The menu as it stands, or null where the scene shows none.</summary>
+    public static SeenMenu? MenuOf(Scene? scene) =>
+        IsMenu(scene) && scene!.FindComponent<MenuCanvas>() is { } menu
+            ? new SeenMenu(scene.FindComponent<MenuFocus>()?.FocusIndex ?? 0, menu.howToPlayPanel is { ActiveSelf: true })
+            : null;
+
+    /// <summary>Starts a run as the start button does, whatever has the focus, without pressing any button.</summary>
+    public static void StartFromMenu(Scene menuScene)
+    {
+        if (menuScene.FindComponent<MenuCanvas>() is not { } menu) return;
+        menu.CloseHowToPlay();
+        menu.StartGame();
+    }
+
+    /// <summary>Puts the menu back as it was found: the focus on the same stop, the how-to-play page open if it was.</summary>
+    public static void GiveMenuBack(Scene menuScene, SeenMenu found)
+    {
+        menuScene.FindComponent<MenuFocus>()?.FocusOn(found.Focus);
+        if (found.HowToPlay) menuScene.FindComponent<MenuCanvas>()?.OpenHowToPlay();
+    }
 
     /// <summary>Back to the menu, as the end panel's menu button does.</summary>
     public static void LeaveForMenu(Runtime runtime) => GameScenes.LeaveForMenu(runtime);

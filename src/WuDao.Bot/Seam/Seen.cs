@@ -46,3 +46,6 @@ internal readonly record struct SeenSpeechBox(bool Shown, float Scale);
 
 /// <summary>The hero as drawn: where his feet are, which way he faces, and the health the HUD shows.</summary>
 internal readonly record struct SeenHero(Vector2 Feet, bool FacingRight, int Health);
+
+/// <summary>The main menu as the demo found it: which stop had the focus, and whether the how-to-play page was open.</summary>
+internal readonly record struct SeenMenu(int Focus, bool HowToPlay);

@@ -47,6 +47,7 @@ public sealed class DesktopInputBridge
         PollMouse();
         PollTouch();
         PollGamepads();
+        _devices.ForgetPressesSincePoll();
         _input.ReportPoll(_pressed);
     }
 
@@ -57,6 +58,15 @@ public sealed class DesktopInputBridge
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Count; i++)
             if (state.IsKeyDown(pairs[i].Physical)) _keysNow[(int)pairs[i].Engine] = true;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            // Down and up again since the last poll: written as a press and a release, which the engine counts once.
+            int engine = (int)pairs[i].Engine;
+            if (_keysNow[engine] || _keysWritten[engine] || !_devices.KeyWentDownSincePoll(pairs[i].Physical)) continue;
+            _input.Keyboard.SetKey(pairs[i].Engine, true);
+            _input.Keyboard.SetKey(pairs[i].Engine, false);
+            _pressed = true;
+        }
         for (int i = 0; i < _keysNow.Length; i++)
         {
             if (_keysNow[i] == _keysWritten[i]) continue;
@@ -89,6 +99,13 @@ public sealed class DesktopInputBridge
             _mousePosition = position;
         }
         bool left = state.LeftButton == ButtonState.Pressed;
+        if (!left && !_mouseLeft && _devices.LeftButtonWentDownSincePoll())
+        {
+            // A click shorter than a frame: a press and a release, which the engine counts once.
+            _input.Mouse.SetLeftButton(true);
+            _input.Mouse.SetLeftButton(false);
+            _pressed = true;
+        }
         if (left != _mouseLeft)
         {
             _input.Mouse.SetLeftButton(left);

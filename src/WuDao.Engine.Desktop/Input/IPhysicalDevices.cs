@@ -20,6 +20,16 @@ public interface IPhysicalDevices
     /// <summary>The pad in a slot with sticks raw (no dead zone), y up; IsConnected false for an empty slot.</summary>
     GamePadState ReadGamepad(int slot);
 
+    /// <summary>
+    /// Whether the key or the mouse's left button went down since the last <see cref="ForgetPressesSincePoll"/>, even
+    /// if it is up again: a press shorter than a frame, which the polled state misses.
+    /// </summary>
+    bool KeyWentDownSincePoll(Keys key);
+
+    bool LeftButtonWentDownSincePoll();
+
+    void ForgetPressesSincePoll();
+
     /// <summary>Name and device GUID of the pad in a slot; read only when a pad appears, since it allocates strings.</summary>
     PadIdentity ReadGamepadIdentity(int slot);
 }

@@ -7,17 +7,39 @@ namespace WuDao.Engine.Desktop.Input;
 /// <summary>
 /// The real devices through MonoGame; needs the running Game's window. On DesktopGL the touch panel reports no
 /// device and SDL turns touches into mouse events, so fingers arrive through the mouse there; a platform with a
-/// real panel is read here too.
+/// real panel is read here too. The window's key events and SDL's button events catch presses shorter than a frame.
 /// </summary>
 public sealed class MonoGameDevices : IPhysicalDevices
 {
+    private readonly bool[] _keysWentDown = new bool[256];
+    private bool _leftWentDown;
     private bool? _hasTouchPanel;
+
+    public MonoGameDevices(Microsoft.Xna.Framework.GameWindow window)
+    {
+        window.KeyDown += (_, e) =>
+        {
+            if ((uint)e.Key < _keysWentDown.Length) _keysWentDown[(int)e.Key] = true;
+        };
+        SdlClickWatch.Start();
+    }
 
     public int GamepadSlots => GamePad.MaximumGamePadCount;
 
     public KeyboardState ReadKeyboard() => Keyboard.GetState();
 
     public MouseState ReadMouse() => Mouse.GetState();
+
+    public bool KeyWentDownSincePoll(Keys key) => (uint)key < _keysWentDown.Length && _keysWentDown[(int)key];
+
+    public bool LeftButtonWentDownSincePoll() => _leftWentDown |= SdlClickWatch.TakeLeftPress();
+
+    public void ForgetPressesSincePoll()
+    {
+        Array.Clear(_keysWentDown);
+        _leftWentDown = false;
+        SdlClickWatch.TakeLeftPress();
+    }
 
     public GamePadState ReadGamepad(int slot) => GamePad.GetState(slot, GamePadDeadZone.None, GamePadDeadZone.None);
 

@@ -5,13 +5,19 @@ public sealed class Keyboard : InputDevice
     private readonly bool[] _pending = new bool[KeyNames.Count];
     private readonly bool[] _current = new bool[KeyNames.Count];
     private readonly bool[] _previous = new bool[KeyNames.Count];
+    private readonly bool[] _pressedSinceLatch = new bool[KeyNames.Count];
 
     internal Keyboard() { }
 
     public override string DisplayName => "Keyboard";
 
     /// <summary>Backend side: the key is now held (true) or released (false); seen from the next frame.</summary>
-    public void SetKey(Key key, bool down) => _pending[Index(key)] = down;
+    public void SetKey(Key key, bool down)
+    {
+        int i = Index(key);
+        if (down) _pressedSinceLatch[i] = true;
+        _pending[i] = down;
+    }
 
     public bool IsDown(Key key) => _current[Index(key)];
 
@@ -27,14 +33,21 @@ public sealed class Keyboard : InputDevice
         return !_current[i] && _previous[i];
     }
 
-    /// <summary>Latches the pending state; returns whether any key went down.</summary>
+    /// <summary>
+    /// Latches the pending state; returns whether any key went down. A key that went down and up again between two
+    /// latches counts once: down at this latch, up at the next.
+    /// </summary>
     internal bool Latch()
     {
         Array.Copy(_current, _previous, _current.Length);
-        Array.Copy(_pending, _current, _pending.Length);
+        bool any = false;
         for (int i = 0; i < _current.Length; i++)
-            if (_current[i] && !_previous[i]) return true;
-        return false;
+        {
+            _current[i] = _pending[i] || (_pressedSinceLatch[i] && !_previous[i]);
+            _pressedSinceLatch[i] = false;
+            any |= _current[i] && !_previous[i];
+        }
+        return any;
     }
 
     private static int Index(Key key)

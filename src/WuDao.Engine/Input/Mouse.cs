@@ -7,6 +7,7 @@ public sealed class Mouse : InputDevice
 {
     private Vector2 _pendingPosition;
     private bool _pendingLeft;
+    private bool _leftPressedSinceLatch;
 
     internal Mouse() { }
 
@@ -22,14 +23,21 @@ public sealed class Mouse : InputDevice
 
     public void SetPosition(Vector2 windowPixels) => _pendingPosition = windowPixels;
 
-    public void SetLeftButton(bool down) => _pendingLeft = down;
+    public void SetLeftButton(bool down)
+    {
+        if (down) _leftPressedSinceLatch = true;
+        _pendingLeft = down;
+    }
 
+    /// <summary>A click pressed and released again between two latches counts once: down at this latch, up at the next.</summary>
     internal void Latch()
     {
         MovedThisFrame = _pendingPosition != Position;
         Position = _pendingPosition;
-        LeftWasPressedThisFrame = _pendingLeft && !IsLeftDown;
-        LeftWasReleasedThisFrame = !_pendingLeft && IsLeftDown;
-        IsLeftDown = _pendingLeft;
+        bool down = _pendingLeft || (_leftPressedSinceLatch && !IsLeftDown);
+        _leftPressedSinceLatch = false;
+        LeftWasPressedThisFrame = down && !IsLeftDown;
+        LeftWasReleasedThisFrame = !down && IsLeftDown;
+        IsLeftDown = down;
     }
 }

@@ -10,6 +10,7 @@ public sealed class Touchscreen : InputDevice
 {
     private Vector2 _pendingPosition;
     private bool _pendingPressed;
+    private bool _pressedSinceLatch;
 
     internal Touchscreen() { }
 
@@ -28,6 +29,7 @@ public sealed class Touchscreen : InputDevice
     /// <summary>Backend side: a finger is down (or lifted) at this window position.</summary>
     public void SetTouch(bool pressed, Vector2 windowPixels)
     {
+        if (pressed) _pressedSinceLatch = true;
         _pendingPressed = pressed;
         _pendingPosition = windowPixels;
     }
@@ -36,14 +38,19 @@ public sealed class Touchscreen : InputDevice
     internal bool FingerPressed { get; private set; }
     internal Vector2 FingerPosition { get; private set; }
 
-    /// <summary>Latches after the mouse; returns whether a finger (not the mouse) went down this frame.</summary>
+    /// <summary>
+    /// Latches after the mouse; returns whether a finger (not the mouse) went down this frame. A tap that went down and
+    /// up again between two latches counts once: down at this latch, up at the next.
+    /// </summary>
     internal bool Latch(Mouse mouse)
     {
         bool wasPressed = IsPressed;
-        FingerPressed = _pendingPressed;
+        bool finger = _pendingPressed || (_pressedSinceLatch && !FingerPressed);
+        _pressedSinceLatch = false;
+        FingerPressed = finger;
         FingerPosition = _pendingPosition;
         bool fingerWentDown = false;
-        if (_pendingPressed)
+        if (finger)
         {
             fingerWentDown = !wasPressed || IsFromMouse;
             IsPressed = true;

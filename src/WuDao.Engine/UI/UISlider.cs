@@ -4,7 +4,8 @@ namespace WuDao.Engine.UI;
 
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/> set by pressing or dragging along its rect
-/// (left = Min). <see cref="ValueChanged"/> fires only when the value really changes. An optional
+/// (left = Min). A press on the <see cref="Handle"/> grabs it where it was pressed, so the knob does not jump and then
+/// follows the pointer; a press elsewhere brings the knob under the pointer. <see cref="ValueChanged"/> fires only when the value really changes. An optional
 /// <see cref="Fill"/> image and <see cref="Handle"/> are kept in step with the value.
 /// </summary>
 public sealed class UISlider : UISelectable
@@ -14,6 +15,7 @@ public sealed class UISlider : UISelectable
     private float _value;
     private UIImage? _fill;
     private UIRect? _handle;
+    private float _grabOffset;
 
     public event Action<float>? ValueChanged;
 
@@ -94,7 +96,13 @@ public sealed class UISlider : UISelectable
         SyncVisuals();
     }
 
-    protected override void Pressed(Vector2 canvasPoint) => SetFromPointer(canvasPoint);
+    protected override void Pressed(Vector2 canvasPoint)
+    {
+        _grabOffset = 0f;
+        if (_handle is not null && _handle.ContainsCanvasPoint(canvasPoint) && Rect.TryCanvasToLocal(canvasPoint, out var local))
+            _grabOffset = _handle.AnchoredPosition.X - local.X;
+        SetFromPointer(canvasPoint);
+    }
 
     protected override void Dragged(Vector2 canvasPoint) => SetFromPointer(canvasPoint);
 
@@ -103,7 +111,7 @@ public sealed class UISlider : UISelectable
         if (!Rect.TryCanvasToLocal(canvasPoint, out var local)) return;
         float width = Rect.Size.X;
         if (width <= 0f) return;
-        NormalizedValue = (local.X - Rect.LocalMin.X) / width;
+        NormalizedValue = (local.X + _grabOffset - Rect.LocalMin.X) / width;
     }
 
     private bool Set(float value)

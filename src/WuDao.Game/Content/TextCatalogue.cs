@@ -50,7 +50,7 @@ public static class TextCatalogue
             foreach (var hint in TutorialTips.All)
                 foreach (var text in hint.All) yield return text;
             foreach (var layout in SpikeLayouts.All) yield return layout.Tip;
-            foreach (var label in SettingsPanelBuilder.Labels) yield return label;
+            foreach (var label in PausePanelBuilder.Labels) yield return label;
             yield return BossHealthBarBuilder.BossName;
         }
     }

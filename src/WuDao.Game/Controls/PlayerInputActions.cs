@@ -12,7 +12,8 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
 {
     /// <summary>
     /// Every key and button the game reads. "GamePlay" drives the hero, the path items and the menu's quit; "Run"
-    /// restarts, "Settings" opens and closes the volume panel and "Menu" walks the menu's focus. Every binding is
+    /// restarts (a pad restarts from the pause panel), "Settings" opens and closes the pause panel and "Menu" walks the
+    /// focus of the menu and the panels. Every binding is
     /// live at once, so a keyboard and a pad can drive the hero in the same run; a "pad" binding stands for any
     /// pad, Xbox pads and DualShock 4 pads. The "virtual" bindings are the on-screen touch buttons.
     /// </summary>
@@ -99,8 +100,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "name": "Restart",
                   "kind": "button",
                   "bindings": [
-                    { "device": "keyboard", "control": "R", "group": "Keyboard" },
-                    { "device": "pad", "control": "Start" }
+                    { "device": "keyboard", "control": "R", "group": "Keyboard" }
                   ]
                 }
               ]
@@ -113,14 +113,14 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
                   "kind": "button",
                   "bindings": [
                     { "device": "keyboard", "control": "Tab", "group": "Keyboard" },
-                    { "device": "pad", "control": "RB" }
+                    { "device": "keyboard", "control": "P", "group": "Keyboard" },
+                    { "device": "pad", "control": "Start" }
                   ]
                 },
                 {
                   "name": "Close",
                   "kind": "button",
                   "bindings": [
-                    { "device": "keyboard", "control": "Escape", "group": "Keyboard" },
                     { "device": "pad", "control": "B" }
                   ]
                 }
@@ -374,7 +374,7 @@ public sealed class PlayerInputActions : IEnumerable<InputAction>, IDisposable
         public void Disable() => Get().Disable();
     }
 
-    /// <summary>The "Settings" map of one wrapper: opening and closing the settings panel.</summary>
+    /// <summary>The "Settings" map of one wrapper: opening and closing the pause panel.</summary>
     public readonly struct SettingsActions(PlayerInputActions wrapper)
     {
         public InputAction Toggle => wrapper.m_Settings_Toggle;

@@ -86,15 +86,15 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
     /// <summary>A blow from the hero's side; <paramref name="direction"/> is the way the monster faces afterwards.</summary>
     public void GetHit(Vector2 direction, int damage)
     {
-        HP -= damage;
-        if (HP <= 0)
+        // Two blows in one frame kill it once: the second finds it dead and does nothing.
+        if (isDead) return;
+        HP = Math.Max(0, HP - damage);
+        if (HP == 0)
         {
             // A flinch still waiting in the animator would cut the death short.
             anim?.ResetTrigger(KnockBack.HitTrigger);
             anim?.SetTrigger(kind.DeathTrigger);
             animHit?.SetTrigger(KnockBack.HitTrigger);
-            // Two blows in one frame, or one on the dying body, kill it once: one death sound, one removal.
-            if (isDead) return;
             isDead = true;
             SoundManager.PlaySound(SoundManager.MonsterDeath);
             EnemyRoot.Destroy(RemoveDelay);

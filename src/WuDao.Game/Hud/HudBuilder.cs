@@ -88,10 +88,11 @@ public static class HudBuilder
             c.goNextLevelBtn = goOn.Entity;
         });
 
-        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, controller);
-        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, controller);
+        // Ink on the gold ribbon, paper on the red one: each title reads on its own ribbon.
+        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller);
+        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller);
 
-        SettingsPanelBuilder.Build(scene, ui, canvasEntity);
+        PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
         // Opaque at the start: the run fades in from black.
         var fade = ui.Image("Fade", canvasEntity, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
@@ -147,14 +148,22 @@ public static class HudBuilder
         return corner;
     }
 
-    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, UICanvas hud)
+    /// <summary>Where an end panel's title sits: on the middle of the ribbon across its top.</summary>
+    public static readonly Vector2 EndTitlePosition = new(0, 124);
+    public static readonly Vector2 EndTitleSize = new(600, 76);
+
+    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, Color titleColor, UICanvas hud)
     {
         var panel = ui.Image(name, canvas, new Vector2(0, 40), sprite);
-        ui.Text(name + " Title", panel.Entity, new Vector2(0, 160), new Vector2(600, 92), title, 56, Palette.Paper);
-        ui.Text(name + " Body", panel.Entity, new Vector2(0, 20), new Vector2(640, 140), body, 36, Palette.Ink);
-        ui.Button(name + " Replay", panel.Entity, new Vector2(-180, -140), "ui_button_wide", ReplayLabel).Clicked += hud.Replay;
-        ui.Button(name + " Quit", panel.Entity, new Vector2(180, -140), "ui_button_wide", QuitLabel).Clicked += hud.QuitGame;
-        ui.Button(name + " Menu", panel.Entity, new Vector2(0, -252), "ui_button_small", MenuLabel, 30).Clicked += hud.BackToMenu;
+        ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, title, 52, titleColor);
+        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), body, 36, Palette.Ink);
+        var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", ReplayLabel);
+        replay.Clicked += hud.Replay;
+        var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", QuitLabel);
+        quit.Clicked += hud.QuitGame;
+        var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", MenuLabel, 30);
+        menu.Clicked += hud.BackToMenu;
+        panel.Entity.Add<PanelFocus>(f => f.buttons = [replay, quit, menu]);
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

@@ -4,6 +4,7 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
+using WuDao.Game.Menu;
 
 namespace WuDao.Game.Hud;
 
@@ -46,15 +47,68 @@ public sealed class UiFactory(Scene scene)
         LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<UIButton>();
 
     /// <summary>
+    /// A button a keyboard or pad can reach as well as the pointer: its picture shows hover and press (with the
+    /// <paramref name="states"/> pictures, else by tint), and a ring round it marks the focus (see <see cref="PanelFocus"/>).
+    /// </summary>
+    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34,
+        Vector2? size = null, (string Hover, string Pressed)? states = null)
+    {
+        var image = LabelledImage(name, parent, position, sprite, label, fontSize, size);
+        var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
+        ring.Entity.SetActive(false);
+        return image.Entity.Add<MenuButton>(b =>
+        {
+            b.normal = image.Sprite;
+            if (states is var (hover, pressed))
+            {
+                b.hover = Sprites.Get(hover);
+                b.pressed = Sprites.Get(pressed);
+            }
+            b.focusRing = ring.Entity;
+        });
+    }
+
+    /// <summary>How much wider and taller than its button a focus ring is, as the menu's ring round its buttons.</summary>
+    public const float FocusRingMargin = 32f;
+
+    /// <summary>
+    /// The volume row, the same wherever it shows: its label, the track with its fill and knob, and a focus ring. The
+    /// slider keeps the player's volume through a <see cref="VolumeSlider"/> on <paramref name="volumeHost"/>, an
+    /// object that is live from the start, so the stored volume is heard although the row may start hidden.
+    /// </summary>
+    public (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost = null)
+    {
+        Text("Volume Label", parent, labelPosition, new Vector2(140, 60), VolumeLabel, 36, labelColor);
+        var track = Image("Volume Slider", parent, trackPosition, "ui_slider_track");
+        track.RaycastTarget = true;
+        var fill = Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
+        var handle = Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
+        // The knob stands taller than the track: the whole knob can be grabbed.
+        handle.RaycastTarget = true;
+        var ring = Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
+        ring.Entity.SetActive(false);
+        var slider = track.Entity.Add<UISlider>(s =>
+        {
+            s.Fill = fill;
+            s.Handle = handle.Rect;
+        });
+        var volume = (volumeHost ?? track.Entity).Add<VolumeSlider>(v => v.volumeSlider = slider);
+        slider.ValueChanged += _ => volume.ChangeVolume();
+        return (slider, ring.Entity);
+    }
+
+    public const string VolumeLabel = "音量";
+
+    /// <summary>
     /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key
     /// bound to the same action does.
     /// </summary>
     public TouchButton HoldButton(string name, Entity parent, Vector2 position, string sprite, string label, string virtualButton, float fontSize = 34) =>
         LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<TouchButton>(b => b.virtualButton = virtualButton);
 
-    private UIImage LabelledImage(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize)
+    private UIImage LabelledImage(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize, Vector2? size = null)
     {
-        var image = Image(name, parent, position, sprite);
+        var image = Image(name, parent, position, sprite, size);
         image.RaycastTarget = true;
         Text(name + " Label", image.Entity, Vector2.Zero, image.Rect.Size, label, fontSize, Palette.Ink);
         return image;

@@ -6,8 +6,9 @@ namespace WuDao.Game.Menu;
 
 /// <summary>
 /// A menu button: clicked by the pointer (down and up on it) or, while it has the keyboard and pad focus, by the
-/// confirm button. Its picture shows each state: normal, hovered or focused, pressed, and greyed when it cannot be used;
-/// a ring marks the focus. A click plays the click sound.
+/// confirm button. Its picture shows each state: normal, highlighted, pressed, and greyed when it cannot be used; a ring
+/// marks the focus. One highlight at a time, after the device used last: the pointer's hover while the pointer leads,
+/// the focus (picture and ring) while the keyboard or a pad does. A click plays the click sound.
 /// </summary>
 public sealed class MenuButton : UISelectable
 {
@@ -21,6 +22,7 @@ public sealed class MenuButton : UISelectable
 
     private UIImage? _picture;
     private bool _focused;
+    private bool _pointerLeads;
 
     public event Action? Clicked;
 
@@ -32,6 +34,18 @@ public sealed class MenuButton : UISelectable
         {
             if (_focused == value) return;
             _focused = value;
+            InteractionChanged();
+        }
+    }
+
+    /// <summary>The pointer was used last, so its hover is the highlight rather than the focus.</summary>
+    public bool PointerLeads
+    {
+        get => _pointerLeads;
+        set
+        {
+            if (_pointerLeads == value) return;
+            _pointerLeads = value;
             InteractionChanged();
         }
     }
@@ -61,9 +75,10 @@ public sealed class MenuButton : UISelectable
         bool down = IsPressed && IsHovered;
         if (_picture is not null)
         {
-            _picture.Sprite = (down ? pressed : IsHovered || _focused ? hover : normal) ?? normal;
+            bool highlighted = _pointerLeads ? IsHovered : _focused;
+            _picture.Sprite = (down ? pressed : highlighted ? hover : normal) ?? normal;
             _picture.Tint = !Interactable ? DisabledTint : down ? PressedTint : Color.White;
         }
-        focusRing?.SetActive(_focused && Interactable);
+        focusRing?.SetActive(_focused && !_pointerLeads && Interactable);
     }
 }

@@ -6,15 +6,15 @@ using WuDao.Game.Scenes;
 namespace WuDao.Game.Menu;
 
 /// <summary>
-/// The main menu: starts the game, opens and closes the how-to-play panel, opens the author's page and quits, by
-/// its buttons or, for quitting, by the "Quit" action (Escape, the pad's Back). The first of starting and quitting
-/// wins: a second click, or both in one frame, changes nothing. An author's page that is not an http or https
-/// address leaves the about button greyed out.
+/// The main menu: starts the game, opens and closes the how-to-play and about panels, opens the author's page and
+/// quits, by its buttons or, for quitting, by the "Quit" action (Escape, the pad's Back). The first of starting and
+/// quitting wins: a second click, or both in one frame, changes nothing. The about panel links to the author's page
+/// only when the build gave an http or https address.
 /// </summary>
 public sealed class MenuCanvas : Component
 {
     public Entity? howToPlayPanel;
-    public MenuButton? aboutButton;
+    public Entity? aboutPanel;
 
     /// <summary>The author's page, from the build.</summary>
     public string authorPage = "";
@@ -41,8 +41,7 @@ public sealed class MenuCanvas : Component
     {
         _pageAccepted = UrlPolicy.TryAccept(authorPage, out _, out string reason);
         if (_pageAccepted) return;
-        Log.Info($"menu: the author's page '{authorPage}' is not an http or https address ({reason}); the about button is off");
-        if (aboutButton is not null) aboutButton.Interactable = false;
+        if (authorPage.Length > 0) Log.Info($"menu: the author's page '{authorPage}' is not an http or https address ({reason}); the about panel shows no link");
     }
 
     public void StartGame()
@@ -58,6 +57,13 @@ public sealed class MenuCanvas : Component
     }
 
     public void CloseHowToPlay() => howToPlayPanel?.SetActive(false);
+
+    public void OpenAbout()
+    {
+        if (!_leaving) aboutPanel?.SetActive(true);
+    }
+
+    public void CloseAbout() => aboutPanel?.SetActive(false);
 
     public void QuitGame()
     {

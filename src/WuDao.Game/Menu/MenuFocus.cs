@@ -9,7 +9,8 @@ namespace WuDao.Game.Menu;
 /// Keyboard and pad use of the menu: a visible focus that starts on the first button; up and down (arrows, W/S,
 /// d-pad) move it past buttons that cannot be used, to the volume slider last, where left and right change the
 /// volume; Enter, Space or the pad's A press the focused button. The pointer moves the focus to the button it
-/// hovers. While the panel is open the focus sits on the panel's own button.
+/// hovers. While one of its panels (how to play, about) is open the focus walks that panel's own buttons, from the
+/// first. The highlight follows the device used last (<see cref="PointerLead"/>).
 /// </summary>
 public sealed class MenuFocus : Component, ITick
 {
@@ -18,12 +19,13 @@ public sealed class MenuFocus : Component, ITick
     public MenuButton[] buttons = Array.Empty<MenuButton>();
     public UISlider? volume;
     public Entity? volumeRing;
-    public Entity? panel;
-    public MenuButton? panelButton;
+    public MenuPanel[] panels = Array.Empty<MenuPanel>();
 
     private int _index;
-    private bool _panelShown;
+    private MenuPanel? _shown;
+    private int _panelIndex;
     private Vector2? _lastPointer;
+    private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
     /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
@@ -37,18 +39,43 @@ public sealed class MenuFocus : Component, ITick
 
     protected override void Begin() => Show();
 
+    /// <summary>Puts the focus on a stop (a button's index, or the number of buttons for the volume slider).</summary>
+    public void FocusOn(int index)
+    {
+        _index = Math.Clamp(index, 0, volume is null ? buttons.Length - 1 : buttons.Length);
+        Show();
+    }
+
     public void Tick()
     {
-        bool panelOpen = panel is { ActiveSelf: true };
-        if (panelOpen != _panelShown) Show();
-        if (panelOpen)
+        var open = OpenPanel();
+        if (open != _shown)
         {
-            if (Confirm()) panelButton?.Click();
+            _shown = open;
+            _panelIndex = 0;
+            Show();
+        }
+        if (_lead.Update(Runtime.Input, _playerInput.Menu))
+        {
+            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
+            foreach (var shown in panels)
+                foreach (var button in shown.Buttons) button.PointerLeads = _lead.PointerLeads;
+            Show();
+        }
+        var menu = _playerInput.Menu;
+        if (open is not null)
+        {
+            int move = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
+            if (move != 0)
+            {
+                _panelIndex = Math.Clamp(_panelIndex + move, 0, open.Buttons.Length - 1);
+                Show();
+            }
+            if (Confirm() && open.Buttons.Length > 0) open.Buttons[_panelIndex].Click();
             return;
         }
 
         FollowPointer();
-        var menu = _playerInput.Menu;
         int step = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
         if (step != 0) Move(step);
         if (_index == buttons.Length && volume is not null)
@@ -87,10 +114,17 @@ public sealed class MenuFocus : Component, ITick
 
     private void Show()
     {
-        _panelShown = panel is { ActiveSelf: true };
-        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = !_panelShown && i == _index;
-        volumeRing?.SetActive(!_panelShown && _index == buttons.Length);
-        if (panelButton is not null) panelButton.IsFocused = _panelShown;
+        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = _shown is null && i == _index;
+        volumeRing?.SetActive(_shown is null && !_lead.PointerLeads && _index == buttons.Length);
+        foreach (var each in panels)
+            for (int i = 0; i < each.Buttons.Length; i++) each.Buttons[i].IsFocused = each == _shown && i == _panelIndex;
+    }
+
+    private MenuPanel? OpenPanel()
+    {
+        foreach (var each in panels)
+            if (each.Panel.ActiveSelf) return each;
+        return null;
     }
 
     // Presses of this frame, read in the tick where the focus always moved, not in the actions' callbacks.

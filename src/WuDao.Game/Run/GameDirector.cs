@@ -68,6 +68,9 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     private bool _fadingOut;
     private SpeechBox? _peaBox;
     private SpeechBox? _enemyBox;
+    private StoryLine? _nextLine;
+    private Sequence? _nextLineCue;
+    private bool _lineHurried;
     private PlayerInputActions _playerInput = null!;
 
     /// <summary>Level index of the room the hero is in.</summary>
@@ -121,12 +124,14 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     {
         _playerInput.GamePlay.Enable();
         _playerInput.Run.Enable();
+        _playerInput.Menu.Enable();
     }
 
     protected override void Disabled()
     {
         _playerInput.GamePlay.Disable();
         _playerInput.Run.Disable();
+        _playerInput.Menu.Disable();
     }
 
     protected override void Begin()
@@ -180,6 +185,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
             Restart();
             return;
         }
+        if (_playerInput.GamePlay.Atk1.WasPressedThisFrame() || _playerInput.Menu.Submit.WasPressedThisFrame()) HurryStory();
 
         for (int level = 0; level < levels.Length; level++)
         {
@@ -296,18 +302,50 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
             Say(lines[0]);
             return;
         }
-        Runtime.Tweens.Sequence()
-            .InsertCallback(0f, () => Say(lines[0]))
-            .InsertCallback(lines[0].TypingSeconds + SpeechBox.PopSeconds, () => Say(lines[1]));
+        _nextLineCue = Runtime.Tweens.Sequence()
+            .InsertCallback(0f, () =>
+            {
+                Say(lines[0]);
+                _nextLine = lines[1];
+            })
+            .InsertCallback(lines[0].TypingSeconds + SpeechBox.PopSeconds, SayNextLine);
+    }
+
+    private void SayNextLine()
+    {
+        var line = _nextLine;
+        _nextLine = null;
+        _nextLineCue?.Kill();
+        _nextLineCue = null;
+        if (line is not null) Say(line);
+    }
+
+    /// <summary>
+    /// Attack or confirm while a line types shows it whole; pressed again, the next line of the script comes at once
+    /// rather than when its time comes. Without a press every line keeps its time.
+    /// </summary>
+    private void HurryStory()
+    {
+        if (ShowWhole(_peaBox) || ShowWhole(_enemyBox)) _lineHurried = true;
+        else if (_lineHurried && _nextLine is not null) SayNextLine();
+    }
+
+    private static bool ShowWhole(SpeechBox? box)
+    {
+        if (box is not { IsTyping: true }) return false;
+        box.ShowWholeLine();
+        return true;
     }
 
     private void Say(StoryLine line)
     {
+        _lineHurried = false;
         if (line.IsHero) ShowPeaDialog(line.Text, line.TypingSeconds);
         else ShowEnemyDialog(line.Speaker!, line.Text, line.TypingSeconds);
     }
 
-    private void Restart()
+    /// <summary>The R key's restart: every tween stopped, the restart flags cleared, the game scene loaded again.</summary>
+    public void Restart()
     {
         Runtime.Tweens.KillAll();
         GameController.ClearRestartFlags();

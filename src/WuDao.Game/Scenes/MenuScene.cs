@@ -7,6 +7,8 @@ using WuDao.Game.Audio;
 using WuDao.Game.Content;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
+using WuDao.Game.Run;
+using WuDao.Engine.Platform;
 
 namespace WuDao.Game.Scenes;
 
@@ -23,9 +25,21 @@ public static class MenuScene
     public const string Title = "悟 道";
     public const string StartLabel = "开始游戏";
     public const string HowToPlayLabel = "玩法说明";
-    public const string AboutLabel = "关于作者";
+    public const string AboutLabel = "关于";
+    public const string AboutTitle = "关于悟道";
+    public const string AuthorPageLabel = "作者主页";
+
+    /// <summary>The about panel's text: the game's name and version, who made its art, sound and code, and the licences.</summary>
+    public static readonly string AboutText =
+        "<size=44><color=#c08a22>悟道 WuDao</color></size>\n" +
+        (BuildInfo.Version.Length > 0 ? $"版本 {BuildInfo.Version}\n\n" : "\n") +
+        "美术：悟道制作组，为本游戏手绘的矢量图\n" +
+        "音效：悟道制作组，由本游戏的脚本合成\n" +
+        "代码：悟道制作组，游戏与引擎均为自制\n" +
+        "字体：Noto Sans CJK SC\n\n" +
+        "许可：游戏 © 悟道制作组\n" +
+        "字体依 SIL 开放字体许可 1.1 使用";
     public const string QuitLabel = "退出游戏";
-    public const string VolumeLabel = "音量";
     public const string HowToPlayTitle = "玩法说明";
 
     /// <summary>The controls column of the how-to-play panel, named from the bindings.</summary>
@@ -42,7 +56,8 @@ public static class MenuScene
         "清完房间的怪物会掉落道具，\n站上去看说明，拾取即可换道。";
 
     public static IEnumerable<string> Texts =>
-        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, VolumeLabel, HowToPlayTitle, ControlsText, PathsText };
+        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText,
+            AboutTitle, AuthorPageLabel, AboutText };
 
     public static readonly Vector2 FirstButton = new(0, 90);
     public const float ButtonSpacing = 118f;
@@ -65,29 +80,32 @@ public static class MenuScene
         var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
         var about = Button(scene, ui, root, "About", 2, AboutLabel);
         var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
-        var (slider, sliderRing) = VolumeRow(scene, ui, root, FirstButton.Y - 4 * ButtonSpacing - 20);
+        float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
+        var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
+        var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
 
         var menu = root.Add<MenuCanvas>(m =>
         {
             m.howToPlayPanel = panel;
-            m.aboutButton = about;
+            m.aboutPanel = aboutPanel;
             m.authorPage = authorPage;
         });
         start.Clicked += menu.StartGame;
         howTo.Clicked += menu.OpenHowToPlay;
-        about.Clicked += menu.AboutMe;
+        about.Clicked += menu.OpenAbout;
         quit.Clicked += menu.QuitGame;
         close.Clicked += menu.CloseHowToPlay;
+        aboutClose.Clicked += menu.CloseAbout;
+        if (pageButton is not null) pageButton.Clicked += menu.AboutMe;
 
         var focus = root.Add<MenuFocus>(f =>
         {
             f.buttons = [start, howTo, about, quit];
             f.volume = slider;
             f.volumeRing = sliderRing;
-            f.panel = panel;
-            f.panelButton = close;
+            f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
         return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
     }
@@ -109,27 +127,35 @@ public static class MenuScene
         });
     }
 
-    /// <summary>The volume label and slider; the slider stores the player's volume and applies it at once.</summary>
-    private static (UISlider Slider, Entity Ring) VolumeRow(Scene scene, UiFactory ui, Entity root, float y)
+    /// <summary>The about page over the whole screen, closed: its text, its round close button and, with a page to open, the link.</summary>
+    private static (Entity Panel, MenuButton Close, MenuButton? Page) AboutPanel(Scene scene, UiFactory ui, Entity root, bool withPage)
     {
-        ui.Text("Volume Label", root, new Vector2(-290, y), new Vector2(140, 60), VolumeLabel, 36, Palette.Paper);
-        var track = ui.Image("Volume Slider", root, new Vector2(40, y), "ui_slider_track");
-        track.RaycastTarget = true;
-        var fill = ui.Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
-        var handle = ui.Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
-        var ring = ui.Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
+        var sprites = scene.Runtime.Sprites;
+        var veil = ui.Image("About", root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
+        veil.Color = Palette.Ink.WithAlpha(0.6f);
+        veil.RaycastTarget = true;
+        var panel = ui.Image("About Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
+        ui.Text("About Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), AboutTitle, 38, Palette.Ink);
+        var text = ui.Text("About Text", panel.Entity, new Vector2(0, 10), new Vector2(900, 480), AboutText, 28, Palette.Ink);
+        text.RichText = true;
+        var close = ui.Image("About Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
+        close.RaycastTarget = true;
+        var ring = ui.Image("About Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");
         ring.Entity.SetActive(false);
-        var slider = track.Entity.Add<UISlider>(s =>
+        var closeButton = close.Entity.Add<MenuButton>(b =>
         {
-            s.Fill = fill;
-            s.Handle = handle.Rect;
+            b.normal = sprites.Get("ui_button_close");
+            b.hover = sprites.Get("ui_button_close_hover");
+            b.pressed = sprites.Get("ui_button_close");
+            b.focusRing = ring.Entity;
         });
-        var volume = track.Entity.Add<VolumeSlider>(v => v.volumeSlider = slider);
-        slider.ValueChanged += _ => volume.ChangeVolume();
-        return (slider, ring.Entity);
+        var page = withPage ? ui.FocusButton("About Page", panel.Entity, new Vector2(0, -280), "ui_button_wide", AuthorPageLabel) : null;
+        veil.Entity.SetActive(false);
+        return (veil.Entity, closeButton, page);
     }
 
-    private static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
+    /// <summary>The how-to-play page over the whole screen, closed; the pause panel opens it too.</summary>
+    public static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
     {
         var sprites = scene.Runtime.Sprites;
         // Over the whole screen, a veil that also keeps the pointer off the buttons under the panel.

@@ -9,7 +9,8 @@ namespace WuDao.Game.Story;
 
 /// <summary>
 /// One speech box of the HUD: pops open, types a line in, then hands control back to the player
-/// (the movement gate opens) and closes. Everything runs on tweens in scaled time.
+/// (the movement gate opens) and closes. Everything runs on tweens in scaled time. A line being typed can be shown
+/// whole at once, which then hands control back as the end of its typing would.
 /// </summary>
 public sealed class SpeechBox
 {
@@ -18,6 +19,7 @@ public sealed class SpeechBox
     private readonly Entity _box;
     private readonly UIText _text;
     private readonly UIText? _name;
+    private Tween? _typing;
 
     public SpeechBox(Entity box, UIText text, UIText? name = null)
     {
@@ -29,6 +31,12 @@ public sealed class SpeechBox
     public bool IsOpen => _box.ActiveSelf;
     public string VisibleText => _text.Text;
 
+    /// <summary>A line is being typed in now.</summary>
+    public bool IsTyping => _typing is { IsActive: true };
+
+    /// <summary>The line being typed shows whole at once; nothing happens when none is typing.</summary>
+    public void ShowWholeLine() => _typing?.Kill(complete: true);
+
     public void Show(TweenRunner tweens, string? speaker, string line, float typingSeconds)
     {
         _text.Text = "";
@@ -37,7 +45,7 @@ public sealed class SpeechBox
         _box.SetActive(true);
         SoundManager.PlaySound(SoundManager.DialogBlip);
         tweens.ScaleTo(_box, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
-        tweens.TypeText(_text, line, typingSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        _typing = tweens.TypeText(_text, line, typingSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             GameController.isPlayerAndEnemyCanMove = true;
             tweens.ScaleTo(_box, Vector3.Zero, PopSeconds).SetEase(Ease.InBack).OnComplete(() => _box.SetActive(false));

@@ -28,6 +28,7 @@ public sealed class GameTrace : ITraceSource
     private Scene? _scene;
     private GameDirector? _director;
     private PlayerController? _sceneHero;
+    private PausePanel? _pause;
 
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
@@ -37,6 +38,7 @@ public sealed class GameTrace : ITraceSource
             _scene = scene;
             _director = scene?.FindComponent<GameDirector>();
             _sceneHero = scene?.FindComponent<PlayerController>();
+            _pause = scene?.FindComponent<PausePanel>();
         }
         var director = _director is { IsDestroyed: false } d ? d : null;
 
@@ -52,7 +54,7 @@ public sealed class GameTrace : ITraceSource
         WriteCamera(json, scene);
         WriteFade(json, director);
         WriteDialog(json, director);
-        WritePanel(json, director);
+        WritePanel(json, director, _pause);
         var hud = UICanvas.MyInstance;
         if (hud is { IsShowingTips: true }) json.WriteString("tips", hud.TipsText);
         else json.WriteNull("tips");
@@ -118,11 +120,12 @@ public sealed class GameTrace : ITraceSource
         json.WriteEndArray();
     }
 
-    private static void WritePanel(Utf8JsonWriter json, GameDirector? director)
+    private static void WritePanel(Utf8JsonWriter json, GameDirector? director, PausePanel? pause)
     {
         var dead = director?.deadPanel;
         if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
         else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
+        else if (pause is { IsDestroyed: false, IsOpen: true }) json.WriteString("panel", "pause");
         else json.WriteNull("panel");
     }
 }

@@ -39,6 +39,26 @@ public class ScriptAndHardwareTests
         Assert.False(keyboard.IsDown(Key.A));
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_press_shorter_than_a_frame_reaches_the_engine_once(string what)
+    {
+        var world = new BridgeFixture();
+        var input = world.Runtime.Input;
+        world.Devices.MouseAt(300, 200);
+        world.Frame();
+        if (what == "key") world.Devices.BriefKeys.Add(Keys.Enter);
+        else world.Devices.BriefClick = true;
+
+        world.Frame();
+        Assert.True(what == "key" ? input.Keyboard.WasPressedThisFrame(Key.Enter) : input.Pointer.WentDown);
+        world.Frame();
+        Assert.True(what == "key" ? input.Keyboard.WasReleasedThisFrame(Key.Enter) : input.Mouse.LeftWasReleasedThisFrame);
+        world.Frame(3);
+        Assert.False(what == "key" ? input.Keyboard.IsDown(Key.Enter) : input.Mouse.IsLeftDown);
+    }
+
     [Fact]
     public void A_script_pad_and_touch_survive_idle_hardware()
     {

@@ -15,6 +15,10 @@ internal sealed class FakeDevices : IPhysicalDevices
     public Vector2? Finger { get; set; }
     public int IdentityReads { get; private set; }
 
+    /// <summary>Keys and a left click pressed and released again since the last poll.</summary>
+    public HashSet<Keys> BriefKeys { get; } = new();
+    public bool BriefClick { get; set; }
+
     public int GamepadSlots => _pads.Length;
 
     public void Hold(params Keys[] keys) => Keyboard = new KeyboardState(keys);
@@ -39,6 +43,15 @@ internal sealed class FakeDevices : IPhysicalDevices
     public KeyboardState ReadKeyboard() => Keyboard;
     public MouseState ReadMouse() => Mouse;
     public GamePadState ReadGamepad(int slot) => _pads[slot];
+
+    public bool KeyWentDownSincePoll(Keys key) => BriefKeys.Contains(key);
+    public bool LeftButtonWentDownSincePoll() => BriefClick;
+
+    public void ForgetPressesSincePoll()
+    {
+        BriefKeys.Clear();
+        BriefClick = false;
+    }
 
     public PadIdentity ReadGamepadIdentity(int slot)
     {

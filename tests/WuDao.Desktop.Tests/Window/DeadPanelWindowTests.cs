@@ -17,14 +17,14 @@ public sealed class DeadPanelWindowTests : IClassFixture<DeadPanelWindowTests.Ru
 
     public sealed class Run : IDisposable
     {
-        // The Replay button: canvas (-180, -100), the dead panel's left button.
+        // The Replay button: canvas (-180, -46), the dead panel's left button.
         public const string Script = """
             {"frame":200,"key":"W","down":true}
             {"frame":200,"key":"D","down":true}
             {"frame":236,"key":"W","down":false}
             {"frame":262,"key":"D","down":false}
-            {"frame":780,"mouse":[520,427],"down":true}
-            {"frame":783,"mouse":[520,427],"down":false}
+            {"frame":780,"mouse":[520,391],"down":true}
+            {"frame":783,"mouse":[520,391],"down":false}
             """;
 
         private readonly string _folder = Directory.CreateTempSubdirectory("wudao-dead-").FullName;

@@ -106,17 +106,32 @@ public sealed class InputActionTests
         Assert.False(atk.IsPressed());
     }
 
-    [Fact]
-    public void Button_pressed_and_released_between_two_frames_is_not_seen()
+    /// <summary>A tap shorter than a frame: down and up again before one latch.</summary>
+    [Theory]
+    [InlineData("key", "Atk1")]
+    [InlineData("mouse", "TouchPress")]
+    [InlineData("finger", "TouchPress")]
+    public void A_press_released_again_before_the_next_frame_counts_once(string device, string actionName)
     {
-        var atk = NewEnabledAsset().FindAction("Atk1");
-        var log = new ActionLog().Watch(atk);
+        var action = NewEnabledAsset().FindAction(actionName);
+        var log = new ActionLog().Watch(action);
+        void Set(bool down)
+        {
+            if (device == "key") Input.Keyboard.SetKey(Key.J, down);
+            else if (device == "mouse") Input.Mouse.SetLeftButton(down);
+            else Input.Touchscreen.SetTouch(down, new Vector2(300, 200));
+        }
 
-        Input.Keyboard.SetKey(Key.J, true);
-        Input.Keyboard.SetKey(Key.J, false);
+        Set(true);
+        Set(false);
         _world.Step();
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.Calls.Select(c => c.Phase));
+        Assert.True(action.WasPressedThisFrame());
 
-        Assert.Empty(log.Calls);
+        _world.Step();
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed, InputActionPhase.Canceled], log.Calls.Select(c => c.Phase));
+        _world.Step(3);
+        Assert.Equal(3, log.Calls.Count);
     }
 
     [Fact]

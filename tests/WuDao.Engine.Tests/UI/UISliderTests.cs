@@ -86,6 +86,26 @@ public class UISliderTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(15f)]
+    [InlineData(-15f)]
+    public void A_handle_grabbed_off_its_middle_does_not_jump_and_then_moves_with_the_pointer(float offset)
+    {
+        var (ui, slider, changes) = Setup();
+        var handle = ui.Box("handle", slider.Entity, Vector2.Zero, new Vector2(40, 64)).Add<UIImage>();
+        slider.Handle = handle.Rect;
+        slider.Value = 0.5f;
+        changes.Clear();
+
+        // Above the 40-high track, on the 64-high handle.
+        ui.Press(new Vector2(offset, -200 + 28));
+        ui.Drag(new Vector2(offset + 100, -200 + 28));
+
+        Assert.Equal([0.75f], changes);
+        Assert.Equal(100f, handle.Rect.AnchoredPosition.X);
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     public void Non_numbers_are_refused(float value)

@@ -165,9 +165,9 @@ public class BossRobustnessTests
         Assert.True(fight.World.Director.successPanel!.ActiveInHierarchy);
         var first = fight.World.Scene;
 
-        // The replay button sits left of the panel's centre, below its text.
+        // The replay button sits left of the panel's centre, below its text: 86 under the centre of a panel 40 above the screen's.
         var mouse = fight.World.Runtime.Input.Mouse;
-        mouse.SetPosition(new Vector2(960 - 180, 540 + 100));
+        mouse.SetPosition(new Vector2(960 - 180, 540 + 46));
         mouse.SetLeftButton(true);
         fight.World.Step(2);
         mouse.SetLeftButton(false);

@@ -183,8 +183,7 @@ public class PlayerInputActionsTests
     [InlineData("GamePlay/PickItem", "A")]
     [InlineData("GamePlay/GoNextLevel", "B")]
     [InlineData("GamePlay/Quit", "Back")]
-    [InlineData("Run/Restart", "Start")]
-    [InlineData("Settings/Toggle", "RB")]
+    [InlineData("Settings/Toggle", "Start")]
     [InlineData("Settings/Close", "B")]
     [InlineData("Menu/Up", "DPadUp")]
     [InlineData("Menu/Submit", "A")]
@@ -201,11 +200,10 @@ public class PlayerInputActionsTests
     public static TheoryData<string, string, string> SystemBindings => new()
     {
         { "keyboard", "R", "Run/Restart" },
-        { "Xbox Wireless Controller", "Start", "Run/Restart" },
-        { "Wireless Controller", "Start", "Run/Restart" },
         { "keyboard", "Tab", "Settings/Toggle" },
-        { "Generic USB Pad", "RB", "Settings/Toggle" },
-        { "keyboard", "Escape", "Settings/Close" },
+        { "keyboard", "P", "Settings/Toggle" },
+        { "Xbox Wireless Controller", "Start", "Settings/Toggle" },
+        { "Wireless Controller", "Start", "Settings/Toggle" },
         { "Xbox Wireless Controller", "B", "Settings/Close" },
         { "keyboard", "Up", "Menu/Up" },
         { "keyboard", "W", "Menu/Up" },

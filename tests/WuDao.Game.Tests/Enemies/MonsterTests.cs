@@ -97,9 +97,9 @@ public class MonsterTests
         Assert.Equal("Death", State(dog));
         Assert.Equal(1, Sounds(world, "monster_death"));
 
-        // A blow on the dying body repeats the death, without a second removal or a second death sound.
+        // A blow on the dying body changes nothing: no hit points below 0, no second removal, no second death sound.
         dog.GetHit(HitFromTheLeft, 1);
-        Assert.Equal(-1, dog.HP);
+        Assert.Equal(0, dog.HP);
         world.StepSeconds(1.9);
         Assert.False(dog.EnemyRoot.IsDestroyed);
         Assert.True(dog.anim!.Entity.Get<WuDao.Engine.Rendering.SpriteRenderer>()!.Alpha < 1f, "the body fades as it dies");

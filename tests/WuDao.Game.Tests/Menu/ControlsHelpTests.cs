@@ -15,13 +15,11 @@ public sealed class ControlsHelpTests
             "<size=30><color=#c08a22>操作</color></size>\n" +
             "<color=#7a4a26>键盘</color>  WASD 或方向键 移动  J 攻击  K 技能\n" +
             "        U 拾取道具  I 前进  R 重来  Esc 退出\n" +
-            "        Tab 设置  F11 全屏  F12 截图\n" +
+            "        Tab 暂停  F11 全屏  F12 截图\n" +
             "<color=#7a4a26>Xbox 手柄</color>  左摇杆 移动  X 攻击  Y 技能\n" +
-            "        A 拾取  B 前进  Start 重来  Back 退出\n" +
-            "        RB 设置\n" +
+            "        A 拾取  B 前进  Start 暂停  Back 退出\n" +
             "<color=#7a4a26>PS4 手柄</color>  左摇杆 移动  方块 攻击  三角 技能\n" +
-            "        叉 拾取  圆圈 前进  Options 重来  Share 退出\n" +
-            "        R1 设置\n" +
+            "        叉 拾取  圆圈 前进  Options 暂停  Share 退出\n" +
             "<color=#7a4a26>触屏</color>  左下摇杆 移动  剑按钮 攻击\n" +
             "        技能按钮 施展  道具旁的按钮 拾取或前进",
             MenuScene.ControlsText);

@@ -18,9 +18,11 @@ public class MenuTests
 
     private sealed class MenuWorld
     {
-        public MenuWorld(string? authorPage = null)
+        /// <param name="mouseAt">Where the mouse rests as the window opens, in window pixels.</param>
+        public MenuWorld(string? authorPage = null, Vector2? mouseAt = null)
         {
             World = new GameWorld(scene: GameScenes.MenuSceneIndex, endOnOutcome: false);
+            if (mouseAt is { } at) World.Runtime.Input.Mouse.SetPosition(at);
             if (authorPage is not null)
             {
                 World.Runtime.RegisterScene(BadPageScene, "menu with another page", s => MenuScene.Build(s, authorPage));
@@ -211,16 +213,38 @@ public class MenuTests
     }
 
     [Fact]
-    public void About_opens_the_authors_page_of_the_build()
+    public void About_opens_the_game_s_own_panel_whose_link_opens_the_author_s_page_the_build_gives()
     {
-        var menu = new MenuWorld();
+        var menu = new MenuWorld("https://example.org/author");
 
         menu.Press("Down");
         menu.Press("Down");
         menu.Press("Enter");
+        var about = menu.Canvas.aboutPanel!;
+        Assert.True(about.ActiveSelf);
+        Assert.Empty(menu.Opened);
+        Assert.Contains("悟道 WuDao", menu.World.Scene.Find("About Text")!.Get<UIText>()!.Text);
+        Assert.True(menu.World.Scene.Find("About Close Focus")!.ActiveInHierarchy);
 
-        Assert.Equal(new[] { new Uri(BuildInfo.AuthorPage) }, menu.Opened);
-        Assert.StartsWith("https://", BuildInfo.AuthorPage);
+        menu.Press("Down");
+        menu.Press("Enter");
+        Assert.Equal(new[] { new Uri("https://example.org/author") }, menu.Opened);
+
+        menu.Press("Up");
+        menu.Press("Enter");
+        Assert.False(about.ActiveSelf);
+        Assert.True(menu.Button("About").IsFocused);
+    }
+
+    [Fact]
+    public void The_build_gives_no_author_s_page_unless_told_one()
+    {
+        Assert.Equal("", BuildInfo.AuthorPage);
+        var menu = new MenuWorld();
+        menu.Button("About").Click();
+        menu.World.Step();
+        Assert.True(menu.Canvas.aboutPanel!.ActiveSelf);
+        Assert.Null(menu.World.Scene.Find("About Page"));
     }
 
     [Theory]
@@ -229,19 +253,93 @@ public class MenuTests
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("example.org/author")]
-    public void An_authors_page_that_is_not_http_or_https_leaves_about_off_with_one_log_line(string page)
+    public void An_authors_page_that_is_not_http_or_https_gives_the_about_panel_no_link(string page)
     {
         var menu = new MenuWorld(page);
         var about = menu.Button("About");
 
-        Assert.False(about.Interactable);
-        Assert.Single(menu.World.LogLines, l => l.StartsWith("menu: the author's page", StringComparison.Ordinal));
+        Assert.True(about.Interactable);
+        Assert.Equal(page.Length > 0 ? 1 : 0, menu.World.LogLines.Count(l => l.StartsWith("menu: the author's page", StringComparison.Ordinal)));
         about.Click();
+        menu.World.Step();
+        Assert.True(menu.Canvas.aboutPanel!.ActiveSelf);
+        Assert.Null(menu.World.Scene.Find("About Page"));
         menu.Canvas.AboutMe();
         menu.Press("Down");
-        menu.Press("Down");
-        Assert.True(menu.Button("Quit").IsFocused);
+        menu.Press("Enter");
+        Assert.False(menu.Canvas.aboutPanel.ActiveSelf);
         Assert.Empty(menu.Opened);
+    }
+
+    /// <summary>The buttons that show as highlighted: with the hover picture or the focus ring.</summary>
+    private static List<string> Highlighted(MenuWorld menu)
+    {
+        var hover = menu.Runtime.Sprites.Get("ui_menu_button_hover");
+        return new[] { "Start", "How To Play", "About", "Quit" }
+            .Where(n => menu.Button(n).Get<UIImage>()!.Sprite == hover || menu.Button(n).focusRing!.ActiveSelf).ToList();
+    }
+
+    [Fact]
+    public void One_button_is_highlighted_at_a_time_after_the_device_used_last()
+    {
+        var menu = new MenuWorld();
+        var quit = menu.World.Scene.Find("Quit Button")!.Transform.Position2;
+        var about = menu.World.Scene.Find("About Button")!.Transform.Position2;
+        var mouse = menu.Runtime.Input.Mouse;
+        // The pointer rests over 退出游戏 where the window opened: the keyboard's focus on 开始游戏 is the one highlight.
+        mouse.SetPosition(new Vector2(960 + quit.X, 540 - quit.Y));
+        menu.World.Step();
+        mouse.SetPosition(new Vector2(960 + quit.X, 540 - quit.Y + 1));
+        menu.World.Step(2);
+        Assert.Equal(["Quit"], Highlighted(menu));
+
+        menu.Press("Up");
+        Assert.Equal(["About"], Highlighted(menu));
+        Assert.True(menu.Button("About").focusRing!.ActiveSelf);
+
+        mouse.SetPosition(new Vector2(960 + about.X, 540 - about.Y));
+        menu.World.Step();
+        menu.Press("Down");
+        Assert.Equal(["Quit"], Highlighted(menu));
+        Assert.True(menu.Button("Quit").focusRing!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pointer_resting_over_a_button_at_start_leaves_the_focus_the_only_highlight()
+    {
+        // 退出游戏 is the fourth button of the column.
+        var quit = MenuScene.FirstButton - new Vector2(0, 3 * MenuScene.ButtonSpacing);
+        var menu = new MenuWorld(mouseAt: new Vector2(960 + quit.X, 540 - quit.Y));
+        menu.World.Step(3);
+        Assert.Same(menu.Button("Quit"), menu.World.Scene.UI.Hovered);
+        Assert.Equal(["Start"], Highlighted(menu));
+        Assert.True(menu.Button("Start").focusRing!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("finger")]
+    public void A_click_shorter_than_a_frame_on_how_to_play_opens_it(string device)
+    {
+        var menu = new MenuWorld();
+        var at = menu.World.Scene.Find("How To Play Button")!.Transform.Position2;
+        var window = new Vector2(960 + at.X, 540 - at.Y);
+        var input = menu.Runtime.Input;
+        if (device == "mouse")
+        {
+            input.Mouse.SetPosition(window);
+            menu.World.Step();
+            input.Mouse.SetLeftButton(true);
+            input.Mouse.SetLeftButton(false);
+        }
+        else
+        {
+            input.Touchscreen.SetTouch(true, window);
+            input.Touchscreen.SetTouch(false, window);
+        }
+        menu.World.Step(2);
+
+        Assert.True(menu.Panel.ActiveInHierarchy);
     }
 
     [Theory]
@@ -256,7 +354,7 @@ public class MenuTests
         world.Step(2);
         Assert.True(world.Scene.Find(panel)!.ActiveInHierarchy);
 
-        world.Scene.Find(panel + " Menu")!.Get<UIButton>()!.Click();
+        world.Scene.Find(panel + " Menu")!.Get<MenuButton>()!.Click();
         world.Step();
         Assert.Equal(GameScenes.MenuSceneIndex, world.Runtime.ActiveScene!.Index);
         Assert.False(GameController.isPlayerAndEnemyCanMove);

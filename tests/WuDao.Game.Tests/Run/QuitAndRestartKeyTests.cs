@@ -23,7 +23,7 @@ public sealed class QuitAndRestartKeyTests
     }
 
     [Fact]
-    public void The_pads_Start_restarts_even_while_R_is_held()
+    public void The_pause_panel_s_restart_restarts_even_while_R_is_held()
     {
         var world = new GameWorld();
         world.SkipOpening();
@@ -32,26 +32,33 @@ public sealed class QuitAndRestartKeyTests
         var held = world.Scene;
         var pad = world.Runtime.Input.ConnectGamepad(0, "Xbox Wireless Controller");
         world.Step();
+        world.Tap(Key.P);
+        world.Tap(Key.Down);
 
-        pad.SetButton(GamepadButton.Start, true);
+        pad.SetButton(GamepadButton.A, true);
         world.Step();
 
         Assert.NotSame(held, world.Scene);
     }
 
     [Fact]
-    public void Escape_held_while_the_settings_panel_closes_does_not_quit_afterwards()
+    public void R_held_while_the_pause_panel_shows_restarts_once()
     {
         var world = new GameWorld();
         world.SkipOpening();
         world.Tap(Key.Tab);
-        Assert.True(world.Scene.FindComponent<SettingsPanel>()!.IsOpen);
+        Assert.True(world.Scene.FindComponent<PausePanel>()!.IsOpen);
+        var paused = world.Scene;
 
-        world.Keyboard.SetKey(Key.Escape, true);
+        world.Keyboard.SetKey(Key.R, true);
+        world.Step();
+        var restarted = world.Scene;
         world.Step(10);
 
-        Assert.False(world.Scene.FindComponent<SettingsPanel>()!.IsOpen);
-        Assert.False(world.Runtime.QuitRequested);
+        Assert.NotSame(paused, restarted);
+        Assert.Same(restarted, world.Scene);
+        Assert.False(world.Runtime.IsHeld);
+        Assert.False(world.Scene.FindComponent<PausePanel>()!.IsOpen);
     }
 
     [Fact]

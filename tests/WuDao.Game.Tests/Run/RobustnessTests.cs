@@ -71,16 +71,21 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Start_on_a_gamepad_restarts_the_run_and_Back_quits()
+    public void On_a_gamepad_Start_opens_the_pause_panel_whose_restart_restarts_the_run_and_Back_quits()
     {
         var world = new GameWorld();
         world.SkipOpening();
         var pad = world.Runtime.Input.ConnectGamepad(0, "Wireless Controller");
         var firstRun = world.Scene;
-        pad.SetButton(GamepadButton.Start, true);
-        world.Step(2);
-        pad.SetButton(GamepadButton.Start, false);
+        foreach (var button in new[] { GamepadButton.Start, GamepadButton.DPadDown, GamepadButton.A })
+        {
+            pad.SetButton(button, true);
+            world.Step();
+            pad.SetButton(button, false);
+            world.Step();
+        }
         Assert.NotSame(firstRun, world.Scene);
+        Assert.False(world.Runtime.IsHeld);
         Assert.False(GameController.isPlayerAndEnemyCanMove);
 
         pad.SetButton(GamepadButton.Back, true);

@@ -1,0 +1,115 @@
+using WuDao.Engine;
+using WuDao.Engine.UI;
+using WuDao.Game.Controls;
+using WuDao.Game.Menu;
+
+namespace WuDao.Game.Hud;
+
+/// <summary>
+/// Keyboard and pad use of a panel, as on the menu: the focus starts on the first stop each time the panel shows;
+/// up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the pad's A press
+/// the focused button. A volume slider among the stops takes left and right as 10 % down and up instead. While a
+/// panel opened over this one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves.
+/// The highlight follows the device used last (<see cref="PointerLead"/>).
+/// Read in the hold step, so it works while the game is held too.
+/// </summary>
+public sealed class PanelFocus : Component, IHoldTick
+{
+    public MenuButton[] buttons = Array.Empty<MenuButton>();
+    public UISlider? slider;
+
+    /// <summary>The slider's place among the stops: before the button of this index.</summary>
+    public int sliderAt;
+    public Entity? sliderRing;
+    public Entity? cover;
+    public MenuButton? coverButton;
+
+    private int _index;
+    private bool _covered;
+    private readonly PointerLead _lead = new();
+    private PlayerInputActions _playerInput = null!;
+
+    /// <summary>The focused stop, counting the slider where it stands.</summary>
+    public int FocusIndex => _index;
+
+    private int StopCount => buttons.Length + (slider is null ? 0 : 1);
+
+    private bool OnSlider => slider is not null && _index == sliderAt;
+
+    protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
+
+    protected override void Enabled()
+    {
+        _playerInput.Menu.Enable();
+        _index = 0;
+        Show();
+    }
+
+    protected override void Disabled() => _playerInput.Menu.Disable();
+
+    public void HoldTick()
+    {
+        var menu = _playerInput.Menu;
+        if (_lead.Update(Runtime.Input, menu))
+        {
+            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
+            if (coverButton is not null) coverButton.PointerLeads = _lead.PointerLeads;
+            Show();
+        }
+        bool covered = cover is { ActiveSelf: true };
+        if (covered != _covered)
+        {
+            _covered = covered;
+            Show();
+        }
+        if (covered)
+        {
+            if (menu.Submit.WasPressedThisFrame()) coverButton?.Click();
+            return;
+        }
+        if (StopCount == 0) return;
+        bool back = menu.Up.WasPressedThisFrame(), on = menu.Down.WasPressedThisFrame();
+        if (OnSlider)
+        {
+            if (menu.Right.WasPressedThisFrame()) slider!.Value += MenuFocus.VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) slider!.Value -= MenuFocus.VolumeStep;
+        }
+        else
+        {
+            back |= menu.Left.WasPressedThisFrame();
+            on |= menu.Right.WasPressedThisFrame();
+        }
+        if (on) Move(1);
+        else if (back) Move(-1);
+        if (!OnSlider && menu.Submit.WasPressedThisFrame()) ButtonAt(_index)?.Click();
+    }
+
+    private MenuButton? ButtonAt(int stop)
+    {
+        if (slider is not null)
+        {
+            if (stop == sliderAt) return null;
+            if (stop > sliderAt) stop--;
+        }
+        return stop >= 0 && stop < buttons.Length ? buttons[stop] : null;
+    }
+
+    private void Move(int step)
+    {
+        for (int i = _index + step; i >= 0 && i < StopCount; i += step)
+        {
+            if (ButtonAt(i) is { Interactable: false }) continue;
+            _index = i;
+            Show();
+            return;
+        }
+    }
+
+    private void Show()
+    {
+        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = false;
+        if (!_covered && !OnSlider && ButtonAt(_index) is { } focused) focused.IsFocused = true;
+        sliderRing?.SetActive(!_covered && !_lead.PointerLeads && OnSlider);
+        if (coverButton is not null) coverButton.IsFocused = _covered;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using WuDao.Engine.Input;
+using WuDao.Engine.UI;
+using WuDao.Game.Scenes;
+
+namespace WuDao.Game.Tests.Hud;
+
+/// <summary>The volume slider, the same on the menu and in the pause panel: its knob follows a dragging mouse or finger.</summary>
+public class SliderDragTests : IDisposable
+{
+    private readonly string _config = Path.Combine(Path.GetTempPath(), $"wudao-slider-drag-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_config)) Directory.Delete(_config, recursive: true);
+    }
+
+    private GameWorld Open(string where)
+    {
+        var world = new GameWorld(scene: where == "menu" ? GameScenes.MenuSceneIndex : GameScenes.GameSceneIndex, configDirectory: _config);
+        world.Step();
+        if (where == "pause")
+        {
+            world.SkipOpening();
+            world.Tap(Key.Tab);
+        }
+        return world;
+    }
+
+    /// <summary>Canvas point (centre origin, y up) to window pixels of the default 1920×1080 window.</summary>
+    private static Vector2 Window(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
+
+    private static void Point(GameWorld world, string device, Vector2 canvas, bool down)
+    {
+        if (device == "finger") world.Runtime.Input.Touchscreen.SetTouch(down, Window(canvas));
+        else
+        {
+            world.Runtime.Input.Mouse.SetPosition(Window(canvas));
+            world.Runtime.Input.Mouse.SetLeftButton(down);
+        }
+        world.Step();
+    }
+
+    [Theory]
+    [InlineData("menu", "mouse")]
+    [InlineData("menu", "finger")]
+    [InlineData("pause", "mouse")]
+    [InlineData("pause", "finger")]
+    public void The_knob_grabbed_at_its_top_follows_the_pointer_along_the_track_and_stays_where_let_go(string where, string device)
+    {
+        var world = Open(where);
+        var track = world.Scene.Find("Volume Slider")!;
+        var slider = track.Get<UISlider>()!;
+        var knob = world.Scene.Find("Volume Handle")!;
+        float width = track.Get<UIRect>()!.Size.X;
+        Assert.Equal(0.5f, slider.Value);
+        // Above the 36-unit track, on the 64-unit knob.
+        var grab = knob.Transform.Position2 + new Vector2(0, 26);
+
+        Point(world, device, grab, true);
+        Assert.Equal(0.5f, slider.Value, 3);
+        foreach (float t in new[] { 0.6f, 0.75f, 0.9f })
+        {
+            Point(world, device, grab + new Vector2((t - 0.5f) * width, 0), true);
+            Assert.Equal(t, slider.Value, 2);
+            Assert.Equal(t, world.Runtime.Audio.ListenerVolume, 2);
+            Assert.Equal(track.Transform.Position2.X + (t - 0.5f) * width, knob.Transform.Position2.X, 1);
+        }
+        Point(world, device, grab + new Vector2(-0.3f * width, 40), true);
+        Assert.Equal(0.2f, slider.Value, 2);
+        Point(world, device, grab + new Vector2(-0.3f * width, 40), false);
+        world.Step(3);
+        Assert.Equal(0.2f, slider.Value, 2);
+    }
+}
