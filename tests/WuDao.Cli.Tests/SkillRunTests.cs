@@ -62,7 +62,7 @@ public sealed class SkillRunTests : IDisposable
     }
 
     [Fact]
-    public void The_kept_whirlpool_run_devours_the_monsters_in_its_reach_without_killing_them()
+    public void The_kept_whirlpool_run_devours_every_monster_in_its_reach_dogs_too_without_killing_them()
     {
         var lines = Play("skill-whirlpool.jsonl", 16);
 
@@ -73,9 +73,9 @@ public sealed class SkillRunTests : IDisposable
         int end = lines.FindIndex(start, l => !l.Whirlpool);
         Assert.InRange(end - start, 148, 152);
         Assert.DoesNotContain("whirlpool", lines[end].Skills);
-        // Two fewer monsters, and every blow-free: the ones left and the ones gone had their full hit points.
-        Assert.Equal(4, lines[start].Monsters.Count);
-        Assert.Equal(2, lines[end].Monsters.Count);
+        // Every monster of the room was in reach, both dogs too, and every one blow-free: each had its full hit points.
+        Assert.Equal(["EnemyDog", "EnemyDog", "EnemyFlower", "EnemyWoodPile"], lines[start].Monsters.Select(m => m.Tag).Order());
+        Assert.Empty(lines[end].Monsters);
         Assert.All(lines.Take(end), l => Assert.All(l.Monsters, m => Assert.Equal(m.Tag == "EnemyWoodPile" ? 4 : 3, m.Hp)));
     }
 

@@ -21,7 +21,8 @@ public sealed record MonsterKind(
     float ReachCentre,
     float ShadowWidth)
 {
-    public static readonly MonsterKind Dog = new("EnemyDog", "dog", "dog", "Death", 0f, 0f,
+    public static readonly MonsterKind Dog = new("EnemyDog", "dog", "dog", "Death",
+        PatrollingEnemy.WhirlpoolReach, PatrollingEnemy.WhirlpoolSpeed,
         new(0.9f, 0.5f), new(2.2f, 0.9f), 0.3f, 1.1f);
 
     public static readonly MonsterKind Flower = new("EnemyFlower", "flower", "flower", "Die",

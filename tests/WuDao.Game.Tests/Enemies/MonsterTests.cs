@@ -58,7 +58,7 @@ public class MonsterTests
     }
 
     [Theory]
-    [InlineData(0, "EnemyDog", "dog", "Death", 0f)]
+    [InlineData(0, "EnemyDog", "dog", "Death", 5f)]
     [InlineData(1, "EnemyFlower", "flower", "Die", 5f)]
     [InlineData(2, "EnemyWoodPile", "muzhuang", "Die", 5f)]
     public void Each_kind_carries_its_tag_strikes_with_its_voice_dies_by_its_trigger_and_has_its_whirlpool_reach(
@@ -208,9 +208,10 @@ public class MonsterTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void An_active_whirlpool_pulls_flowers_and_stakes_from_5_units_at_5_a_second_and_devours_them_but_not_dogs(int monster, bool pulled)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_active_whirlpool_pulls_every_kind_from_5_units_at_5_a_second_and_devours_it(int monster)
     {
         var (world, monsters) = FirstRoom();
         var m = monsters[monster];
@@ -220,13 +221,8 @@ public class MonsterTests
         GameController.isEnableWhirlpool = true;
         var start = m.Transform.Position2;
         world.Step(6);
-        if (!pulled)
-        {
-            Assert.True(Vector2.Distance(start, m.Transform.Position2) < 0.25f, "the dog patrols on at its own pace");
-            return;
-        }
         Assert.Equal(start.X - 0.5f, m.Transform.Position2.X, 1);
-        world.StepUntil(() => m.EnemyRoot.IsDestroyed, 1.2, "the flower is devoured");
+        world.StepUntil(() => m.EnemyRoot.IsDestroyed, 1.2, "the monster is devoured");
         Assert.False(m.IsDead());
     }
 }

@@ -166,6 +166,28 @@ public class ShieldAndWhirlpoolTests
         play.World.StepUntil(() => play.World.Items().Count == 1, 3, "the room's item drops");
     }
 
+    [Theory]
+    [InlineData(0, "EnemyDog")]
+    [InlineData(1, "EnemyFlower")]
+    [InlineData(2, "EnemyWoodPile")]
+    public void The_skill_key_s_whirlpool_devours_a_monster_of_every_kind_2_units_away_within_its_2_5_seconds(int slot, string tag)
+    {
+        var play = new SkillPlay(2);
+        play.KeepOnly(slot);
+        play.PlaceHero(new Vector2(-4f, -0.5f));
+        var monster = play.Monster(slot);
+        Assert.Equal(tag, monster.Entity.Tag);
+        monster.Transform.Position = new Vector3(-2f, -0.5f, 0f);
+        monster.moveSpot!.Transform.Position = monster.Transform.Position;
+        var root = play.World.MonsterRoots(0)[slot];
+
+        play.UseSkill();
+        Assert.True(GameController.isEnableWhirlpool);
+        play.World.StepUntil(() => root.IsDestroyed || !GameController.isEnableWhirlpool, 2.6, "the whirlpool devours or ends");
+        Assert.True(root.IsDestroyed, $"the {tag} is devoured while the whirlpool turns");
+        Assert.False(monster.IsDead());
+    }
+
     [Fact]
     public void A_monster_drawn_in_when_the_whirlpool_ends_is_its_own_size_again_and_walks_on()
     {
