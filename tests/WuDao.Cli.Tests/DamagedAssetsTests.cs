@@ -50,6 +50,12 @@ public sealed class DamagedAssetsTests() : LauncherTest("wudao-assets-")
 
         var environment = new Dictionary<string, string?> { ["WUDAO_ASSETS"] = root };
         if (!opensWindow) environment["DISPLAY"] = environment["WAYLAND_DISPLAY"] = null;
+        if (opensWindow)
+        {
+            // A scripted window plays on when another test's window takes the focus of the shared display.
+            File.WriteAllText(PathOf("play-on.jsonl"), "{\"frame\": 1, \"key\": \"J\", \"down\": false}\n");
+            args = [.. args, "--input", PathOf("play-on.jsonl")];
+        }
         var (code, _, error) = WudaoProcess.Run(args, environment);
 
         Assert.True(code == exitCode, $"{damage}: exit {code}, {error}");

@@ -83,7 +83,10 @@ public sealed class DeadPanelWindowTests : IClassFixture<DeadPanelWindowTests.Ru
     {
         var image = _run.Require(_run.Dead);
         Assert.True(RibbonPixels(image) > 4000, $"no dead panel ribbon: {RibbonPixels(image)} red pixels");
-        Assert.Contains(_run.LogLines, l => l.StartsWith("Screenshot at game time 12.50 s", StringComparison.Ordinal));
+        // Taken in the first frame at or past 12.5 s of the run; a busy machine's frames are longer than 1/60 s.
+        var taken = _run.LogLines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^Screenshot at game time (\d+\.\d+) s"))
+            .Where(m => m.Success).Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Contains(taken, time => time >= 12.5 && time < 12.7);
     }
 
     [SkippableFact]

@@ -16,7 +16,7 @@ public sealed class GameWindowTests : IClassFixture<GameWindowTests.Screenshot>
 
     public GameWindowTests(Screenshot shot) => _shot = shot;
 
-    public sealed class Screenshot() : WindowShot("wudao.dll", path => new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--screenshot", $"2.6:{path}" });
+    public sealed class Screenshot() : WindowShot("wudao.dll", path => new[] { "--scene", "game", "--seed", "7", "--max-time", "3.2", "--input", PlayOnScript, "--screenshot", $"2.6:{path}" });
 
     private ImageResult Image() => _shot.Require(1280, 720);
 

@@ -11,7 +11,7 @@ public sealed class StartUpWindowTests : IClassFixture<StartUpWindowTests.Screen
 
     public StartUpWindowTests(Screenshot shot) => _shot = shot;
 
-    public sealed class Screenshot() : WindowShot("wudao.dll", path => ["--scene", "menu", "--max-time", "0.5", "--screenshot", $"0:{path}"]);
+    public sealed class Screenshot() : WindowShot("wudao.dll", path => ["--scene", "menu", "--max-time", "0.5", "--input", PlayOnScript, "--screenshot", $"0:{path}"]);
 
     [SkippableTheory]
     [InlineData(0, 0, 1280, 240)]

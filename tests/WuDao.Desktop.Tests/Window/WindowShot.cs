@@ -24,6 +24,19 @@ public abstract class WindowShot : IDisposable
         Image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
     }
 
+    /// <summary>
+    /// A script that presses nothing: a window run given a script plays on when it loses the focus, as one on a display
+    /// shared with other tests' windows does.
+    /// </summary>
+    public static string PlayOnScript { get; } = WritePlayOnScript();
+
+    private static string WritePlayOnScript()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("wudao-play-on-").FullName, "play-on.jsonl");
+        File.WriteAllText(path, "{\"frame\": 1, \"key\": \"J\", \"down\": false}\n");
+        return path;
+    }
+
     public int ExitCode { get; }
     public string Log { get; } = "";
     public ImageResult? Image { get; }
