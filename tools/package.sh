@@ -7,7 +7,7 @@
 # usage: tools/package.sh [--out DIR] linux-x64|osx-arm64|win-x64|all ...
 #
 # Each is the self-contained `dotnet publish` of src/WuDao for that platform, laid out as its desktop expects.
-# The version is the one in Directory.Build.props; the metadata's home page is the build setting WuDaoAuthorPage.
+# The version is the one in Directory.Build.props; the metadata's home page is the build setting WuDaoHomePage.
 # Needs the .NET SDK; on Debian it installs what else it lacks (zip, desktop-file-utils, appstream) when run as root.
 set -euo pipefail
 
@@ -48,7 +48,7 @@ fi
 
 property() { dotnet msbuild "$repo/src/WuDao/WuDao.csproj" -nologo -getProperty:"$1"; }
 version=$(property Version)
-homepage=$(property WuDaoAuthorPage)
+homepage=$(property WuDaoHomePage)
 homepage="${homepage%/}/"
 release_date=$(git -C "$repo" log -1 --format=%cs 2>/dev/null || date -u +%F)
 
