@@ -79,6 +79,7 @@ public sealed class DesktopHost : Game
     public static int Run(RunSession session, DesktopOptions options)
     {
         DisplayAvailability.ThrowIfMissing();
+        if (options.DisplayFailed is { } displayFailed) X11FailureHandlers.Install(displayFailed);
         DesktopHost? host = null;
         try
         {
@@ -166,7 +167,8 @@ public sealed class DesktopHost : Game
         SetPaused(_focusPause.IsPaused || _runtime.Input.IsAwaitingReconnect);
 
         float frameTime = _options.FixedFrames ? GameTime.HeadlessFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!_paused) _session.StepFrame(frameTime);
+        if (_paused) _session.StopIfRequested();
+        else _session.StepFrame(frameTime);
     }
 
     /// <summary>While paused the session is not stepped, so game time stands still, and sound holds too.</summary>

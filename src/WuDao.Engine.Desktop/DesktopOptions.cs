@@ -37,6 +37,13 @@ public sealed class DesktopOptions
     /// <summary>A short label shown at the top of the game while this returns one (the bot's demo); null shows none.</summary>
     public Func<string?>? Badge { get; init; }
 
+    /// <summary>
+    /// Called when the display fails under a running window (the X server refuses the graphics driver's request, or
+    /// goes away) with what failed, to close the run now; returns the code the process then exits with. Null leaves
+    /// such failures to the system's default, which ends the process with no word of ours.
+    /// </summary>
+    public Func<string, int>? DisplayFailed { get; init; }
+
     /// <summary>Colours of the overlay that carries those two messages, and of the badge.</summary>
     public Window.OverlayStyle Overlay { get; init; } = new();
 }

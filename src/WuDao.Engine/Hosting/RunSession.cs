@@ -72,6 +72,15 @@ public sealed class RunSession : IDisposable
     /// </summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>
+    /// Ends the run as a quit if a stop was asked for, for a host that holds its frames (a paused window): with no
+    /// frame under way, no frame's end would ever see the request.
+    /// </summary>
+    public void StopIfRequested()
+    {
+        if (_stopRequested) Stop(RunResult.Quit);
+    }
+
     private RunResult? DecideResult()
     {
         if (Runtime.QuitRequested || _stopRequested) return RunResult.Quit;

@@ -38,7 +38,8 @@ public static class CommandLine
         exit codes: 0 the run ended; 1 a run of --runs ended with an error (the others still played);
                     2 a bad argument or input file, or no window can be opened;
                     3 the trace or recording could not be written (the run stopped there);
-                    4 stdout or stderr could not be written; 130/143 stopped by SIGINT/SIGTERM
+                    4 stdout or stderr could not be written; 5 the display failed under the window;
+                    130/143 stopped by SIGINT/SIGTERM
         """;
 
     /// <summary>What --help prints: the version, then the usage.</summary>

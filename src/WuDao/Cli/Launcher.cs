@@ -27,6 +27,9 @@ public static class Launcher
     /// <summary>The run ended, but stdout or stderr could not be written, so its result line or messages may be lost.</summary>
     public const int ExitConsoleFailed = 4;
 
+    /// <summary>The display failed under the window (the graphics driver refused, the X server went away): the run stopped there.</summary>
+    public const int ExitDisplayFailed = 5;
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var output = new ConsoleWriter(stdout);
@@ -127,7 +130,8 @@ public static class Launcher
         {
             try
             {
-                DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player)));
+                DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player),
+                    what => DisplayFailed(what, session, outputs, stderr)));
             }
             catch (NoDisplayException e)
             {
@@ -171,10 +175,25 @@ public static class Launcher
             $"wudao: {outputs.OptionOf(failure)}: {failure.Message}. The run stopped after {session.Frame} {(session.Frame == 1 ? "frame" : "frames")} ({session.GameTime:0.00} s); what was written so far is kept.");
     }
 
+    /// <summary>
+    /// The display failed and the process ends as soon as this returns: the files are closed whole as after any other
+    /// end of the run, the recording with its end line, and one line says what failed and where the run stopped.
+    /// </summary>
+    private static int DisplayFailed(string what, RunSession session, RunOutputs outputs, TextWriter stderr)
+    {
+        if (WriteFailure(session, outputs) is { } failure) stderr.WriteLine(failure);
+        outputs.Dispose();
+        outputs.Log.Dispose();
+        stderr.WriteLine(FormattableString.Invariant(
+            $"wudao: the display failed: {what}; the run stopped at frame {session.Frame} ({session.GameTime:0.00} s), its files are closed whole."));
+        return ExitDisplayFailed;
+    }
+
     private static readonly DesktopOptions DefaultWindow = new();
 
-    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null, Func<string, int>? displayFailed = null) => new()
     {
+        DisplayFailed = displayFailed,
         Title = GameNames.Title,
         ScreenshotPrefix = GameNames.ScreenshotPrefix,
         Width = options.WindowSize?.Width ?? DefaultWindow.Width,

@@ -24,6 +24,22 @@ public sealed class RunSessionTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_host_holding_its_frames_ends_the_run_on_a_stop_request_without_a_frame(bool requested, bool finished)
+    {
+        using var session = new RunSession(new TestWorld().Runtime);
+        session.StepFrame(GameTime.HeadlessFrameTime);
+        if (requested) session.RequestStop();
+
+        session.StopIfRequested();
+
+        Assert.Equal(finished, session.IsFinished);
+        Assert.Equal(1, session.Frame);
+        if (finished) Assert.StartsWith("result: quit ", session.Summary());
+    }
+
+    [Theory]
     [InlineData(601.0, null, 36060L)]
     [InlineData(3600.0, null, 216000L)]
     [InlineData(null, 90L, 90L)]
