@@ -130,50 +130,41 @@ public static class MenuScene
     /// <summary>The about page over the whole screen, closed: its text, its round close button and, with a page to open, the link.</summary>
     private static (Entity Panel, MenuButton Close, MenuButton? Page) AboutPanel(Scene scene, UiFactory ui, Entity root, bool withPage)
     {
-        var sprites = scene.Runtime.Sprites;
-        var veil = ui.Image("About", root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
-        veil.Color = Palette.Ink.WithAlpha(0.6f);
-        veil.RaycastTarget = true;
-        var panel = ui.Image("About Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
-        ui.Text("About Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), AboutTitle, 38, Palette.Ink);
-        var text = ui.Text("About Text", panel.Entity, new Vector2(0, 10), new Vector2(900, 480), AboutText, 28, Palette.Ink);
+        var (veil, panel, close) = Page(scene, ui, root, "About", AboutTitle);
+        var text = ui.Text("About Text", panel, new Vector2(0, 10), new Vector2(900, 480), AboutText, 28, Palette.Ink);
         text.RichText = true;
-        var close = ui.Image("About Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
-        close.RaycastTarget = true;
-        var ring = ui.Image("About Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");
-        ring.Entity.SetActive(false);
-        var closeButton = close.Entity.Add<MenuButton>(b =>
-        {
-            b.normal = sprites.Get("ui_button_close");
-            b.hover = sprites.Get("ui_button_close_hover");
-            b.pressed = sprites.Get("ui_button_close");
-            b.focusRing = ring.Entity;
-        });
-        var page = withPage ? ui.FocusButton("About Page", panel.Entity, new Vector2(0, -280), "ui_button_wide", AuthorPageLabel) : null;
-        veil.Entity.SetActive(false);
-        return (veil.Entity, closeButton, page);
+        var page = withPage ? ui.FocusButton("About Page", panel, new Vector2(0, -280), "ui_button_wide", AuthorPageLabel) : null;
+        return (veil, close, page);
     }
 
     /// <summary>The how-to-play page over the whole screen, closed; the pause panel opens it too.</summary>
     public static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
     {
-        var sprites = scene.Runtime.Sprites;
-        // Over the whole screen, a veil that also keeps the pointer off the buttons under the panel.
-        var veil = ui.Image("How To Play", root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
-        veil.Color = Palette.Ink.WithAlpha(0.6f);
-        veil.RaycastTarget = true;
-        var panel = ui.Image("How To Play Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
-        ui.Text("How To Play Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), HowToPlayTitle, 38, Palette.Ink);
-        var controls = ui.Text("How To Play Controls", panel.Entity, new Vector2(-190, -20), new Vector2(560, 500), ControlsText, 24, Palette.Ink,
+        var (veil, panel, close) = Page(scene, ui, root, "How To Play", HowToPlayTitle);
+        var controls = ui.Text("How To Play Controls", panel, new Vector2(-190, -20), new Vector2(560, 500), ControlsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
-        var paths = ui.Text("How To Play Paths", panel.Entity, new Vector2(300, -20), new Vector2(400, 500), PathsText, 24, Palette.Ink,
+        var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), PathsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         paths.RichText = true;
+        return (veil, close);
+    }
 
-        var close = ui.Image("How To Play Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
+    /// <summary>
+    /// A page over the whole screen, closed: a veil that also keeps the pointer off the buttons under it, the large
+    /// panel with its title, and its round close button with a focus ring.
+    /// </summary>
+    private static (Entity Veil, Entity Panel, MenuButton Close) Page(Scene scene, UiFactory ui, Entity root, string name, string title)
+    {
+        var sprites = scene.Runtime.Sprites;
+        var veil = ui.Image(name, root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
+        veil.Color = Palette.Ink.WithAlpha(0.6f);
+        veil.RaycastTarget = true;
+        var panel = ui.Image($"{name} Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
+        ui.Text($"{name} Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), title, 38, Palette.Ink);
+        var close = ui.Image($"{name} Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
         close.RaycastTarget = true;
-        var ring = ui.Image("How To Play Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");
+        var ring = ui.Image($"{name} Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");
         ring.Entity.SetActive(false);
         var button = close.Entity.Add<MenuButton>(b =>
         {
@@ -183,6 +174,6 @@ public static class MenuScene
             b.focusRing = ring.Entity;
         });
         veil.Entity.SetActive(false);
-        return (veil.Entity, button);
+        return (veil.Entity, panel.Entity, button);
     }
 }
