@@ -40,11 +40,11 @@ public sealed class TraceWriter : IDisposable
         _json.Reset();
         _json.WriteStartObject();
         _json.WriteNumber("f", frame);
-        _json.WriteNumber("t", Round(runtime.Time.Elapsed));
-        _json.WriteNumber("rt", Round(runtime.Time.RealElapsed));
+        RoundedNumber.Write(_json, "t", runtime.Time.Elapsed);
+        RoundedNumber.Write(_json, "rt", runtime.Time.RealElapsed);
         if (runtime.ActiveScene is { } scene) _json.WriteNumber("scene", scene.Index);
         else _json.WriteNull("scene");
-        _json.WriteNumber("timeScale", Round(runtime.Time.Scale));
+        RoundedNumber.Write(_json, "timeScale", runtime.Time.Scale);
         _source?.Write(_json, runtime);
         _json.WriteEndObject();
         _json.Flush();

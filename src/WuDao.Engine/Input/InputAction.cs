@@ -13,6 +13,7 @@ public sealed class InputAction
     private readonly ButtonBinding[] _buttonBindings;
     private readonly VectorBinding[] _vectorBindings;
     private readonly InputBindingInfo[] _bindings;
+    private readonly SharedActionRead _sharedRead;
     private bool _pressed;
     private Vector2 _value;
     private bool _reportedPressed;
@@ -20,12 +21,19 @@ public sealed class InputAction
 
     internal InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings,
         InputBindingInfo[] bindings)
+        : this(name, kind, buttonBindings, vectorBindings, bindings, new SharedActionRead())
+    {
+    }
+
+    private InputAction(string name, InputActionKind kind, ButtonBinding[] buttonBindings, VectorBinding[] vectorBindings,
+        InputBindingInfo[] bindings, SharedActionRead sharedRead)
     {
         Name = name;
         Kind = kind;
         _buttonBindings = buttonBindings;
         _vectorBindings = vectorBindings;
         _bindings = bindings;
+        _sharedRead = sharedRead;
     }
 
     public string Name { get; }
@@ -73,10 +81,29 @@ public sealed class InputAction
     public override string ToString() => $"{Map.Name}/{Name}";
 
     /// <summary>The same action over the same bindings, with a state and callbacks of its own.</summary>
-    internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings, _bindings);
+    internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings, _bindings, _sharedRead);
 
     /// <summary>First pass of an update: every action takes its new value before any callback runs, so a callback reads current values.</summary>
     internal void Sample(InputActionAsset asset)
+    {
+        // Copies with every binding live on every device read the same value: the first of a frame keeps it for the rest.
+        if (asset.BindingMask is null && asset.Devices is null)
+        {
+            long latch = asset.Input.Latches;
+            if (_sharedRead.ReadAtLatch != latch)
+            {
+                ReadBindings(asset);
+                _sharedRead.Keep(latch, _pressed, _value);
+                return;
+            }
+            _pressed = _sharedRead.Pressed;
+            _value = _sharedRead.Value;
+            return;
+        }
+        ReadBindings(asset);
+    }
+
+    private void ReadBindings(InputActionAsset asset)
     {
         if (Kind == InputActionKind.Button)
         {

@@ -25,8 +25,8 @@ internal sealed class BossProjectileTrace
             var p = members[i].Transform.Position;
             json.WriteStartObject();
             json.WriteString("tag", members[i].Tag);
-            json.WriteNumber("x", TraceWriter.Round(p.X));
-            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            RoundedNumber.Write(json, "x", p.X);
+            RoundedNumber.Write(json, "y", p.Y);
             json.WriteNull("hp");
             json.WriteEndObject();
         }

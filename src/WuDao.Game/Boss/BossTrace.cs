@@ -28,8 +28,8 @@ internal sealed class BossTrace : ITracePart
         json.WriteStartObject("boss");
         json.WriteString("state", boss.StateName);
         json.WriteNumber("hp", boss.HP);
-        json.WriteNumber("x", TraceWriter.Round(p.X));
-        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        RoundedNumber.Write(json, "x", p.X);
+        RoundedNumber.Write(json, "y", p.Y);
         json.WriteBoolean("hurtable", boss.IsHurtable);
         json.WriteNumber("hits", GameController.sansNum);
         json.WriteEndObject();

@@ -23,8 +23,8 @@ internal sealed class EnemyTrace : ITracePart
             var p = entity.Transform.Position;
             json.WriteStartObject();
             json.WriteString("tag", entity.Tag);
-            json.WriteNumber("x", TraceWriter.Round(p.X));
-            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            RoundedNumber.Write(json, "x", p.X);
+            RoundedNumber.Write(json, "y", p.Y);
             if (enemy.TracedHP is { } hp) json.WriteNumber("hp", hp);
             else json.WriteNull("hp");
             json.WriteEndObject();

@@ -28,6 +28,22 @@ public sealed class HudFade : Component, IAfterTick
 
     public float Alpha { get; private set; } = 1f;
 
+    // The scene keeps these lists up to date; looking them up once spares a search of its sets every frame.
+    private IReadOnlyList<PatrollingEnemy> _monsters = [];
+    private IReadOnlyList<Enemy> _targets = [];
+    private IReadOnlyList<SansBoss> _bosses = [];
+    private IReadOnlyList<WeaponBone> _bones = [];
+    private IReadOnlyList<TracedSkill> _skills = [];
+
+    protected override void Created()
+    {
+        _monsters = Scene.LiveComponents<PatrollingEnemy>();
+        _targets = Scene.LiveComponents<Enemy>();
+        _bosses = Scene.LiveComponents<SansBoss>();
+        _bones = Scene.LiveComponents<WeaponBone>();
+        _skills = Scene.LiveComponents<TracedSkill>();
+    }
+
     public void AfterTick()
     {
         float target = AnythingUnder() ? FadedAlpha : 1f;
@@ -42,9 +58,8 @@ public sealed class HudFade : Component, IAfterTick
         var camera = Scene.MainCamera;
         if (camera is null) return false;
         if (GameController.LivePlayer is { } hero && Under(camera, hero.Position2)) return true;
-        return AnyUnder(camera, Scene.LiveComponents<PatrollingEnemy>()) || AnyUnder(camera, Scene.LiveComponents<Enemy>())
-            || AnyUnder(camera, Scene.LiveComponents<SansBoss>()) || AnyUnder(camera, Scene.LiveComponents<WeaponBone>())
-            || AnyUnder(camera, Scene.LiveComponents<TracedSkill>());
+        return AnyUnder(camera, _monsters) || AnyUnder(camera, _targets) || AnyUnder(camera, _bosses)
+            || AnyUnder(camera, _bones) || AnyUnder(camera, _skills);
     }
 
     private bool AnyUnder<T>(Engine.Rendering.Camera camera, IReadOnlyList<T> things) where T : Component

@@ -20,8 +20,8 @@ internal sealed class ItemTrace : ITracePart
                 var p = item.Transform.Position;
                 json.WriteStartObject();
                 json.WriteNumber("path", item.itemID);
-                json.WriteNumber("x", TraceWriter.Round(p.X));
-                json.WriteNumber("y", TraceWriter.Round(p.Y));
+                RoundedNumber.Write(json, "x", p.X);
+                RoundedNumber.Write(json, "y", p.Y);
                 json.WriteEndObject();
             }
         }

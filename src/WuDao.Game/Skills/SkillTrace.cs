@@ -19,8 +19,8 @@ internal sealed class SkillTrace : ITracePart
             var p = skill.Transform.Position;
             json.WriteStartObject();
             json.WriteString("kind", skill.TraceKind);
-            json.WriteNumber("x", TraceWriter.Round(p.X));
-            json.WriteNumber("y", TraceWriter.Round(p.Y));
+            RoundedNumber.Write(json, "x", p.X);
+            RoundedNumber.Write(json, "y", p.Y);
             json.WriteEndObject();
         }
         json.WriteEndArray();

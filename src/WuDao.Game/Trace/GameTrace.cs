@@ -80,8 +80,8 @@ public sealed class GameTrace : ITraceSource
         }
         var p = hero.Position;
         json.WriteStartObject("hero");
-        json.WriteNumber("x", TraceWriter.Round(p.X));
-        json.WriteNumber("y", TraceWriter.Round(p.Y));
+        RoundedNumber.Write(json, "x", p.X);
+        RoundedNumber.Write(json, "y", p.Y);
         json.WriteNumber("hp", controller.HP);
         json.WriteNumber("hpMax", Health.HealthMax);
         json.WriteBoolean("right", PlayerController.isRight);
@@ -99,9 +99,9 @@ public sealed class GameTrace : ITraceSource
         // What the player sees: the follow's place with any shake on top.
         var p = camera.Center;
         json.WriteStartObject("cam");
-        json.WriteNumber("x", TraceWriter.Round(p.X));
-        json.WriteNumber("y", TraceWriter.Round(p.Y));
-        json.WriteNumber("size", TraceWriter.Round(camera.OrthographicSize));
+        RoundedNumber.Write(json, "x", p.X);
+        RoundedNumber.Write(json, "y", p.Y);
+        RoundedNumber.Write(json, "size", camera.OrthographicSize);
         json.WriteEndObject();
     }
 

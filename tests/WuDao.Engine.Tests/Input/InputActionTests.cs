@@ -185,6 +185,45 @@ public sealed class InputActionTests
         Assert.Equal(Gamepad.ApplyDeadZone(small, Gamepad.DefaultDeadZone), onePad.FindAction("Move").ReadVector2());
     }
 
+    public static TheoryData<Key[], float, float> SharedReadFrames => new()
+    {
+        { [Key.A], -1f, 0f },
+        { [], 0f, 0f },
+        { [Key.W], 0f, 1f },
+        { [Key.W, Key.D], Diagonal, Diagonal },
+    };
+
+    /// <summary>
+    /// Copies that read every device with every binding live share one read of each action a frame; every frame's
+    /// read must be new, for copies enabled early or late and for one that drops its binding mask.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SharedReadFrames))]
+    public void Copies_sharing_a_read_see_each_frames_value(Key[] keys, float x, float y)
+    {
+        var early = NewEnabledAsset();
+        var masked = NewEnabledAsset();
+        masked.BindingMask = "XboxGamePad";
+        Hold(Key.S);
+        Assert.Equal(new Vector2(0f, -1f), early.FindAction("Move").ReadVector2());
+        Assert.Equal(Vector2.Zero, masked.FindAction("Move").ReadVector2());
+        var late = NewEnabledAsset();
+        Release(Key.S);
+        masked.BindingMask = null;
+
+        Hold(keys);
+
+        var expected = new Vector2(x, y);
+        foreach (var copy in new[] { early, masked, late })
+        {
+            Assert.Equal(expected, copy.FindAction("Move").ReadVector2());
+            Assert.Equal(keys.Length > 0 && expected != Vector2.Zero, copy.FindAction("Move").IsPressed());
+        }
+        Release(keys);
+        foreach (var copy in new[] { early, masked, late })
+            Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
+    }
+
     [Fact]
     public void One_key_reaches_every_enabled_copy_in_creation_order()
     {

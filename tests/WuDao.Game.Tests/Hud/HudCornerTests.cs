@@ -3,6 +3,7 @@ using WuDao.Engine;
 using WuDao.Engine.UI;
 using WuDao.Game.Hud;
 using WuDao.Game.Run;
+using WuDao.Game.Skills;
 
 namespace WuDao.Game.Tests.Hud;
 
@@ -68,6 +69,29 @@ public class HudCornerTests
             thing.Transform.Position = home;
             world.Step();
         }
+        Assert.Equal(1f, fade.Alpha);
+    }
+
+    private sealed class StandInSkill : TracedSkill
+    {
+        public override string TraceKind => "ball";
+    }
+
+    /// <summary>The corner keeps the scene's lists of what can stand under it: an object made after the HUD counts too.</summary>
+    [Fact]
+    public void The_corner_fades_under_a_skills_object_made_after_it()
+    {
+        var world = new GameWorld();
+        world.SkipOpening();
+        var fade = Fade(world);
+        var under = WorldUnder(world, new Vector2(-760f, 420f)) - new Vector3(0f, 0.5f, 0f);
+        var skill = world.Scene.CreateEntity("Stand-in skill", localPosition: under);
+        skill.Add<StandInSkill>();
+        for (int i = 0; i < 20; i++) world.Step();
+        Assert.Equal(HudFade.FadedAlpha, fade.Alpha);
+
+        world.Scene.Destroy(skill);
+        for (int i = 0; i < 20; i++) world.Step();
         Assert.Equal(1f, fade.Alpha);
     }
 }

@@ -1,0 +1,53 @@
+using System.Text.Json;
+
+namespace WuDao.Engine.Hosting;
+
+/// <summary>
+/// Writes a number rounded to the trace's three decimals with the bytes the JSON writer gives the rounded double,
+/// without its shortest-round-trip search: a multiple of 0.001 well inside a double's precision reads back from its
+/// fixed-point digits, so those are the shortest.
+/// </summary>
+public static class RoundedNumber
+{
+    /// <summary>Beyond this the writer may switch to an exponent, and thousandths may no longer be exact.</summary>
+    private const double FixedPointLimit = 1e12;
+
+    public static void Write(Utf8JsonWriter json, string name, double value)
+    {
+        double rounded = TraceWriter.Round(value);
+        // Zero (which may be negative zero), and anything not plainly fixed-point, go the writer's own way.
+        if (rounded == 0 || !(Math.Abs(rounded) < FixedPointLimit))
+        {
+            json.WriteNumber(name, rounded);
+            return;
+        }
+        long thousandths = (long)Math.Round(rounded * 1000);
+        Span<byte> digits = stackalloc byte[24];
+        json.WritePropertyName(name);
+        json.WriteRawValue(digits[..Format(thousandths, digits)], skipInputValidation: true);
+    }
+
+    /// <summary>Thousandths as a decimal with the trailing zeros and a bare point left out ("-1.25", "3", "0.007").</summary>
+    private static int Format(long thousandths, Span<byte> output)
+    {
+        int length = 0;
+        if (thousandths < 0)
+        {
+            output[length++] = (byte)'-';
+            thousandths = -thousandths;
+        }
+        long whole = Math.DivRem(thousandths, 1000, out long fraction);
+        whole.TryFormat(output[length..], out int written);
+        length += written;
+        if (fraction == 0) return length;
+        output[length++] = (byte)'.';
+        int divisor = 100;
+        while (fraction != 0)
+        {
+            output[length++] = (byte)('0' + fraction / divisor);
+            fraction %= divisor;
+            divisor /= 10;
+        }
+        return length;
+    }
+}
