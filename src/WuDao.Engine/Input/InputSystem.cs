@@ -54,14 +54,6 @@ public sealed class InputSystem
     /// <summary>Counts the latches: the bindings' reads hold until the next one.</summary>
     internal long Latches { get; private set; }
 
-    /// <summary>Whether the button went down this frame on any pad that is plugged in.</summary>
-    public bool AnyGamepadWasPressedThisFrame(GamepadButton button)
-    {
-        for (int i = 0; i < _connected.Count; i++)
-            if (_connected[i].WasPressedThisFrame(button)) return true;
-        return false;
-    }
-
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
 

@@ -19,11 +19,11 @@ public class ConnectedPadsTests
         input.DisconnectGamepad(3);
         input.Update();
         Assert.Equal(new[] { 15 }, input.ConnectedGamepads.Select(p => p.Index));
-        Assert.True(input.AnyGamepadWasPressedThisFrame(GamepadButton.Start));
-        Assert.False(input.AnyGamepadWasPressedThisFrame(GamepadButton.A));
+        Assert.Contains(input.ConnectedGamepads, p => p.WasPressedThisFrame(GamepadButton.Start));
+        Assert.DoesNotContain(input.ConnectedGamepads, p => p.WasPressedThisFrame(GamepadButton.A));
 
         input.Update();
-        Assert.False(input.AnyGamepadWasPressedThisFrame(GamepadButton.Start));
+        Assert.DoesNotContain(input.ConnectedGamepads, p => p.WasPressedThisFrame(GamepadButton.Start));
     }
 
     [Fact]
