@@ -65,23 +65,24 @@ internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess>
                 return RunSeries.StopAt(_printed, outcome, stderr);
             }
             if (_runs[_printed] is not { } run) return null;
-            stdout.WriteLine(run.Line);
-            _tally.Add(run.Result, run.GameTime, run.WallSeconds);
+            Print(run);
             _printed++;
         }
         if (_wallSeconds == 0) _wallSeconds = clock.Elapsed.TotalSeconds;
         return null;
     }
 
+    private void Print(SeriesRecord.Run run)
+    {
+        stdout.WriteLine(run.Line);
+        _tally.Add(run.Result, run.GameTime, run.WallSeconds);
+    }
+
     /// <summary>A signal stopped the workers: the runs they played, in seed order, and the summary of those.</summary>
     private int StoppedBySignal()
     {
         for (int run = _printed; run < runs; run++)
-        {
-            if (_runs[run] is not { } played) continue;
-            stdout.WriteLine(played.Line);
-            _tally.Add(played.Result, played.GameTime, played.WallSeconds);
-        }
+            if (_runs[run] is { } played) Print(played);
         if (_wallSeconds == 0) _wallSeconds = clock.Elapsed.TotalSeconds;
         PrintSummary();
         return signals.ExitCode;
