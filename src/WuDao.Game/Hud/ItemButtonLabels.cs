@@ -11,8 +11,11 @@ namespace WuDao.Game.Hud;
 /// </summary>
 public sealed class ItemButtonLabels : Component, ITick
 {
-    public static readonly ControlHint Pick = Named("拾取", ControlLabels.Bindings().GamePlay.PickItem);
-    public static readonly ControlHint GoOn = Named("前进", ControlLabels.Bindings().GamePlay.GoNextLevel);
+    // One copy of the bindings names both buttons.
+    private static readonly (ControlHint Pick, ControlHint GoOn) Hints = Both(ControlLabels.Bindings().GamePlay);
+
+    public static ControlHint Pick => Hints.Pick;
+    public static ControlHint GoOn => Hints.GoOn;
 
     public UIText? pickLabel;
     public UIText? goOnLabel;
@@ -30,6 +33,9 @@ public sealed class ItemButtonLabels : Component, ITick
         if (pickLabel is not null) pickLabel.Text = Pick.For(device);
         if (goOnLabel is not null) goOnLabel.Text = GoOn.For(device);
     }
+
+    private static (ControlHint, ControlHint) Both(PlayerInputActions.GamePlayActions play) =>
+        (Named("拾取", play.PickItem), Named("前进", play.GoNextLevel));
 
     private static ControlHint Named(string word, InputAction action) => new(
         Keyboard: word + " " + ControlLabels.Of(action, "keyboard"),
