@@ -35,7 +35,8 @@ static int RunScene(string output, int width, int height, bool pressF11)
     });
     runtime.LoadScene(0);
     using var session = new RunSession(runtime, new RunSessionOptions { MaxTime = 0.5 });
-    return DesktopHost.Run(session, new DesktopOptions { Width = width, Height = height, Screenshots = [(0.3, output)] });
+    // Nobody plays the probe: it runs on when another test's window takes the shared display's focus.
+    return DesktopHost.Run(session, new DesktopOptions { Width = width, Height = height, Screenshots = [(0.3, output)], PauseOnFocusLoss = false });
 }
 
 static int RunBench(int width, int height)
