@@ -227,8 +227,8 @@ public sealed class DesktopHost : Game
             _ui.Draw(scene, layout, _batcher);
         }
         if (_options.Badge?.Invoke() is { } badge) _badge.Draw(_batcher, _atlas, layout, badge);
-        if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
-        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
+        if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText());
+        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText());
         _batcher.Flush();
         device.Viewport = full;
 

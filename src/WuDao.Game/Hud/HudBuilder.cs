@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Paths;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -27,17 +28,11 @@ public sealed record HudParts(
 public static class HudBuilder
 {
     /// <summary>The tips box's buttons with the keyboard: each names its key (<see cref="ItemButtonLabels"/> names the other devices').</summary>
-    public static readonly string PickLabel = ItemButtonLabels.Pick.Keyboard;
-    public static readonly string GoOnLabel = ItemButtonLabels.GoOn.Keyboard;
-    public const string SuccessTitle = "胜利！";
-    public const string SuccessBody = "晓光初现，道已悟成。";
-    public const string DeadTitle = "你死了";
-    public const string DeadBody = "道途未尽，再来一次吧。";
-    public const string ReplayLabel = "重新开始";
-    public const string QuitLabel = "退出";
-    public const string MenuLabel = "返回菜单";
-
-    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel });
+    public static string PickLabel => ItemButtonLabels.Pick.Keyboard;
+    public static string GoOnLabel => ItemButtonLabels.GoOn.Keyboard;
+    public static string SuccessTitle => Texts.Get("hud.successTitle");
+    public static string ReplayLabel => Texts.Get("hud.replay");
+    public static string MenuLabel => Texts.Get("hud.menu");
 
     public static HudParts Build(Scene scene)
     {
@@ -89,8 +84,8 @@ public static class HudBuilder
         });
 
         // Ink on the gold ribbon, paper on the red one: each title reads on its own ribbon.
-        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller);
-        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller);
+        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", "hud.success", Palette.Ink, controller);
+        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", "hud.dead", Palette.Paper, controller);
 
         PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
@@ -152,16 +147,17 @@ public static class HudBuilder
     public static readonly Vector2 EndTitlePosition = new(0, 124);
     public static readonly Vector2 EndTitleSize = new(600, 76);
 
-    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, Color titleColor, UICanvas hud)
+    /// <param name="key">The catalogue's keys of its words: KEYTitle and KEYBody.</param>
+    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string key, Color titleColor, UICanvas hud)
     {
         var panel = ui.Image(name, canvas, new Vector2(0, 40), sprite);
-        ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, title, 52, titleColor);
-        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), body, 36, Palette.Ink);
-        var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", ReplayLabel);
+        ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, UiFactory.Words(key + "Title"), 52, titleColor);
+        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), UiFactory.Words(key + "Body"), 36, Palette.Ink);
+        var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", UiFactory.Words("hud.replay"));
         replay.Clicked += hud.Replay;
-        var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", QuitLabel);
+        var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", UiFactory.Words("hud.quit"));
         quit.Clicked += hud.QuitGame;
-        var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", MenuLabel, 30);
+        var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", UiFactory.Words("hud.menu"), 30);
         menu.Clicked += hud.BackToMenu;
         panel.Entity.Add<PanelFocus>(f => f.buttons = [replay, quit, menu]);
         panel.Entity.SetActive(false);

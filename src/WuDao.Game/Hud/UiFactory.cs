@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Menu;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -42,18 +43,38 @@ public sealed class UiFactory(Scene scene)
         });
     }
 
-    /// <summary>A button picture with a centred label; the returned button raises Clicked.</summary>
-    public UIButton Button(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34) =>
-        LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<UIButton>();
+    /// <summary>A text that keeps to the language shown: <paramref name="words"/> gives it in the current one.</summary>
+    public UIText Text(string name, Entity parent, Vector2 position, Vector2 size, Func<string> words, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle)
+    {
+        var text = Text(name, parent, position, size, words(), fontSize, color, alignment, vertical);
+        Translate(text, words);
+        return text;
+    }
+
+    /// <summary>Gives an existing text its words in the language shown, now and whenever the language changes.</summary>
+    public static void Translate(UIText text, Func<string> words)
+    {
+        text.Text = words();
+        text.Entity.Add<TranslatedText>(t =>
+        {
+            t.text = text;
+            t.source = words;
+        });
+    }
+
+    /// <summary>The words of a catalogue key, in the language shown when asked.</summary>
+    public static Func<string> Words(string key) => () => Texts.Get(key);
 
     /// <summary>
     /// A button a keyboard or pad can reach as well as the pointer: its picture shows hover and press (with the
     /// <paramref name="states"/> pictures, else by tint), and a ring round it marks the focus (see <see cref="PanelFocus"/>).
     /// </summary>
-    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34,
+    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, Func<string> label, float fontSize = 34,
         Vector2? size = null, (string Hover, string Pressed)? states = null)
     {
-        var image = LabelledImage(name, parent, position, sprite, label, fontSize, size);
+        var image = LabelledImage(name, parent, position, sprite, "", fontSize, size);
+        Translate(image.Entity.GetInChildren<UIText>()!, label);
         var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
         ring.Entity.SetActive(false);
         return image.Entity.Add<MenuButton>(b =>
@@ -78,7 +99,7 @@ public sealed class UiFactory(Scene scene)
     /// </summary>
     public (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost = null)
     {
-        Text("Volume Label", parent, labelPosition, new Vector2(140, 60), VolumeLabel, 36, labelColor);
+        Text("Volume Label", parent, labelPosition, new Vector2(140, 60), Words("menu.volume"), 36, labelColor);
         var track = Image("Volume Slider", parent, trackPosition, "ui_slider_track");
         track.RaycastTarget = true;
         var fill = Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
@@ -97,7 +118,6 @@ public sealed class UiFactory(Scene scene)
         return (slider, ring.Entity);
     }
 
-    public const string VolumeLabel = "音量";
 
     /// <summary>
     /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key

@@ -8,6 +8,7 @@ using WuDao.Engine.Platform;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli;
 
@@ -204,8 +205,8 @@ public static class Launcher
         Badge = badge,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
-        PauseText = TextCatalogue.PausedOverlay,
-        ReconnectText = TextCatalogue.ReconnectPad,
+        PauseText = () => Texts.Get("window.paused"),
+        ReconnectText = () => Texts.Get("window.reconnect"),
         Overlay = new OverlayStyle
         {
             Veil = Palette.Ink.WithAlpha(0.72f),

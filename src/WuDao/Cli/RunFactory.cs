@@ -43,7 +43,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
                 ? null
                 : GameNames.Settings,
         });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch, Language = options.Language });
 
         var session = new RunSession(runtime, new RunSessionOptions
         {
