@@ -74,7 +74,7 @@ public sealed class UiFactory(Scene scene)
         Vector2? size = null, (string Hover, string Pressed)? states = null)
     {
         var image = LabelledImage(name, parent, position, sprite, "", fontSize, size);
-        Translate(image.Entity.GetInChildren<UIText>()!, label);
+        Translate(image.Entity.GetInChildren<UIText>(includeInactive: true)!, label);
         var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
         ring.Entity.SetActive(false);
         return image.Entity.Add<MenuButton>(b =>

@@ -58,6 +58,6 @@ public sealed class RunMemory
     /// <summary>The source and clips of the sound manager that began last.</summary>
     internal SoundBank? sounds;
 
-    /// <summary>The texts in the language shown, set when the run starts and by the language button.</summary>
-    internal TextBook texts = new(LanguageCodes.Default, null);
+    /// <summary>The texts in the language shown, set when the run starts and by the language button; null shows the Chinese.</summary>
+    internal TextBook? texts;
 }
