@@ -1,6 +1,5 @@
 using System.Collections.Frozen;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace WuDao.Game.Content;
 
@@ -10,12 +9,9 @@ namespace WuDao.Game.Content;
 /// rich-text tags and placeholders such as <c>{0}</c> included. A malformed line, an unknown escape or a key given
 /// twice is an error naming the file and the line, since a catalogue that loads half would show blanks.
 /// </summary>
-public static partial class CatalogueFile
+public static class CatalogueFile
 {
     private const string Separator = " = ";
-
-    [GeneratedRegex(@"^[a-z][A-Za-z0-9]*(\.[A-Za-z0-9]+)*$")]
-    private static partial Regex KeyPattern();
 
     public static FrozenDictionary<string, string> Parse(string text, string name)
     {
@@ -28,11 +24,15 @@ public static partial class CatalogueFile
             int at = line.IndexOf(Separator, StringComparison.Ordinal);
             if (at <= 0) throw Malformed(name, i, $"no \"{Separator.Trim()}\" between a key and its text");
             var key = line[..at];
-            if (!KeyPattern().IsMatch(key)) throw Malformed(name, i, $"'{key}' is not a key (letters and digits, parts joined by dots)");
+            if (!IsKey(key)) throw Malformed(name, i, $"'{key}' is not a key (letters and digits, parts joined by dots)");
             if (!texts.TryAdd(key, Unescape(line[(at + Separator.Length)..], name, i))) throw Malformed(name, i, $"'{key}' is given twice");
         }
         return texts.ToFrozenDictionary(StringComparer.Ordinal);
     }
+
+    /// <summary>Parts of ASCII letters and digits joined by dots, the first starting with a small letter: "menu.start".</summary>
+    private static bool IsKey(string key) =>
+        char.IsAsciiLetterLower(key[0]) && key.Split('.').All(part => part.Length > 0 && part.All(char.IsAsciiLetterOrDigit));
 
     private static string Unescape(string text, string name, int line)
     {

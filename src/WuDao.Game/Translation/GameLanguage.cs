@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using WuDao.Engine;
 using WuDao.Game.Run;
 
@@ -12,7 +13,7 @@ public static class GameLanguage
 {
     public const string SettingKey = "language";
 
-    private static readonly string[] Codes = [.. LanguageCodes.All.Select(LanguageCodes.Code)];
+    private static readonly ImmutableArray<string> Codes = [.. LanguageCodes.All.Select(LanguageCodes.Code)];
 
     public static Language Current => Texts.Language;
 
