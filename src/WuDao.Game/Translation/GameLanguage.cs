@@ -25,7 +25,7 @@ public static class GameLanguage
     }
 
     /// <summary>The stored choice; a stored value that names no language is dropped with one log line.</summary>
-    public static Language? Stored(Runtime runtime) =>
+    private static Language? Stored(Runtime runtime) =>
         LanguageCodes.TryParse(runtime.Settings.GetText(SettingKey, Codes), out var language) ? language : null;
 
     /// <summary>Shows <paramref name="language"/> from now on, stores it, and gives the scene's texts their new words.</summary>
