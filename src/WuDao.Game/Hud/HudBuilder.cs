@@ -27,13 +27,6 @@ public sealed record HudParts(
 /// <summary>Builds the in-game HUD on a 1920×1080 canvas: path panel, gauges, speech boxes, tips box, panels, fade.</summary>
 public static class HudBuilder
 {
-    /// <summary>The tips box's buttons with the keyboard: each names its key (<see cref="ItemButtonLabels"/> names the other devices').</summary>
-    public static string PickLabel => ItemButtonLabels.Pick.Keyboard;
-    public static string GoOnLabel => ItemButtonLabels.GoOn.Keyboard;
-    public static string SuccessTitle => Texts.Get("hud.successTitle");
-    public static string ReplayLabel => Texts.Get("hud.replay");
-    public static string MenuLabel => Texts.Get("hud.menu");
-
     public static HudParts Build(Scene scene)
     {
         var ui = new UiFactory(scene);
@@ -58,8 +51,9 @@ public static class HudBuilder
         var tipsFrame = ui.Image("Item Tips Box", canvasEntity, Vector2.Zero, "ui_tips_box");
         // From the title band down: the description's first line (the path's name) sits on the band.
         var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 0), new Vector2(488, 240), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Top);
-        var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
-        var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
+        // Each names its key with the keyboard (ItemButtonLabels names the other devices').
+        var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", ItemButtonLabels.Pick.Keyboard, PlayerInputActions.PickButton);
+        var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", ItemButtonLabels.GoOn.Keyboard, PlayerInputActions.NextButton);
         canvasEntity.Add<ItemButtonLabels>(l =>
         {
             l.pickLabel = pick.Entity.GetInChildren<UIText>(includeInactive: true);

@@ -23,10 +23,6 @@ public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton St
 /// </summary>
 public static class MenuScene
 {
-    public static string StartLabel => Texts.Get("menu.start");
-    public static string HowToPlayLabel => Texts.Get("menu.howToPlay");
-    public static string QuitLabel => Texts.Get("menu.quit");
-
     /// <summary>The about panel's text: the game's name and version, who made its art, sound and code, and the licences.</summary>
     public static string AboutText =>
         Texts.Get("about.heading") + "\n" +
