@@ -121,7 +121,8 @@ public static class MenuScene
     public static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
     {
         var (veil, panel, close) = Page(scene, ui, root, "How To Play", "howTo.title");
-        var controls = ui.Text("How To Play Controls", panel, new Vector2(-190, -20), new Vector2(560, 500), () => ControlsText, 24, Palette.Ink,
+        // As wide as the panel leaves beside the paths: English rows are longer than Chinese ones.
+        var controls = ui.Text("How To Play Controls", panel, new Vector2(-215, -20), new Vector2(610, 500), () => ControlsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
         var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), UiFactory.Words("howTo.paths"), 24, Palette.Ink,

@@ -36,12 +36,12 @@ public sealed class ControlsHelpTests
             "<color=#7a4a26>Keyboard</color>  WASD or arrows Walk  J Attack  K Skill\n" +
             "        U Take item  I Go on  R Restart  Esc Quit\n" +
             "        Tab Pause  F11 Fullscreen  F12 Screenshot\n" +
-            "<color=#7a4a26>Xbox pad</color>  Left stick Walk  X Attack  Y Skill\n" +
+            "<color=#7a4a26>Xbox</color>  Left stick Walk  X Attack  Y Skill\n" +
             "        A Take  B Go on  Start Pause  Back Quit\n" +
-            "<color=#7a4a26>PS4 pad</color>  Left stick Walk  Square Attack  Triangle Skill\n" +
+            "<color=#7a4a26>PS4</color>  Left stick Walk  Square Attack  Triangle Skill\n" +
             "        Cross Take  Circle Go on  Options Pause  Share Quit\n" +
-            "<color=#7a4a26>Touch</color>  stick at bottom left Walk  sword button Attack\n" +
-            "        skill button Skill  buttons by the item Take or Go on",
+            "<color=#7a4a26>Touch</color>  stick, bottom left Walk  sword Attack\n" +
+            "        skill button Skill  item's buttons Take, Go on",
             ControlsHelp.TextIn(Language.English));
     }
 
