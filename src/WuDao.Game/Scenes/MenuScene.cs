@@ -14,11 +14,12 @@ namespace WuDao.Game.Scenes;
 
 /// <summary>The main menu's widgets that tests and tools look at.</summary>
 public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
-    MenuButton Close, Entity HowToPlayPanel, UISlider Volume);
+    MenuButton Close, Entity HowToPlayPanel, UISlider Volume, UISlider MusicVolume, UISlider EffectsVolume);
 
 /// <summary>
 /// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
-/// volume slider under them, and the how-to-play panel over everything, closed.
+/// volume sliders under them (the master, then the music and the effects), and the how-to-play panel over everything,
+/// closed. Its loop plays while it shows.
 /// </summary>
 public static class MenuScene
 {
@@ -56,17 +57,22 @@ public static class MenuScene
         "清完房间的怪物会掉落道具，\n站上去看说明，拾取即可换道。";
 
     public static IEnumerable<string> Texts =>
-        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText,
+        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, UiFactory.MusicVolumeLabel, UiFactory.EffectsVolumeLabel, HowToPlayTitle, ControlsText, PathsText,
             AboutTitle, AuthorPageLabel, AboutText };
 
-    public static readonly Vector2 FirstButton = new(0, 90);
-    public const float ButtonSpacing = 118f;
+    public static readonly Vector2 FirstButton = new(0, 110);
+    public const float ButtonSpacing = 104f;
+
+    /// <summary>The master volume's row under the buttons, and the space down to each row beneath it.</summary>
+    public static readonly float FirstVolumeRow = FirstButton.Y - 3 * ButtonSpacing - 116;
+    public const float VolumeRowSpacing = 76f;
 
     public static MenuParts Build(Scene scene, string authorPage)
     {
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();
+        sound.Add<MenuMusic>();
 
         var ui = new UiFactory(scene);
         var root = scene.CreateEntity("Menu");
@@ -80,8 +86,7 @@ public static class MenuScene
         var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
         var about = Button(scene, ui, root, "About", 2, AboutLabel);
         var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
-        float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
-        var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
+        var (sliders, sliderRings) = ui.VolumeRows(root, new Vector2(-290, FirstVolumeRow), new Vector2(40, FirstVolumeRow), VolumeRowSpacing, Palette.Paper);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -103,11 +108,11 @@ public static class MenuScene
         var focus = root.Add<MenuFocus>(f =>
         {
             f.buttons = [start, howTo, about, quit];
-            f.volume = slider;
-            f.volumeRing = sliderRing;
+            f.sliders = sliders;
+            f.sliderRings = sliderRings;
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
-        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
+        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, sliders[0], sliders[1], sliders[2]);
     }
 
     private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
