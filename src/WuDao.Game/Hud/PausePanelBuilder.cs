@@ -10,8 +10,7 @@ namespace WuDao.Game.Hud;
 /// <summary>
 /// The HUD's gear button in the top-right corner and the pause panel it opens: a column of 继续, 重新开始, 玩法说明,
 /// 返回菜单 and 退出游戏 on the left, the settings (the master volume, the music's and the effects' beneath it) on the
-/// right, with the how-to-play page it opens over everything. The focus walks 继续, 重新开始, the three sliders, then
-/// the rest of the column.
+/// right, with the how-to-play page it opens over everything. The focus walks the column of buttons, then the sliders.
 /// </summary>
 public static class PausePanelBuilder
 {
@@ -67,7 +66,7 @@ public static class PausePanelBuilder
         {
             f.buttons = [resume, restart, howTo, menu, quit];
             f.sliders = sliders;
-            f.sliderAt = 2;
+            f.sliderAt = 5;
             f.sliderRings = rings;
             f.cover = page;
             f.coverButton = close;

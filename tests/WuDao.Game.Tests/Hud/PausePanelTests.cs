@@ -119,7 +119,6 @@ public class PausePanelTests : IDisposable
         Press(GamepadButton.Start);
         Press(GamepadButton.DPadDown);
         Press(GamepadButton.DPadDown);
-        Press(GamepadButton.DPadDown);
         Press(GamepadButton.A);
         Assert.True(world.Scene.Find("How To Play")!.ActiveInHierarchy);
         Press(GamepadButton.B);
@@ -133,9 +132,9 @@ public class PausePanelTests : IDisposable
     [Theory]
     [InlineData(0, "resumed")]
     [InlineData(1, "restarted")]
-    [InlineData(3, "how to play")]
-    [InlineData(4, "menu")]
-    [InlineData(5, "quit")]
+    [InlineData(2, "how to play")]
+    [InlineData(3, "menu")]
+    [InlineData(4, "quit")]
     public void The_focus_walks_the_column_and_Enter_presses_each_button(int downs, string outcome)
     {
         var world = Playing();
@@ -176,8 +175,8 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         world.Tap(Key.Tab);
-        world.Tap(Key.Down);
-        world.Tap(Key.Down);
+        // Past the column's five buttons to the settings beside them.
+        for (int i = 0; i < 5; i++) world.Tap(Key.Down);
         var ring = Panel(world).panel!.Scene.Find("Volume Focus")!;
         Assert.True(ring.ActiveInHierarchy);
         world.Tap(Key.Right);
