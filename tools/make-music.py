@@ -8,8 +8,8 @@ with `python3 tools/make-music.py menu boss`.
 Every piece is pentatonic in D (gong D, shang E, jue F#, zhi A, yu B), played by a plucked zither, a bowed fiddle,
 a bamboo flute, a frame drum and a woodblock, all additive or noise synthesis. Loops are rendered on a ring: a note's
 tail and the reverb that run past the end come round to the start, so the last sample leads into the first with
-nothing to hear at the join. Mastering leaves room for the effects: the loops sit near -20 dBFS RMS with peaks kept
-under -9 dBFS, the stings a little louder; the effects peak at -3 dBFS.
+nothing to hear at the join. Mastering leaves room for the effects: the loops sit near -20 dBFS RMS with peaks, as
+decoded, kept under -9 dBFS, the stings a little louder (-6 dBFS); the effects peak at -3 dBFS.
 """
 import pathlib
 import subprocess
@@ -169,26 +169,47 @@ def master(buffer, loop, rms_db, peak_db):
     return buffer
 
 
-def write_ogg(name, buffer, quality):
-    OUT.mkdir(parents=True, exist_ok=True)
+def encode(wav_path, target, quality):
+    # Written beside its name and moved over it, so a failed encode leaves the old file whole.
+    temp = target.with_name(f".{target.name}.tmp")
+    subprocess.run(["oggenc", "-Q", "-q", str(quality), "-o", str(temp), str(wav_path)], check=True)
+    temp.replace(target)
+
+
+def decoded_peak(ogg_path, folder):
+    """The peak the game will hear: lossy coding overshoots the peaks it was given by a few dB."""
+    decoded = pathlib.Path(folder) / "decoded.wav"
+    subprocess.run(["oggdec", "-Q", "-o", str(decoded), str(ogg_path)], check=True)
+    with wave.open(str(decoded), "rb") as w:
+        pcm = np.frombuffer(w.readframes(w.getnframes()), dtype="<i2")
+    return np.max(np.abs(pcm.astype(np.float64))) / 32768
+
+
+def write_wav(path, buffer):
     pcm = (np.clip(buffer.T, -1, 1) * 32767).astype("<i2")
+    with wave.open(str(path), "wb") as w:
+        w.setnchannels(2)
+        w.setsampwidth(2)
+        w.setframerate(RATE)
+        w.writeframes(pcm.tobytes())
+
+
+def write_ogg(name, buffer, quality, peak_db):
+    """Encodes the piece; where the decoded peak passes peak_db the whole piece is turned down and encoded again."""
+    OUT.mkdir(parents=True, exist_ok=True)
+    target = OUT / f"{name}.ogg"
     with tempfile.TemporaryDirectory() as folder:
         wav_path = pathlib.Path(folder) / f"{name}.wav"
-        with wave.open(str(wav_path), "wb") as w:
-            w.setnchannels(2)
-            w.setsampwidth(2)
-            w.setframerate(RATE)
-            w.writeframes(pcm.tobytes())
-        target = OUT / f"{name}.ogg"
-        # Written beside its name and moved over it, so a failed encode leaves the old file whole.
-        temp = OUT / f".{name}.ogg.tmp"
-        subprocess.run(["oggenc", "-Q", "-q", str(quality), "-o", str(temp), str(wav_path)],
-                       check=True)
-        temp.replace(target)
+        for _ in range(4):
+            write_wav(wav_path, buffer)
+            encode(wav_path, target, quality)
+            peak = 20 * np.log10(decoded_peak(target, folder))
+            if peak <= peak_db:
+                break
+            buffer = buffer * 10 ** ((peak_db - peak - 0.3) / 20)
     seconds = buffer.shape[1] / RATE
-    peak = 20 * np.log10(np.max(np.abs(buffer)) + 1e-12)
     rms = 20 * np.log10(np.sqrt(np.mean(buffer ** 2)) + 1e-12)
-    print(f"{name}: {seconds:.2f} s, peak {peak:.1f} dBFS, rms {rms:.1f} dBFS, {target.stat().st_size // 1024} KB")
+    print(f"{name}: {seconds:.2f} s, decoded peak {peak:.1f} dBFS, rms {rms:.1f} dBFS, {target.stat().st_size // 1024} KB")
 
 
 # ---------------------------------------------------------------- phrases
@@ -348,7 +369,7 @@ def build(name):
     make, rms_db, peak_db, quality = PIECES[name]
     piece = make()
     mixed = reverb(piece.buffer, piece.loop)
-    write_ogg(name, master(mixed, piece.loop, rms_db, peak_db), quality)
+    write_ogg(name, master(mixed, piece.loop, rms_db, peak_db), quality, peak_db)
 
 
 def main(names):

@@ -9,21 +9,24 @@ using WuDao.Game.Scenes;
 // Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
 // device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.
 // The hero-attack scenario plays the real game scene instead and presses the attack key once its opening line is done.
-//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]
+// The music scenario plays the piece of that name from the folder (a music folder then) through the desktop music output.
+//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music]
 
 if (args.Length is < 2 or > 3)
 {
-    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]");
+    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music]");
     return 2;
 }
 string scenario = args.Length == 3 ? args[2] : "play";
 
 using var log = new Log(Console.Error);
 var output = MonoGameAudioOutput.TryCreate(log);
+var music = output is MonoGameAudioOutput && scenario == "music" ? new MonoGameMusicOutput(log, args[0]) : null;
 var runtime = new Runtime(new RuntimeOptions
 {
     Log = log,
     AudioOutput = output,
+    MusicOutput = music,
     SoundLibrary = SoundLibrary.Load(args[0], log),
     ConfigDirectory = Path.Combine(Path.GetTempPath(), "wudao-sound-probe"),
 });
@@ -32,6 +35,16 @@ var runtime = new Runtime(new RuntimeOptions
 AudioSource source = null!;
 runtime.RegisterScene(0, "probe", scene => source = scene.CreateEntity("speaker").Add<AudioSource>());
 runtime.LoadScene(0);
+
+if (scenario == "music")
+{
+    runtime.Audio.Music.Play(args[1]);
+    Wait(2.5f);
+    Console.WriteLine($"played music {args[1]} through {runtime.Audio.Music.Output.GetType().Name}");
+    music?.Dispose();
+    (output as IDisposable)?.Dispose();
+    return 0;
+}
 
 var clip = runtime.Audio.LoadClip(args[1]);
 if (clip is null) return 3;

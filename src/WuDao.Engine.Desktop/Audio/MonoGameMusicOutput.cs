@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Rendering;
 
@@ -84,6 +85,9 @@ public sealed class MonoGameMusicOutput : IMusicOutput, IDisposable
         if (_piece is null || _paused) return;
         try
         {
+            // The voice counts the blocks it has played only when MonoGame's dispatcher runs; the window's loop runs it
+            // too, but sound without a window (and a frame that came before it) must not wait for that.
+            FrameworkDispatcher.Update();
             _piece.Feed();
             if (_piece.IsFinished) Stop();
         }

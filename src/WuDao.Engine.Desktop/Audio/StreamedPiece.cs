@@ -103,8 +103,12 @@ internal sealed class StreamedPiece : IDisposable
 
     public void Dispose()
     {
-        _voice.Stop();
-        _voice.Dispose();
+        // A window that closes shuts MonoGame's sound down with every voice in it, before the run lets the piece go.
+        if (!_voice.IsDisposed)
+        {
+            _voice.Stop();
+            _voice.Dispose();
+        }
         _reader.Dispose();
     }
 }

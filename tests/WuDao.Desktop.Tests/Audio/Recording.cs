@@ -92,6 +92,14 @@ internal sealed class Recording
     public double Rms(double from, double to) =>
         Rms((int)(from * SampleRate), (int)((to - from) * SampleRate));
 
+    /// <summary>The largest magnitude between two times in seconds.</summary>
+    public double Peak(double from, double to)
+    {
+        double peak = 0;
+        for (int i = (int)(from * SampleRate); i < Math.Min(_samples.Length, (int)(to * SampleRate)); i++) peak = Math.Max(peak, Math.Abs(_samples[i]));
+        return peak;
+    }
+
     /// <summary>How often the signal crosses zero per second between two times: twice its frequency for a tone.</summary>
     public double ZeroCrossingsPerSecond(double from, double to)
     {
