@@ -36,6 +36,7 @@ public static class MenuScene
         (BuildInfo.Version.Length > 0 ? $"版本 {BuildInfo.Version}\n\n" : "\n") +
         "美术：悟道制作组，为本游戏手绘的矢量图\n" +
         "音效：悟道制作组，由本游戏的脚本合成\n" +
+        "音乐：悟道制作组，由本游戏的脚本谱写合成\n" +
         "代码：悟道制作组，游戏与引擎均为自制\n" +
         "字体：Noto Sans CJK SC\n\n" +
         "许可：游戏 © 悟道制作组\n" +
