@@ -39,7 +39,7 @@ runtime.LoadScene(0);
 if (scenario == "music")
 {
     runtime.Audio.Music.Play(args[1]);
-    Wait(2.5f);
+    Wait(3f);
     Console.WriteLine($"played music {args[1]} through {runtime.Audio.Music.Output.GetType().Name}");
     music?.Dispose();
     (output as IDisposable)?.Dispose();

@@ -20,12 +20,16 @@ public class MusicOutputTests
         Assert.Contains("played music menu through MonoGameMusicOutput", result.Output);
         Assert.Empty(result.AudioLogLines);
         var recording = Recording.Read(probe.RecordingPath);
-        var start = recording.SoundingSpans().First().Start;
-        // Heard at the master volume of a fresh runtime (1) from the end of its half-second fade in, for two seconds.
-        double level = recording.Rms(start + 0.6, start + 2.2);
+        var spans = recording.SoundingSpans();
+        Assert.NotEmpty(spans);
+        // The probe plays three seconds; a busy machine may start it late, but never so late that less than two are heard.
+        double start = spans[0].Start, end = Math.Min(recording.Seconds, start + 2.5);
+        Assert.True(end - start > 2, $"{end - start:0.00} s of music recorded");
+        Assert.True(spans.Sum(RecordedSound.Length) > end - start - 0.2, "the loop sounds on, streamed past its first blocks");
+        // Heard at the master volume of a fresh runtime (1), from the end of its half-second fade in.
+        double level = recording.Rms(start + 0.6, end);
         Assert.True(level > 0.02, $"the loop came out at {level}, far quieter than it was mastered");
-        Assert.True(recording.SoundingSpans().Sum(RecordedSound.Length) > 1.8, "the loop sounds on, streamed past its first blocks");
-        Assert.True(recording.Peak(start, start + 2.2) < 0.45, "the loop leaves the effects their headroom");
+        Assert.True(recording.Peak(start, end) < 0.45, "the loop leaves the effects their headroom");
     }
 
     public static TheoryData<string, byte[]?, string> BadPieces => new()
