@@ -16,6 +16,7 @@ import subprocess
 import sys
 import tempfile
 import wave
+import zlib
 
 import numpy as np
 
@@ -170,9 +171,11 @@ def master(buffer, loop, rms_db, peak_db):
 
 
 def encode(wav_path, target, quality):
-    # Written beside its name and moved over it, so a failed encode leaves the old file whole.
+    # Written beside its name and moved over it, so a failed encode leaves the old file whole. A fixed stream serial
+    # (oggenc picks a random one) keeps the same piece the same bytes.
     temp = target.with_name(f".{target.name}.tmp")
-    subprocess.run(["oggenc", "-Q", "-q", str(quality), "-o", str(temp), str(wav_path)], check=True)
+    serial = zlib.crc32(target.stem.encode()) & 0x7FFFFFFF
+    subprocess.run(["oggenc", "-Q", "-q", str(quality), "-s", str(serial), "-o", str(temp), str(wav_path)], check=True)
     temp.replace(target)
 
 
@@ -308,9 +311,9 @@ def boss_loop(seed, bpm, bars):
         root = [-1, -1, -2, -3][bar % 4] if bar % 16 < 12 else [0, 1, 2, 3][bar % 4] - 5
         b = bar * 4
         for i, step in enumerate(riff):
-            piece.add(b + i * 0.5, pluck(pitch(root + step, -2), 0.5, rng, 1.0), 0.5 if i % 2 == 0 else 0.32, pan=-0.2)
+            piece.add(b + i * 0.5, pluck(pitch(root + step, -1), 0.5, rng, 1.0), 0.5 if i % 2 == 0 else 0.32, pan=-0.2)
         for i in range(8):
-            piece.add(b + i * 0.5, pluck(pitch(root + 5 + (i % 3), -1), 0.35, rng, 1.1), 0.16, pan=0.4)
+            piece.add(b + i * 0.5, pluck(pitch(root + 5 + (i % 3), 0), 0.35, rng, 1.1), 0.14, pan=0.4)
         for k in (0, 1.5, 2, 3, 3.5):
             piece.add(b + k, drum(0.45, rng, 70 if k in (0, 2) else 100), 0.5 if k in (0, 2) else 0.3)
         for k in range(8):
