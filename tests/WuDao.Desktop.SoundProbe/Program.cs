@@ -9,19 +9,21 @@ using WuDao.Game.Scenes;
 // Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
 // device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.
 // The hero-attack scenario plays the real game scene instead and presses the attack key once its opening line is done.
-// The music scenario plays the piece of that name from the folder (a music folder then) through the desktop music output.
-//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music]
+// The music scenarios play the piece of that name from the folder (a music folder then) through the desktop music
+// output, for three seconds, or with a pause of 0.6 s after 1.2 s as the window's focus loss makes.
+//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music|music-pause]
 
 if (args.Length is < 2 or > 3)
 {
-    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music]");
+    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music|music-pause]");
     return 2;
 }
 string scenario = args.Length == 3 ? args[2] : "play";
 
 using var log = new Log(Console.Error);
 var output = MonoGameAudioOutput.TryCreate(log);
-var music = output is MonoGameAudioOutput && scenario == "music" ? new MonoGameMusicOutput(log, args[0]) : null;
+bool playsMusic = scenario.StartsWith("music", StringComparison.Ordinal);
+var music = output is MonoGameAudioOutput && playsMusic ? new MonoGameMusicOutput(log, args[0]) : null;
 var runtime = new Runtime(new RuntimeOptions
 {
     Log = log,
@@ -36,10 +38,21 @@ AudioSource source = null!;
 runtime.RegisterScene(0, "probe", scene => source = scene.CreateEntity("speaker").Add<AudioSource>());
 runtime.LoadScene(0);
 
-if (scenario == "music")
+if (playsMusic)
 {
     runtime.Audio.Music.Play(args[1]);
-    Wait(3f);
+    if (scenario == "music-pause")
+    {
+        Wait(1.2f);
+        music?.Pause();
+        Wait(0.6f);
+        music?.Resume();
+        Wait(1.2f);
+    }
+    else
+    {
+        Wait(3f);
+    }
     Console.WriteLine($"played music {args[1]} through {runtime.Audio.Music.Output.GetType().Name}");
     music?.Dispose();
     (output as IDisposable)?.Dispose();

@@ -32,6 +32,50 @@ public class MusicOutputTests
         Assert.True(recording.Peak(start, end) < 0.45, "the loop leaves the effects their headroom");
     }
 
+    /// <summary>tests/.../Audio/Pieces/tone.ogg: half a second of a 500 Hz tone, 250 whole cycles, so it loops without a seam.</summary>
+    private static string Pieces => Path.Combine(AppContext.BaseDirectory, "Audio", "Pieces");
+
+    [SkippableFact]
+    public void A_short_loop_streams_round_and_round_with_no_gap_or_dip_at_its_join()
+    {
+        RecordedSound.SkipWithoutOpenAl();
+        using var probe = new SoundProbe(Pieces);
+
+        var result = probe.RunRecorded("tone", "music");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.AudioLogLines);
+        var recording = Recording.Read(probe.RecordingPath);
+        var span = Assert.Single(recording.SoundingSpans());
+        // Past the fade in, to just before the end: five or more times round the half-second loop.
+        double from = span.Start + 0.6, to = span.End - 0.05;
+        Assert.True(to - from > 2.2, $"{to - from:0.00} s of steady tone");
+        double steady = recording.Rms(from, to);
+        for (double window = from; window + 0.01 <= to; window += 0.01)
+        {
+            double level = recording.Rms(window, window + 0.01);
+            Assert.True(Math.Abs(level - steady) < 0.15 * steady, $"at {window - span.Start:0.00} s the tone is at {level:0.000}, not {steady:0.000}");
+        }
+        Assert.InRange(recording.ZeroCrossingsPerSecond(from, to), 1000 * 0.98, 1000 * 1.02);
+        // A sine of amplitude A at 500 Hz moves at most A·2π·500/rate a sample; a jump in its phase at the join moves further.
+        double smoothest = steady * Math.Sqrt(2) * 2 * Math.PI * 500 / recording.SampleRate;
+        Assert.True(recording.LargestStep(from, to) < 1.3 * smoothest, $"a step of {recording.LargestStep(from, to):0.0000} where the tone moves {smoothest:0.0000}");
+    }
+
+    [SkippableFact]
+    public void Pausing_holds_the_music_where_it_is_and_resuming_goes_on_from_there()
+    {
+        RecordedSound.SkipWithoutOpenAl();
+        using var probe = new SoundProbe(Pieces);
+
+        var result = probe.RunRecorded("tone", "music-pause");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var spans = Recording.Read(probe.RecordingPath).SoundingSpans();
+        Assert.Equal(2, spans.Count);
+        Assert.InRange(spans[1].Start - spans[0].End, 0.6 - RecordedSound.Slack, 0.6 + 2 * RecordedSound.Slack);
+    }
+
     public static TheoryData<string, byte[]?, string> BadPieces => new()
     {
         { "missing", null, "no music named 'menu'" },
