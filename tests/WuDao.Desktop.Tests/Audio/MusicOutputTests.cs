@@ -76,6 +76,19 @@ public class MusicOutputTests
         Assert.InRange(spans[1].Start - spans[0].End, 0.6 - RecordedSound.Slack, 0.6 + 2 * RecordedSound.Slack);
     }
 
+    [SkippableFact]
+    public void Without_a_sound_device_the_music_is_silent_too_and_the_one_line_says_so()
+    {
+        RecordedSound.SkipWithoutOpenAl();
+        using var probe = new SoundProbe(AssetPaths.Music);
+
+        var result = probe.RunWithoutDevice("menu", "music");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("played music menu through SilentMusicOutput", result.Output);
+        Assert.Contains("no sound device", Assert.Single(result.AudioLogLines));
+    }
+
     public static TheoryData<string, byte[]?, string> BadPieces => new()
     {
         { "missing", null, "no music named 'menu'" },
