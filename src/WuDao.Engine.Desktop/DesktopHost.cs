@@ -176,6 +176,11 @@ public sealed class DesktopHost : Game
     {
         if (paused == _paused) return;
         _paused = paused;
+        if (_runtime.Audio.Music.Output is MonoGameMusicOutput music)
+        {
+            if (paused) music.Pause();
+            else music.Resume();
+        }
         if (_runtime.Audio.Output is not MonoGameAudioOutput sound) return;
         if (paused) sound.Mute();
         else sound.Unmute();

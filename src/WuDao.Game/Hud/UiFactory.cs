@@ -93,31 +93,54 @@ public sealed class UiFactory(Scene scene)
     public const float FocusRingMargin = 32f;
 
     /// <summary>
-    /// The volume row, the same wherever it shows: its label, the track with its fill and knob, and a focus ring. The
-    /// slider keeps the player's volume through a <see cref="VolumeSlider"/> on <paramref name="volumeHost"/>, an
-    /// object that is live from the start, so the stored volume is heard although the row may start hidden.
+    /// The volume rows, the same wherever they show: the master volume, then the music's and the effects' beneath it,
+    /// <paramref name="spacing"/> apart, each with its label, the track with its fill and knob, and a focus ring. Each
+    /// slider keeps its volume through a <see cref="VolumeSlider"/> on <paramref name="volumeHost"/>, an object that is
+    /// live from the start, so the stored volumes are heard although the rows may start hidden.
     /// </summary>
-    public (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost = null)
+    public (UISlider[] Sliders, Entity[] Rings) VolumeRows(Entity parent, Vector2 labelPosition, Vector2 trackPosition, float spacing, Color labelColor,
+        Entity? volumeHost = null)
     {
-        Text("Volume Label", parent, labelPosition, new Vector2(140, 60), Words("menu.volume"), 36, labelColor);
-        var track = Image("Volume Slider", parent, trackPosition, "ui_slider_track");
+        var sliders = new UISlider[VolumeRowKeys.Count];
+        var rings = new Entity[VolumeRowKeys.Count];
+        for (int row = 0; row < VolumeRowKeys.Count; row++)
+        {
+            var below = new Vector2(0, -row * spacing);
+            (sliders[row], rings[row]) = VolumeRow(parent, labelPosition + below, trackPosition + below, labelColor, volumeHost, (VolumeChannel)row);
+        }
+        return (sliders, rings);
+    }
+
+    /// <summary>One volume row: the master's objects are named "Volume ...", the others' "Music Volume ..." and "Effects Volume ...".</summary>
+    private (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost,
+        VolumeChannel channel)
+    {
+        string name = channel == VolumeChannel.Master ? "Volume" : $"{channel} Volume";
+        Text(name + " Label", parent, labelPosition, new Vector2(140, 60), Words(VolumeRowKeys[(int)channel]), 36, labelColor);
+        var track = Image(name + " Slider", parent, trackPosition, "ui_slider_track");
         track.RaycastTarget = true;
-        var fill = Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
-        var handle = Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
+        var fill = Image(name + " Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
+        var handle = Image(name + " Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
         // The knob stands taller than the track: the whole knob can be grabbed.
         handle.RaycastTarget = true;
-        var ring = Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
+        var ring = Image(name + " Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
         ring.Entity.SetActive(false);
         var slider = track.Entity.Add<UISlider>(s =>
         {
             s.Fill = fill;
             s.Handle = handle.Rect;
         });
-        var volume = (volumeHost ?? track.Entity).Add<VolumeSlider>(v => v.volumeSlider = slider);
+        var volume = (volumeHost ?? track.Entity).Add<VolumeSlider>(v =>
+        {
+            v.volumeSlider = slider;
+            v.channel = channel;
+        });
         slider.ValueChanged += _ => volume.ChangeVolume();
         return (slider, ring.Entity);
     }
 
+    /// <summary>The rows' label keys in the order of <see cref="VolumeChannel"/>.</summary>
+    public static IReadOnlyList<string> VolumeRowKeys { get; } = ["menu.volume", "menu.musicVolume", "menu.effectsVolume"];
 
     /// <summary>
     /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key

@@ -15,11 +15,12 @@ namespace WuDao.Game.Scenes;
 
 /// <summary>The main menu's widgets that tests and tools look at.</summary>
 public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
-    MenuButton Language, MenuButton Close, Entity HowToPlayPanel, UISlider Volume);
+    MenuButton Language, MenuButton Close, Entity HowToPlayPanel, UISlider Volume, UISlider MusicVolume, UISlider EffectsVolume);
 
 /// <summary>
-/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column, the smaller
-/// language button and the volume slider under them, and the how-to-play panel over everything, closed.
+/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
+/// volume sliders under them (the master, then the music and the effects) and the smaller language button beside the
+/// master's, and the how-to-play panel over everything, closed. Its loop plays while it shows.
 /// </summary>
 public static class MenuScene
 {
@@ -32,14 +33,22 @@ public static class MenuScene
     /// <summary>The controls column of the how-to-play panel, named from the bindings.</summary>
     public static string ControlsText => ControlsHelp.Text;
 
-    public static readonly Vector2 FirstButton = new(0, 90);
-    public const float ButtonSpacing = 118f;
+    public static readonly Vector2 FirstButton = new(0, 110);
+    public const float ButtonSpacing = 104f;
+
+    /// <summary>The master volume's row under the buttons, and the space down to each row beneath it.</summary>
+    public static readonly float FirstVolumeRow = FirstButton.Y - 3 * ButtonSpacing - 116;
+    public const float VolumeRowSpacing = 76f;
+
+    /// <summary>The language button stands right of the master volume's track.</summary>
+    private const float LanguageButtonColumn = 470f;
 
     public static MenuParts Build(Scene scene, string authorPage)
     {
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();
+        sound.Add<MenuMusic>();
 
         var ui = new UiFactory(scene);
         var root = scene.CreateEntity("Menu");
@@ -53,11 +62,9 @@ public static class MenuScene
         var howTo = Button(scene, ui, root, "How To Play", 1, "menu.howToPlay");
         var about = Button(scene, ui, root, "About", 2, "menu.about");
         var quit = Button(scene, ui, root, "Quit", 3, "menu.quit");
+        var (sliders, sliderRings) = ui.VolumeRows(root, new Vector2(-290, FirstVolumeRow), new Vector2(40, FirstVolumeRow), VolumeRowSpacing, Palette.Paper);
         // It names the other language, in that language's own words.
-        float languageY = FirstButton.Y - 3 * ButtonSpacing - LanguageButtonDrop;
-        var language = ui.FocusButton("Language", root, new Vector2(0, languageY), "ui_button_small", UiFactory.Words("menu.language"), 32);
-        float volumeY = languageY - LanguageButtonDrop - 14;
-        var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
+        var language = ui.FocusButton("Language", root, new Vector2(LanguageButtonColumn, FirstVolumeRow), "ui_button_small", UiFactory.Words("menu.language"), 32);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -80,15 +87,12 @@ public static class MenuScene
         var focus = root.Add<MenuFocus>(f =>
         {
             f.buttons = [start, howTo, about, quit, language];
-            f.volume = slider;
-            f.volumeRing = sliderRing;
+            f.sliders = sliders;
+            f.sliderRings = sliderRings;
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
-        return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, slider);
+        return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, sliders[0], sliders[1], sliders[2]);
     }
-
-    /// <summary>From the last big button down to the language button, and from it down to the volume row.</summary>
-    private const float LanguageButtonDrop = 98f;
 
     private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string key)
     {

@@ -63,6 +63,9 @@ public sealed class GameTrace : ITraceSource
         _boss.Write(json, scene);
         _skills.Write(json, scene);
         _tips.Write(json, scene);
+        // What the player would hear: the piece last asked for, whether or not a device plays it.
+        if (runtime.Audio.Music.Requested is { } music) json.WriteString("music", music);
+        else json.WriteNull("music");
     }
 
     /// <param name="sceneHero">

@@ -120,8 +120,10 @@ public static class Launcher
         // Headless runs have no sound; the window's sound device is closed when the run ends.
         var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
         using var soundDevice = sound as IDisposable;
+        var music = MonoGameMusicOutput.For(sound, outputs.Log);
+        using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
-        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, player);
+        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, music, player);
         signals.Session = session;
         if (options.Headless)
         {

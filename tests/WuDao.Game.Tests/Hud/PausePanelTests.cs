@@ -118,7 +118,8 @@ public class PausePanelTests : IDisposable
             world.Step();
         }
         Press(GamepadButton.Start);
-        for (int i = 0; i < 4; i++) Press(GamepadButton.DPadDown);
+        Press(GamepadButton.DPadDown);
+        Press(GamepadButton.DPadDown);
         Press(GamepadButton.A);
         Assert.True(world.Scene.Find("How To Play")!.ActiveInHierarchy);
         Press(GamepadButton.B);
@@ -132,10 +133,10 @@ public class PausePanelTests : IDisposable
     [Theory]
     [InlineData(0, "resumed")]
     [InlineData(1, "restarted")]
-    [InlineData(3, "language")]
-    [InlineData(4, "how to play")]
-    [InlineData(5, "menu")]
-    [InlineData(6, "quit")]
+    [InlineData(2, "how to play")]
+    [InlineData(3, "menu")]
+    [InlineData(4, "quit")]
+    [InlineData(8, "language")]
     public void The_focus_walks_the_column_and_Enter_presses_each_button(int downs, string outcome)
     {
         var world = Playing();
@@ -184,8 +185,8 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         world.Tap(Key.Tab);
-        world.Tap(Key.Down);
-        world.Tap(Key.Down);
+        // Past the column's five buttons to the settings beside them.
+        for (int i = 0; i < 5; i++) world.Tap(Key.Down);
         var ring = Panel(world).panel!.Scene.Find("Volume Focus")!;
         Assert.True(ring.ActiveInHierarchy);
         world.Tap(Key.Right);

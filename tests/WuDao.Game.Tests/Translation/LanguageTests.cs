@@ -114,7 +114,7 @@ public sealed class LanguageTests : IDisposable
         Assert.Contains(before, ChinesePathLabels);
 
         world.Tap(Key.Tab);
-        for (int i = 0; i < 3; i++) world.Tap(Key.Down);
+        for (int i = 0; i < 8; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
         Assert.Equal("Settings", Text(world, "Settings Heading"));
         Assert.Equal(Array.IndexOf(ChinesePathLabels, before), Array.IndexOf(EnglishPathLabels, world.Hud.itemBtnText.Text));
