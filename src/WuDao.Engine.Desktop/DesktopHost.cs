@@ -156,7 +156,9 @@ public sealed class DesktopHost : Game
             return;
         }
         _shortcuts.Update(Keyboard.GetState());
-        if (_shortcuts.ToggleFullscreen) _fullscreen.Toggle();
+        if (_shortcuts.ToggleFullscreen) _runtime.Display.Fullscreen = !_graphics.IsFullScreen;
+        // The game's option asks through the display; the window follows whatever asked last.
+        if (_runtime.Display.Fullscreen != _graphics.IsFullScreen) _fullscreen.Toggle();
         if (_shortcuts.Screenshot) _screenshotRequested = true;
         SyncDisplaySize();
 

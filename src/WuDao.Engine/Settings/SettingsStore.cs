@@ -5,7 +5,8 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine.Settings;
 
 /// <summary>
-/// Player settings: floats by key in settings.json in the config folder (the one given, else the one the
+/// Player settings: numbers and texts by key in settings.json (or another file of the same folder, as the game's
+/// records are kept) in the config folder (the one given, else the one the
 /// application's <see cref="SettingsFolder"/> names). With neither, they last for the run only. Read on first use; every change is written at once,
 /// atomically (a temp file renamed over the old one), so a failed write never touches the file on disk.
 /// Damage costs as little as it can, with one log line each time:
@@ -29,6 +30,7 @@ public sealed class SettingsStore
     private readonly string? _explicitDirectory;
     private readonly SettingsFolder? _folder;
     private Dictionary<string, float>? _values;
+    private readonly Dictionary<string, StoredText> _texts = new(StringComparer.Ordinal);
     private string? _directory;
     private bool _leaveFileAlone;
     private bool _saveProblemLogged;
@@ -40,21 +42,57 @@ public sealed class SettingsStore
 
     /// <param name="directory">Where settings.json lives; null resolves it on first use from <paramref name="folder"/>.</param>
     /// <param name="folder">The application's per-user settings folder; null with no directory keeps settings in memory.</param>
-    public SettingsStore(string? directory, Log log, SettingsFolder? folder = null)
+    /// <param name="fileName">The file's name in that folder; its log lines are named after it ("settings:", "records:").</param>
+    public SettingsStore(string? directory, Log log, SettingsFolder? folder = null, string fileName = FileName)
     {
         _explicitDirectory = directory;
         _folder = folder;
         _log = log;
+        Name = fileName;
+        _topic = Path.GetFileNameWithoutExtension(fileName);
     }
 
-    /// <summary>The folder of settings.json, or null when settings are kept in memory only.</summary>
+    /// <summary>The file's name in its folder.</summary>
+    public string Name { get; }
+
+    private readonly string _topic;
+
+    /// <summary>The folder of the file, or null when the values are kept in memory only.</summary>
     public string? Directory => _directory ??= ResolveDirectory(_explicitDirectory, _folder, Environment.GetEnvironmentVariable);
 
-    public string? FilePath => Directory is { } directory ? Path.Combine(directory, FileName) : null;
+    public string? FilePath => Directory is { } directory ? Path.Combine(directory, Name) : null;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public float GetFloat(string key, float defaultValue = 0f) => Values.GetValueOrDefault(key, defaultValue);
+    /// <summary>The text stored under the key, or null when it holds none.</summary>
+    public string? GetText(string key)
+    {
+        _ = Values;
+        return _texts.TryGetValue(key, out var text) ? text.Value : null;
+    }
+
+    /// <summary>Stores a text and saves at once; it replaces a number under the same key.</summary>
+    public void SetText(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Values.Remove(key);
+        _texts[key] = new StoredText(value, JsonSerializer.Serialize(value));
+        Save();
+    }
+
+    /// <summary>Forgets the key, number or text, and saves when it held something.</summary>
+    public void Remove(string key)
+    {
+        bool held = Values.Remove(key) | _texts.Remove(key);
+        if (held) Save();
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        DropTextRead(key);
+        return Values.GetValueOrDefault(key, defaultValue);
+    }
 
     /// <summary>
     /// The stored value if it lies in <paramref name="min"/>..<paramref name="max"/>. A value outside is dropped
@@ -62,10 +100,11 @@ public sealed class SettingsStore
     /// </summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
+        DropTextRead(key);
         if (!Values.TryGetValue(key, out float value)) return defaultValue;
         if (value >= min && value <= max) return value;
         Values.Remove(key);
-        _log.Info(FormattableString.Invariant($"settings: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
+        _log.Info(FormattableString.Invariant($"{_topic}: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
         return defaultValue;
     }
 
@@ -76,8 +115,19 @@ public sealed class SettingsStore
         if (!float.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Setting '{key}' must be a finite number.");
         Values[key] = value;
+        _texts.Remove(key);
         Save();
     }
+
+    /// <summary>A key read as a number that holds a text: the text is dropped alone, with one line, as damage read at load is.</summary>
+    private void DropTextRead(string key)
+    {
+        _ = Values;
+        if (!_texts.Remove(key, out var text)) return;
+        _log.Info($"{_topic}: '{TextPreview.Of(key)}' in {FilePath ?? Name} is not a number ({TextPreview.Of(text.Raw)}); using its default");
+    }
+
+    private readonly record struct StoredText(string Value, string Raw);
 
     /// <summary>
     /// Writes the current values. A failure is logged (once until a save works again) and the values stay in
@@ -89,7 +139,7 @@ public sealed class SettingsStore
         if (_leaveFileAlone || FilePath is not { } path) return;
         if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
         {
-            LogSaveProblem($"settings: {path} is read-only; changes are kept for this run only");
+            LogSaveProblem($"{_topic}: {path} is read-only; changes are kept for this run only");
             return;
         }
         var temp = $"{path}.{Path.GetRandomFileName()}{TempSuffix}";
@@ -101,8 +151,11 @@ public sealed class SettingsStore
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     json.WriteStartObject();
-                    foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                        json.WriteNumber(key, value);
+                    foreach (var key in values.Keys.Concat(_texts.Keys).Order(StringComparer.Ordinal))
+                    {
+                        if (values.TryGetValue(key, out float value)) json.WriteNumber(key, value);
+                        else json.WriteString(key, _texts[key].Value);
+                    }
                     json.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);
@@ -112,7 +165,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogSaveProblem($"settings: could not save {path}: {e.Message}; the file on disk is unchanged");
+            LogSaveProblem($"{_topic}: could not save {path}: {e.Message}; the file on disk is unchanged");
             TryDelete(temp);
         }
     }
@@ -143,6 +196,7 @@ public sealed class SettingsStore
     private Dictionary<string, float> Load()
     {
         var values = new Dictionary<string, float>(StringComparer.Ordinal);
+        _texts.Clear();
         if (FilePath is not { } path)
         {
             _leaveFileAlone = true;
@@ -151,12 +205,12 @@ public sealed class SettingsStore
         RemoveStaleTempFiles();
         if (System.IO.Directory.Exists(path))
         {
-            LeaveAlone($"settings: {path} is a folder, not a file");
+            LeaveAlone($"{_topic}: {path} is a folder, not a file");
             return values;
         }
         if (FileKind.IsSpecial(path))
         {
-            LeaveAlone($"settings: {path} is not a regular file (a device or a pipe)");
+            LeaveAlone($"{_topic}: {path} is not a regular file (a device or a pipe)");
             return values;
         }
         if (!File.Exists(path)) return values;
@@ -166,14 +220,14 @@ public sealed class SettingsStore
             long length = new FileInfo(path).Length;
             if (length > MaxFileBytes)
             {
-                LeaveAlone($"settings: {path} holds {length} bytes, more than the {MaxFileBytes} a settings file may have");
+                LeaveAlone($"{_topic}: {path} holds {length} bytes, more than the {MaxFileBytes} a {_topic} file may have");
                 return values;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LeaveAlone($"settings: cannot read {path} ({e.Message})");
+            LeaveAlone($"{_topic}: cannot read {path} ({e.Message})");
             return values;
         }
 
@@ -182,7 +236,7 @@ public sealed class SettingsStore
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
-            _log.Info($"settings: {path} is empty; using defaults");
+            _log.Info($"{_topic}: {path} is empty; using defaults");
             return values;
         }
         // An editor that saved in another encoding leaves bytes no key or value can be read from.
@@ -198,6 +252,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             values.Clear();
+            _texts.Clear();
             SetAside(path, e is JsonException ? "not valid JSON" : e.Message);
         }
         return values;
@@ -245,7 +300,10 @@ public sealed class SettingsStore
         return 0;
     }
 
-    /// <summary>Reads every key; a value that is not a finite number is dropped alone, with one line.</summary>
+    /// <summary>
+    /// Reads every key: a number or a text is kept (a text read where a number is wanted is dropped then, with one
+    /// line); any other value is dropped alone, with one line.
+    /// </summary>
     private void ReadValues(ReadOnlyMemory<byte> text, string path, Dictionary<string, float> values)
     {
         using var document = JsonDocument.Parse(text);
@@ -256,14 +314,21 @@ public sealed class SettingsStore
             if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetSingle(out float value) && float.IsFinite(value))
             {
                 values[property.Name] = value;
+                _texts.Remove(property.Name);
                 continue;
             }
             values.Remove(property.Name);
-            _log.Info($"settings: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
+            if (property.Value.ValueKind == JsonValueKind.String)
+            {
+                _texts[property.Name] = new StoredText(property.Value.GetString()!, property.Value.GetRawText());
+                continue;
+            }
+            _texts.Remove(property.Name);
+            _log.Info($"{_topic}: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
         }
     }
 
-    /// <summary>Moves a damaged file to the first free name of settings.json.bad, .bad.1, …; with none free it stays put.</summary>
+    /// <summary>Moves a damaged file to the first free name of NAME.bad, .bad.1, …; with none free it stays put.</summary>
     private void SetAside(string path, string reason)
     {
         for (int i = 0; i < MaxSetAside; i++)
@@ -273,15 +338,15 @@ public sealed class SettingsStore
             try
             {
                 File.Move(path, target, overwrite: false);
-                _log.Info($"settings: {path} is unreadable ({reason}); moved it to {target} and using defaults");
+                _log.Info($"{_topic}: {path} is unreadable ({reason}); moved it to {target} and using defaults");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                LeaveAlone($"settings: {path} is unreadable ({reason}) and could not be moved aside ({e.Message})");
+                LeaveAlone($"{_topic}: {path} is unreadable ({reason}) and could not be moved aside ({e.Message})");
             }
             return;
         }
-        LeaveAlone($"settings: {path} is unreadable ({reason}) and {MaxSetAside} unreadable copies are already kept beside it");
+        LeaveAlone($"{_topic}: {path} is unreadable ({reason}) and {MaxSetAside} unreadable copies are already kept beside it");
     }
 
     /// <summary>Defaults for this run, and the file kept exactly as it is: nothing is saved over it.</summary>
@@ -297,7 +362,7 @@ public sealed class SettingsStore
         if (Directory is not { } folder || !System.IO.Directory.Exists(folder)) return;
         try
         {
-            foreach (var stale in System.IO.Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix))
+            foreach (var stale in System.IO.Directory.EnumerateFiles(folder, Name + ".*" + TempSuffix))
                 TryDelete(stale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -163,7 +163,7 @@ public static class HudBuilder
         quit.Clicked += hud.QuitGame;
         var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", MenuLabel, 30);
         menu.Clicked += hud.BackToMenu;
-        panel.Entity.Add<PanelFocus>(f => f.buttons = [replay, quit, menu]);
+        panel.Entity.Add<PanelFocus>(f => f.stops = [replay, quit, menu]);
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

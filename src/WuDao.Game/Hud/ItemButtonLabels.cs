@@ -11,27 +11,36 @@ namespace WuDao.Game.Hud;
 /// </summary>
 public sealed class ItemButtonLabels : Component, ITick
 {
-    // One copy of the bindings names both buttons.
-    private static readonly (ControlHint Pick, ControlHint GoOn) Hints = Both(ControlLabels.Bindings().GamePlay);
+    // One copy of the game's own bindings names both buttons as they start.
+    private static readonly (ControlHint Pick, ControlHint GoOn) Defaults = Both(ControlLabels.Bindings().GamePlay);
 
-    public static ControlHint Pick => Hints.Pick;
-    public static ControlHint GoOn => Hints.GoOn;
+    public static ControlHint Pick => Defaults.Pick;
+    public static ControlHint GoOn => Defaults.GoOn;
 
     public UIText? pickLabel;
     public UIText? goOnLabel;
 
     private TouchControlsSwitch? _touchControls;
     private ControlDevice? _shown;
+    private long _shownBindings = -1;
+    private (ControlHint Pick, ControlHint GoOn) _hints = Defaults;
+    private PlayerInputActions _bindings = null!;
+
+    protected override void Created() => _bindings = new PlayerInputActions(Runtime.Input);
 
     protected override void Begin() => _touchControls = Scene.FindComponent<TouchControlsSwitch>();
 
     public void Tick()
     {
         var device = ControlDevices.Current(Runtime.Input, _touchControls is { IsShown: true });
-        if (device == _shown) return;
+        long bindings = Runtime.Input.BindingsVersion;
+        if (device == _shown && bindings == _shownBindings) return;
+        // The player's keys, read again only after a rebinding.
+        if (bindings != _shownBindings) _hints = Both(_bindings.GamePlay);
         _shown = device;
-        if (pickLabel is not null) pickLabel.Text = Pick.For(device);
-        if (goOnLabel is not null) goOnLabel.Text = GoOn.For(device);
+        _shownBindings = bindings;
+        if (pickLabel is not null) pickLabel.Text = _hints.Pick.For(device);
+        if (goOnLabel is not null) goOnLabel.Text = _hints.GoOn.For(device);
     }
 
     private static (ControlHint, ControlHint) Both(PlayerInputActions.GamePlayActions play) =>

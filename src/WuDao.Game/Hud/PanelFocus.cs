@@ -5,22 +5,28 @@ using WuDao.Game.Menu;
 
 namespace WuDao.Game.Hud;
 
+/// <summary>One place the focus of a panel can rest: a button, or a slider with the ring that marks it.</summary>
+public sealed record FocusStop(MenuButton? Button, UISlider? Slider = null, Entity? Ring = null)
+{
+    public static implicit operator FocusStop(MenuButton button) => new(button);
+}
+
 /// <summary>
 /// Keyboard and pad use of a panel, as on the menu: the focus starts on the first stop each time the panel shows;
 /// up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the pad's A press
-/// the focused button. A volume slider among the stops takes left and right as 10 % down and up instead. While a
-/// panel opened over this one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves.
+/// the focused button. A slider among the stops takes left and right as 10 % down and up instead. In a grid
+/// (<see cref="columns"/> above 1, stops row by row) up and down move a whole row. While a panel opened over this
+/// one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves; while
+/// <see cref="Suspended"/> (a key is being rebound) nothing moves at all.
 /// The highlight follows the device used last (<see cref="PointerLead"/>).
 /// Read in the hold step, so it works while the game is held too.
 /// </summary>
 public sealed class PanelFocus : Component, IHoldTick
 {
-    public MenuButton[] buttons = Array.Empty<MenuButton>();
-    public UISlider? slider;
+    public FocusStop[] stops = Array.Empty<FocusStop>();
 
-    /// <summary>The slider's place among the stops: before the button of this index.</summary>
-    public int sliderAt;
-    public Entity? sliderRing;
+    /// <summary>Stops per row: up and down move this many, left and right one.</summary>
+    public int columns = 1;
     public Entity? cover;
     public MenuButton? coverButton;
 
@@ -29,12 +35,16 @@ public sealed class PanelFocus : Component, IHoldTick
     private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
-    /// <summary>The focused stop, counting the slider where it stands.</summary>
+    /// <summary>The focused stop's index.</summary>
     public int FocusIndex => _index;
 
-    private int StopCount => buttons.Length + (slider is null ? 0 : 1);
+    /// <summary>The focused button, or null on a slider.</summary>
+    public MenuButton? Focused => _index < stops.Length ? stops[_index].Button : null;
 
-    private bool OnSlider => slider is not null && _index == sliderAt;
+    /// <summary>While true the focus neither moves nor presses: the keys it reads are someone else's for now.</summary>
+    public bool Suspended { get; set; }
+
+    private bool OnSlider => _index < stops.Length && stops[_index].Slider is not null;
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
 
@@ -52,7 +62,8 @@ public sealed class PanelFocus : Component, IHoldTick
         var menu = _playerInput.Menu;
         if (_lead.Update(Runtime.Input, menu))
         {
-            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
+            foreach (var stop in stops)
+                if (stop.Button is { } button) button.PointerLeads = _lead.PointerLeads;
             if (coverButton is not null) coverButton.PointerLeads = _lead.PointerLeads;
             Show();
         }
@@ -62,43 +73,34 @@ public sealed class PanelFocus : Component, IHoldTick
             _covered = covered;
             Show();
         }
+        if (Suspended) return;
         if (covered)
         {
             if (menu.Submit.WasPressedThisFrame()) coverButton?.Click();
             return;
         }
-        if (StopCount == 0) return;
-        bool back = menu.Up.WasPressedThisFrame(), on = menu.Down.WasPressedThisFrame();
+        if (stops.Length == 0) return;
+        int step = 0;
+        if (menu.Down.WasPressedThisFrame()) step = columns;
+        else if (menu.Up.WasPressedThisFrame()) step = -columns;
         if (OnSlider)
         {
-            if (menu.Right.WasPressedThisFrame()) slider!.Value += MenuFocus.VolumeStep;
-            if (menu.Left.WasPressedThisFrame()) slider!.Value -= MenuFocus.VolumeStep;
+            var slider = stops[_index].Slider!;
+            if (menu.Right.WasPressedThisFrame()) slider.Value += MenuFocus.VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) slider.Value -= MenuFocus.VolumeStep;
         }
-        else
-        {
-            back |= menu.Left.WasPressedThisFrame();
-            on |= menu.Right.WasPressedThisFrame();
-        }
-        if (on) Move(1);
-        else if (back) Move(-1);
-        if (!OnSlider && menu.Submit.WasPressedThisFrame()) ButtonAt(_index)?.Click();
+        else if (menu.Right.WasPressedThisFrame()) step = 1;
+        else if (menu.Left.WasPressedThisFrame()) step = -1;
+        if (step != 0) Move(step);
+        if (!OnSlider && menu.Submit.WasPressedThisFrame()) Focused?.Click();
     }
 
-    private MenuButton? ButtonAt(int stop)
-    {
-        if (slider is not null)
-        {
-            if (stop == sliderAt) return null;
-            if (stop > sliderAt) stop--;
-        }
-        return stop >= 0 && stop < buttons.Length ? buttons[stop] : null;
-    }
-
+    /// <summary>To the next usable stop that way; the ends do not wrap, as a list on screen does not.</summary>
     private void Move(int step)
     {
-        for (int i = _index + step; i >= 0 && i < StopCount; i += step)
+        for (int i = _index + step; i >= 0 && i < stops.Length; i += step)
         {
-            if (ButtonAt(i) is { Interactable: false }) continue;
+            if (stops[i].Button is { Interactable: false }) continue;
             _index = i;
             Show();
             return;
@@ -107,9 +109,12 @@ public sealed class PanelFocus : Component, IHoldTick
 
     private void Show()
     {
-        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = false;
-        if (!_covered && !OnSlider && ButtonAt(_index) is { } focused) focused.IsFocused = true;
-        sliderRing?.SetActive(!_covered && !_lead.PointerLeads && OnSlider);
+        for (int i = 0; i < stops.Length; i++)
+        {
+            var stop = stops[i];
+            if (stop.Button is { } button) button.IsFocused = !_covered && i == _index;
+            stop.Ring?.SetActive(!_covered && !_lead.PointerLeads && i == _index && stop.Slider is not null);
+        }
         if (coverButton is not null) coverButton.IsFocused = _covered;
     }
 }

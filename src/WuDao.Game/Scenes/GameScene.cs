@@ -19,6 +19,8 @@ using WuDao.Game.Skills;
 using WuDao.Game.Tips;
 using WuDao.Game.Traps;
 
+using WuDao.Game.Options;
+
 namespace WuDao.Game.Scenes;
 
 /// <summary>
@@ -32,6 +34,7 @@ public static class GameScene
     public static void Build(Scene scene, GameLaunchSettings settings)
     {
         scene.CreateEntity("AttackScene").Add<AttackScene>();
+        ComfortSettings.ApplyToScene(scene);
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();

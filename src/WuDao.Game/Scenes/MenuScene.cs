@@ -144,6 +144,8 @@ public static class MenuScene
         var controls = ui.Text("How To Play Controls", panel, new Vector2(-190, -20), new Vector2(560, 500), ControlsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
+        // Named from the run's own bindings each time the page opens: the player may have chosen other keys.
+        veil.Add<ControlsHelpText>(t => t.text = controls);
         var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), PathsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         paths.RichText = true;

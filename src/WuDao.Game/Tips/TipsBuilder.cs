@@ -23,7 +23,7 @@ public static class TipsBuilder
     public const float TipFontSize = 28f;
 
     /// <summary>The first room's zones, relative to its centre: which tip, its icon, and the floor it covers.</summary>
-    private static readonly ImmutableArray<(string Name, string Icon, ControlHint Hint, Vector2 Center, Vector2 Size)> FirstRoomZones =
+    private static readonly ImmutableArray<(string Name, string Icon, Func<TipKeys, ControlHint> Hint, Vector2 Center, Vector2 Size)> FirstRoomZones =
     [
         ("TipMove", "tip_icon_move", TutorialTips.Move, new Vector2(-6.6f, -0.5f), new Vector2(2.8f, 7f)),
         ("TipAttack", "tip_icon_attack", TutorialTips.Attack, new Vector2(-3.6f, -0.5f), new Vector2(3.2f, 3f)),
@@ -51,7 +51,7 @@ public static class TipsBuilder
             {
                 t.text = text;
                 t.hint = hint;
-                t.revivalHint = hint == TutorialTips.Skill ? TutorialTips.SkillOnRevival : null;
+                t.revivalHint = name == "TipSkill" ? TutorialTips.SkillOnRevival : null;
                 t.touchControls = touchControls;
             });
             tip.SetActive(false);
