@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Paths;
+using WuDao.Game.Records;
 
 namespace WuDao.Game.Hud;
 
@@ -37,7 +38,7 @@ public static class HudBuilder
     public const string QuitLabel = "退出";
     public const string MenuLabel = "返回菜单";
 
-    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel });
+    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel }).Concat(RunSummary.Labels);
 
     public static HudParts Build(Scene scene)
     {
@@ -89,8 +90,8 @@ public static class HudBuilder
         });
 
         // Ink on the gold ribbon, paper on the red one: each title reads on its own ribbon.
-        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller);
-        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller);
+        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller, victory: true);
+        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller, victory: false);
 
         PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
@@ -152,11 +153,19 @@ public static class HudBuilder
     public static readonly Vector2 EndTitlePosition = new(0, 124);
     public static readonly Vector2 EndTitleSize = new(600, 76);
 
-    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, Color titleColor, UICanvas hud)
+    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, Color titleColor, UICanvas hud,
+        bool victory)
     {
         var panel = ui.Image(name, canvas, new Vector2(0, 40), sprite);
         ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, title, 52, titleColor);
-        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), body, 36, Palette.Ink);
+        ui.Text(name + " Body", panel.Entity, new Vector2(0, 64), new Vector2(640, 44), body, 34, Palette.Ink);
+        // The run's figures between the line and the buttons.
+        var summary = ui.Text(name + " Summary", panel.Entity, new Vector2(0, 12), new Vector2(680, 60), "", 24, Palette.WoodDark);
+        panel.Entity.Add<RunSummary>(s =>
+        {
+            s.text = summary;
+            s.victory = victory;
+        });
         var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", ReplayLabel);
         replay.Clicked += hud.Replay;
         var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", QuitLabel);

@@ -7,6 +7,7 @@ using WuDao.Game.Audio;
 using WuDao.Game.Content;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
+using WuDao.Game.Records;
 using WuDao.Game.Run;
 using WuDao.Engine.Platform;
 
@@ -57,7 +58,7 @@ public static class MenuScene
 
     public static IEnumerable<string> Texts =>
         new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText,
-            AboutTitle, AuthorPageLabel, AboutText };
+            AboutTitle, AuthorPageLabel, AboutText }.Concat(BestTimesBoard.Labels);
 
     public static readonly Vector2 FirstButton = new(0, 90);
     public const float ButtonSpacing = 118f;
@@ -82,6 +83,7 @@ public static class MenuScene
         var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
         float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
         var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
+        BestTimes(ui, root);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -108,6 +110,18 @@ public static class MenuScene
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
         return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
+    }
+
+    /// <summary>Where the best times stand: right of the buttons, under the moon, clear of the lanterns.</summary>
+    public static readonly Vector2 BestTimesPosition = new(640, -10);
+
+    /// <summary>The best time of each path, on a small board beside the buttons.</summary>
+    private static void BestTimes(UiFactory ui, Entity root)
+    {
+        var board = ui.Image("Best Times", root, BestTimesPosition, "ui_panel_settings", new Vector2(420, 400));
+        ui.Text("Best Times Title", board.Entity, new Vector2(0, 146), new Vector2(360, 60), BestTimesBoard.Title, 34, Palette.Ink);
+        var rows = ui.Text("Best Times Rows", board.Entity, new Vector2(0, -36), new Vector2(340, 290), "", 30, Palette.Ink);
+        board.Entity.Add<BestTimesBoard>(b => b.rows = rows);
     }
 
     private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
