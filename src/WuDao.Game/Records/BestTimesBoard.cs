@@ -26,7 +26,7 @@ public sealed class BestTimesBoard : Component
         foreach (var path in PathTable.All)
         {
             if (text.Length > 0) text.Append('\n');
-            text.Append(path.LogName).Append("　　").Append(RunRecords.Best(records, path.Number) is { } best ? RunRecords.Format(best) : NoTime);
+            text.Append(path.LogName).Append("   ").Append(RunRecords.Best(records, path.Number) is { } best ? RunRecords.Format(best) : NoTime);
         }
         return text.ToString();
     }

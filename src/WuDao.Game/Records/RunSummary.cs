@@ -41,5 +41,5 @@ public sealed class RunSummary : Component
     }
 
     public static string Line(double seconds, int damage, int monsters, string path, bool record) =>
-        $"{TimeLabel} {RunRecords.Format(seconds)}　{DamageLabel} {damage}　{MonstersLabel} {monsters}\n{PathLabel} {path}{(record ? "　" + NewRecord : "")}";
+        $"{TimeLabel} {RunRecords.Format(seconds)}  {DamageLabel} {damage}  {MonstersLabel} {monsters}\n{PathLabel} {path}{(record ? "  " + NewRecord : "")}";
 }

@@ -85,7 +85,7 @@ public sealed class RunRecordsTests : IDisposable
         File.WriteAllText(RecordsFile, """{"bestTime.path1": 312.4, "bestTime.path4": 287.2, "bestTime.path2": "soon"}""");
         var world = new GameWorld(scene: GameScenes.MenuSceneIndex, configDirectory: _config);
         world.Step();
-        Assert.Equal("饿鬼道　　5:12.4\n人间道　　—\n地狱道　　—\n修罗道　　4:47.2\n畜生道　　—",
+        Assert.Equal("饿鬼道   5:12.4\n人间道   —\n地狱道   —\n修罗道   4:47.2\n畜生道   —",
             world.Scene.Find("Best Times Rows")!.Get<UIText>()!.Text);
     }
 

@@ -25,7 +25,7 @@ public sealed class RunSummaryTests
         var world = new GameWorld(seed: 7, settings: new GameLaunchSettings { StartLevel = 5 }, observers: [script]);
         world.StepUntil(() => world.Runtime.Outcome is not null, 30, "the hero dies");
         Assert.Equal(876, world.Session.Frame);
-        Assert.Equal("用时 0:14.6　受到伤害 10　击败怪物 0\n最终之道 畜生道", Summary(world, "Dead Panel"));
+        Assert.Equal("用时 0:14.6  受到伤害 10  击败怪物 0\n最终之道 畜生道", Summary(world, "Dead Panel"));
     }
 
     [Fact]
