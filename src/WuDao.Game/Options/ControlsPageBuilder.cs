@@ -21,7 +21,7 @@ public static class ControlsPageBuilder
     public static readonly Vector2 CellSize = new(380, 52);
     public const float KeyColumnX = 10f;
     public const float PadColumnX = 430f;
-    public const float FirstRowY = 300f;
+    public const float FirstRowY = 296f;
     public const float RowStep = 58f;
 
     public static IEnumerable<string> Labels =>
@@ -34,8 +34,8 @@ public static class ControlsPageBuilder
         var board = ui.Image("Controls Panel", veil, Vector2.Zero, "ui_panel_large", BoardSize);
         var page = board.Entity;
         ui.Text("Controls Title", page, new Vector2(0, 432), new Vector2(600, 60), Title, 40, Palette.Ink);
-        ui.Text("Controls Keyboard Heading", page, new Vector2(KeyColumnX, 356), new Vector2(300, 44), KeyboardHeading, 30, Palette.WoodDark);
-        ui.Text("Controls Pad Heading", page, new Vector2(PadColumnX, 356), new Vector2(300, 44), PadHeading, 30, Palette.WoodDark);
+        ui.Text("Controls Keyboard Heading", page, new Vector2(KeyColumnX, 348), new Vector2(300, 44), KeyboardHeading, 30, Palette.WoodDark);
+        ui.Text("Controls Pad Heading", page, new Vector2(PadColumnX, 348), new Vector2(300, 44), PadHeading, 30, Palette.WoodDark);
 
         var slots = ControlBindings.All;
         var cells = new MenuButton[slots.Count];
