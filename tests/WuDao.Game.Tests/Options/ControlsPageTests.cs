@@ -69,7 +69,51 @@ public sealed class ControlsPageTests : IDisposable
 
         world.Tap(Key.Tab);
         Assert.True(Attacks(world, Key.K));
-        Assert.False(Attacks(world, Key.J) && world.Hero.Get<PlayerController>()!.isAttack);
+        Assert.False(Attacks(world, Key.J), "J is the skill's key now");
+    }
+
+    [Fact]
+    public void A_walking_key_moves_its_direction_alone_and_the_arrows_still_walk()
+    {
+        var world = _options.Playing();
+        OptionsWorld.OpenControls(world);
+        OptionsWorld.PickCell(world, "MoveUp", pad: false);
+        world.Tap(Key.O);
+        world.Tap(Key.Tab);
+        float Walked(Key key)
+        {
+            float y = world.HeroPosition.Y;
+            world.Keyboard.SetKey(key, true);
+            world.StepSeconds(0.3);
+            world.Keyboard.SetKey(key, false);
+            world.StepSeconds(0.2);
+            return world.HeroPosition.Y - y;
+        }
+        Assert.True(Walked(Key.O) > 0.3f, "O walks up");
+        Assert.Equal(0f, Walked(Key.W));
+        Assert.True(Walked(Key.S) < -0.3f, "S still walks down");
+        Assert.True(Walked(Key.Up) > 0.3f, "the arrow still walks up");
+        var keys = WuDao.Game.Tips.TipKeys.Of(new WuDao.Game.Controls.PlayerInputActions(world.Runtime.Input));
+        Assert.Equal("按 OASD 或方向键移动", WuDao.Game.Tips.TutorialTips.Move(keys).Keyboard);
+    }
+
+    [Fact]
+    public void Escape_and_a_pad_s_B_go_back_one_page_and_quit_only_from_the_main_page()
+    {
+        var world = _options.Playing();
+        var pad = world.Runtime.Input.ConnectGamepad(0, "Xbox Controller");
+        OptionsWorld.OpenControls(world);
+        world.Tap(Key.Escape);
+        Assert.Equal(PausePanel.OptionsPage, OptionsWorld.Panel(world).Page);
+        pad.SetButton(GamepadButton.B, true);
+        world.Step();
+        pad.SetButton(GamepadButton.B, false);
+        world.Step();
+        Assert.Equal(PausePanel.MainPage, OptionsWorld.Panel(world).Page);
+        Assert.False(world.Runtime.QuitRequested);
+        Assert.True(OptionsWorld.Panel(world).IsOpen);
+        world.Tap(Key.Escape);
+        Assert.True(world.Runtime.QuitRequested);
     }
 
     /// <summary>What a press does while a cell waits: (key pressed, the cell's key afterwards, still waiting).</summary>
