@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private readonly ScreenshotSchedule _screenshots;
     private readonly BackBufferCapture _capture = new();
     private FullscreenToggle _fullscreen = null!;
+    private bool _fullscreenAsked;
     private DesktopInputBridge _devices = null!;
     private SpriteBatcher _batcher = null!;
     private QuadBatch _quads = null!;
@@ -156,7 +157,13 @@ public sealed class DesktopHost : Game
             return;
         }
         _shortcuts.Update(Keyboard.GetState());
-        if (_shortcuts.ToggleFullscreen) _fullscreen.Toggle();
+        if (_shortcuts.ToggleFullscreen) _runtime.Display.Fullscreen = !_runtime.Display.Fullscreen;
+        // The game's option asks through the display; the window follows each change once, whoever asked.
+        if (_runtime.Display.Fullscreen != _fullscreenAsked)
+        {
+            _fullscreenAsked = _runtime.Display.Fullscreen;
+            if (_graphics.IsFullScreen != _fullscreenAsked) _fullscreen.Toggle();
+        }
         if (_shortcuts.Screenshot) _screenshotRequested = true;
         SyncDisplaySize();
 

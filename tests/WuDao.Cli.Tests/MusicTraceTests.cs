@@ -62,9 +62,9 @@ public sealed class MusicTraceTests() : LauncherTest("wudao-music-")
     [Fact]
     public void The_menu_plays_its_loop_the_run_its_rooms_and_the_pause_panel_changes_nothing_asked()
     {
-        // Enter starts the game; later Tab opens the pause panel, three downs and Enter take 返回菜单.
+        // Enter starts the game; later Tab opens the pause panel, four downs and Enter take 返回菜单.
         var script = new List<string> { Key(10, "Enter", true), Key(12, "Enter", false), Key(400, "Tab", true), Key(402, "Tab", false) };
-        for (int i = 0; i < 3; i++) script.AddRange([Key(420 + 10 * i, "Down", true), Key(422 + 10 * i, "Down", false)]);
+        for (int i = 0; i < 4; i++) script.AddRange([Key(420 + 10 * i, "Down", true), Key(422 + 10 * i, "Down", false)]);
         script.AddRange([Key(480, "Enter", true), Key(482, "Enter", false)]);
         File.WriteAllLines(PathOf("in.jsonl"), script);
 

@@ -49,7 +49,7 @@ internal sealed class WorldRenderer
         source = default;
         quad = default;
         color = default;
-        if (!renderer.Visible || renderer.Sprite is not { } sprite) return false;
+        if (!renderer.IsDrawn || renderer.Sprite is not { } sprite) return false;
         var straight = renderer.DrawColor;
         if (straight.A <= 0f) return false;
         source = sources.For(sprite);

@@ -32,6 +32,23 @@ public sealed class Runtime
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log, options.SettingsFolder);
+        _configDirectory = options.ConfigDirectory;
+        _settingsFolder = options.SettingsFolder;
+    }
+
+    private readonly string? _configDirectory;
+    private readonly SettingsFolder? _settingsFolder;
+    private readonly Dictionary<string, SettingsStore> _storesBeside = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Another file of the settings' folder (the game's records), with the same safety, kept for the runtime: in
+    /// memory only where the settings are.
+    /// </summary>
+    public SettingsStore StoreBeside(string fileName)
+    {
+        if (!_storesBeside.TryGetValue(fileName, out var store))
+            _storesBeside.Add(fileName, store = new SettingsStore(_configDirectory, Log, _settingsFolder, fileName));
+        return store;
     }
 
     public GameTime Time { get; } = new();

@@ -80,6 +80,58 @@ public sealed class InputAction
 
     public override string ToString() => $"{Map.Name}/{Name}";
 
+    /// <summary>
+    /// Points every binding of this action on <paramref name="device"/> ("keyboard", "gamepad", "xbox", ...) that
+    /// reads <paramref name="from"/> at <paramref name="to"/> instead, in a composite's parts too. The copies of an
+    /// asset share their bindings, so every copy parsed from the same text in this input system follows at once, the
+    /// copies made later too. Returns whether any binding changed.
+    /// </summary>
+    /// <param name="part">In a composite, only this part (0 up, 1 down, 2 left, 3 right); -1 for all of them.</param>
+    /// <exception cref="InputAssetException"><paramref name="to"/> is no button of that device.</exception>
+    public bool ReplaceControl(string device, string from, string to, int part = -1)
+    {
+        var input = Map.Asset.Input;
+        var control = InputAssetParser.ResolveButton(device, to, input, $"action \"{this}\"");
+        bool changed = false;
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            var info = _bindings[i];
+            if (info.Device != device) continue;
+            if (info.Composite is { } parts)
+            {
+                var composite = (CompositeBinding)_vectorBindings[i];
+                var names = new[] { parts.Up, parts.Down, parts.Left, parts.Right };
+                bool any = false;
+                for (int p = 0; p < 4; p++)
+                {
+                    if (part >= 0 && p != part || !names[p].Contains(from)) continue;
+                    for (int k = 0; k < names[p].Count; k++)
+                        if (names[p][k] == from) composite.Parts[p][k] = control;
+                    names[p] = Replaced(names[p], from, to);
+                    any = true;
+                }
+                if (!any) continue;
+                _bindings[i] = info with { Composite = parts with { Up = names[0], Down = names[1], Left = names[2], Right = names[3] } };
+                changed = true;
+            }
+            else if (info.Control == from && Kind == InputActionKind.Button)
+            {
+                _buttonBindings[i].Control = control;
+                _bindings[i] = info with { Control = to };
+                changed = true;
+            }
+        }
+        if (changed) input.BindingsChanged();
+        return changed;
+    }
+
+    private static string[] Replaced(IReadOnlyList<string> names, string from, string to)
+    {
+        var result = new string[names.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = names[i] == from ? to : names[i];
+        return result;
+    }
+
     /// <summary>The same action over the same bindings, with a state and callbacks of its own.</summary>
     internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings, _bindings, _sharedRead);
 

@@ -264,7 +264,7 @@ internal static class InputAssetParser
         };
     }
 
-    private static ButtonControl ResolveButton(string device, string control, InputSystem input, string where)
+    internal static ButtonControl ResolveButton(string device, string control, InputSystem input, string where)
     {
         switch (device)
         {

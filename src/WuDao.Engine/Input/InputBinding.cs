@@ -31,14 +31,17 @@ internal sealed class ButtonBinding(ButtonControl control, string? group) : Inpu
 {
     private bool _held;
 
+    /// <summary>What it reads; a rebinding points it elsewhere for every copy at once.</summary>
+    public ButtonControl Control { get; set; } = control;
+
     public bool IsHeld(InputActionAsset asset)
     {
-        if (!ReadsEveryDevice(asset)) return control.IsHeld(asset);
+        if (!ReadsEveryDevice(asset)) return Control.IsHeld(asset);
         if (IsKept(asset)) return _held;
-        return _held = control.IsHeld(asset);
+        return _held = Control.IsHeld(asset);
     }
 
-    public bool WentDown(InputActionAsset asset) => control.WentDown(asset);
+    public bool WentDown(InputActionAsset asset) => Control.WentDown(asset);
 }
 
 internal abstract class VectorBinding(string? group) : InputBinding(group)
@@ -64,6 +67,9 @@ internal sealed class ControlVectorBinding(VectorControl control, string? group)
 internal sealed class CompositeBinding(ButtonControl[] up, ButtonControl[] down, ButtonControl[] left, ButtonControl[] right, string? group)
     : VectorBinding(group)
 {
+    /// <summary>The parts' controls in the order up, down, left, right; a rebinding replaces one in place.</summary>
+    public ButtonControl[][] Parts { get; } = [up, down, left, right];
+
     protected override Vector2 ReadControls(InputActionAsset asset) =>
         Direction.FromParts(AnyHeld(up, asset), AnyHeld(down, asset), AnyHeld(left, asset), AnyHeld(right, asset));
 

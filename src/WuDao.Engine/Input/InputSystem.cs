@@ -197,6 +197,11 @@ public sealed class InputSystem
 
     internal long NextAssetSerial() => _nextAssetSerial++;
 
+    /// <summary>Counts the rebindings (<see cref="InputAction.ReplaceControl"/>), so that what names the keys knows to read them again.</summary>
+    public long BindingsVersion { get; private set; }
+
+    internal void BindingsChanged() => BindingsVersion++;
+
     /// <exception cref="InputAssetException">The text is malformed.</exception>
     internal InputActionAsset CopyOfParsed(string json)
     {

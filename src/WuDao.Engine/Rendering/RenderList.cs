@@ -17,6 +17,9 @@ public sealed class RenderList
 
     public int Count => _renderers.Count;
 
+    /// <summary>Whether hit flashes (<see cref="SpriteRenderer.IsHitFlash"/>) are drawn; only drawing reads it, so the game plays the same.</summary>
+    public bool DrawsFlashes { get; set; } = true;
+
     /// <summary>The first live camera marked main, by creation; null when there is none.</summary>
     public Camera? MainCamera
     {

@@ -25,6 +25,12 @@ public sealed class SpriteRenderer : Component, IFadable
     public bool FlipY { get; set; }
     public bool Visible { get; set; } = true;
 
+    /// <summary>A flash that marks a hit; not drawn while the scene's <see cref="RenderList.DrawsFlashes"/> is off, whatever it shows.</summary>
+    public bool IsHitFlash { get; set; }
+
+    /// <summary>Whether a renderer draws it: shown, with a sprite, and not a hit flash the player turned off.</summary>
+    public bool IsDrawn => Visible && Sprite is not null && (!IsHitFlash || Scene.Rendering.DrawsFlashes);
+
     /// <summary>Blend by adding light (glows, sparks) instead of painting over.</summary>
     public bool Additive { get; set; }
 

@@ -5,7 +5,8 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine.Settings;
 
 /// <summary>
-/// Player settings: numbers and short texts by key in settings.json in the config folder (the one given, else the one the
+/// Player settings: numbers and short texts by key in settings.json (or another file of the same folder, as the game's
+/// records are kept) in the config folder (the one given, else the one the
 /// application's <see cref="SettingsFolder"/> names). With neither, they last for the run only. Read on first use; every change is written at once,
 /// atomically (a temp file renamed over the old one), so a failed write never touches the file on disk.
 /// Damage costs as little as it can, with one log line each time:
@@ -42,17 +43,25 @@ public sealed class SettingsStore
 
     /// <param name="directory">Where settings.json lives; null resolves it on first use from <paramref name="folder"/>.</param>
     /// <param name="folder">The application's per-user settings folder; null with no directory keeps settings in memory.</param>
-    public SettingsStore(string? directory, Log log, SettingsFolder? folder = null)
+    /// <param name="fileName">The file's name in that folder; its log lines are named after it ("settings:", "records:").</param>
+    public SettingsStore(string? directory, Log log, SettingsFolder? folder = null, string fileName = FileName)
     {
         _explicitDirectory = directory;
         _folder = folder;
         _log = log;
+        Name = fileName;
+        _topic = Path.GetFileNameWithoutExtension(fileName);
     }
+
+    /// <summary>The file's name in its folder.</summary>
+    public string Name { get; }
+
+    private readonly string _topic;
 
     /// <summary>The folder of settings.json, or null when settings are kept in memory only.</summary>
     public string? Directory => _directory ??= ResolveDirectory(_explicitDirectory, _folder, Environment.GetEnvironmentVariable);
 
-    public string? FilePath => Directory is { } directory ? Path.Combine(directory, FileName) : null;
+    public string? FilePath => Directory is { } directory ? Path.Combine(directory, Name) : null;
 
     /// <summary>A number is stored under the key (a text under it counts as none).</summary>
     public bool HasKey(string key) => Values.ContainsKey(key);
@@ -77,7 +86,7 @@ public sealed class SettingsStore
         }
         if (value >= min && value <= max) return value;
         Values.Remove(key);
-        _log.Info(FormattableString.Invariant($"settings: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
+        _log.Info(FormattableString.Invariant($"{_topic}: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
         return defaultValue;
     }
 
@@ -102,13 +111,23 @@ public sealed class SettingsStore
         {
             if (choices.Contains(stored.Value)) return stored.Value;
             Texts.Remove(key);
-            _log.Info($"settings: '{TextPreview.Of(key)}' is {TextPreview.Of(stored.Json)}, not one of {string.Join(", ", choices)}; using its default");
+            _log.Info($"{_topic}: '{TextPreview.Of(key)}' is {TextPreview.Of(stored.Json)}, not one of {string.Join(", ", choices)}; using its default");
         }
         else if (Values.Remove(key, out float number))
         {
-            _log.Info(FormattableString.Invariant($"settings: '{TextPreview.Of(key)}' is {number:0.#######}, not a text; using its default"));
+            _log.Info(FormattableString.Invariant($"{_topic}: '{TextPreview.Of(key)}' is {number:0.#######}, not a text; using its default"));
         }
         return null;
+    }
+
+    /// <summary>The text stored under the key, whatever it says, or null when it holds none.</summary>
+    public string? GetText(string key) => Texts.TryGetValue(key, out var text) ? text.Value : null;
+
+    /// <summary>Forgets the key, number or text, and saves when it held something.</summary>
+    public void Remove(string key)
+    {
+        bool held = Values.Remove(key) | Texts.Remove(key);
+        if (held) Save();
     }
 
     /// <summary>Stores and saves at once.</summary>
@@ -132,7 +151,7 @@ public sealed class SettingsStore
         if (_leaveFileAlone || FilePath is not { } path) return;
         if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
         {
-            LogSaveProblem($"settings: {path} is read-only; changes are kept for this run only");
+            LogSaveProblem($"{_topic}: {path} is read-only; changes are kept for this run only");
             return;
         }
         var temp = $"{path}.{Path.GetRandomFileName()}{TempSuffix}";
@@ -158,7 +177,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogSaveProblem($"settings: could not save {path}: {e.Message}; the file on disk is unchanged");
+            LogSaveProblem($"{_topic}: could not save {path}: {e.Message}; the file on disk is unchanged");
             TryDelete(temp);
         }
     }
@@ -209,7 +228,7 @@ public sealed class SettingsStore
     private void DropTextWhereNumberIsRead(string key)
     {
         if (Texts.Remove(key, out var text))
-            _log.Info($"settings: '{TextPreview.Of(key)}' in {FilePath} is not a number ({TextPreview.Of(text.Json)}); using its default");
+            _log.Info($"{_topic}: '{TextPreview.Of(key)}' in {FilePath} is not a number ({TextPreview.Of(text.Json)}); using its default");
     }
 
     private (Dictionary<string, float>, Dictionary<string, StoredText>) Load()
@@ -225,12 +244,12 @@ public sealed class SettingsStore
         RemoveStaleTempFiles();
         if (System.IO.Directory.Exists(path))
         {
-            LeaveAlone($"settings: {path} is a folder, not a file");
+            LeaveAlone($"{_topic}: {path} is a folder, not a file");
             return loaded;
         }
         if (FileKind.IsSpecial(path))
         {
-            LeaveAlone($"settings: {path} is not a regular file (a device or a pipe)");
+            LeaveAlone($"{_topic}: {path} is not a regular file (a device or a pipe)");
             return loaded;
         }
         if (!File.Exists(path)) return loaded;
@@ -240,14 +259,14 @@ public sealed class SettingsStore
             long length = new FileInfo(path).Length;
             if (length > MaxFileBytes)
             {
-                LeaveAlone($"settings: {path} holds {length} bytes, more than the {MaxFileBytes} a settings file may have");
+                LeaveAlone($"{_topic}: {path} holds {length} bytes, more than the {MaxFileBytes} a settings file may have");
                 return loaded;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LeaveAlone($"settings: cannot read {path} ({e.Message})");
+            LeaveAlone($"{_topic}: cannot read {path} ({e.Message})");
             return loaded;
         }
 
@@ -256,7 +275,7 @@ public sealed class SettingsStore
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
-            _log.Info($"settings: {path} is empty; using defaults");
+            _log.Info($"{_topic}: {path} is empty; using defaults");
             return loaded;
         }
         // An editor that saved in another encoding leaves bytes no key or value can be read from.
@@ -344,7 +363,7 @@ public sealed class SettingsStore
                 continue;
             }
             texts.Remove(property.Name);
-            _log.Info($"settings: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
+            _log.Info($"{_topic}: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
         }
     }
 
@@ -358,15 +377,15 @@ public sealed class SettingsStore
             try
             {
                 File.Move(path, target, overwrite: false);
-                _log.Info($"settings: {path} is unreadable ({reason}); moved it to {target} and using defaults");
+                _log.Info($"{_topic}: {path} is unreadable ({reason}); moved it to {target} and using defaults");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                LeaveAlone($"settings: {path} is unreadable ({reason}) and could not be moved aside ({e.Message})");
+                LeaveAlone($"{_topic}: {path} is unreadable ({reason}) and could not be moved aside ({e.Message})");
             }
             return;
         }
-        LeaveAlone($"settings: {path} is unreadable ({reason}) and {MaxSetAside} unreadable copies are already kept beside it");
+        LeaveAlone($"{_topic}: {path} is unreadable ({reason}) and {MaxSetAside} unreadable copies are already kept beside it");
     }
 
     /// <summary>Defaults for this run, and the file kept exactly as it is: nothing is saved over it.</summary>
@@ -382,7 +401,7 @@ public sealed class SettingsStore
         if (Directory is not { } folder || !System.IO.Directory.Exists(folder)) return;
         try
         {
-            foreach (var stale in System.IO.Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix))
+            foreach (var stale in System.IO.Directory.EnumerateFiles(folder, Name + ".*" + TempSuffix))
                 TryDelete(stale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -143,6 +143,7 @@ public static class BossBuilder
         var flash = scene.CreateEntity("Sans Hit Flash", boss);
         var renderer = Draw(flash, "boss_flash/0", RoomLayers.Glow, BossTuning.BossArtScale);
         renderer.Visible = false;
+        renderer.IsHitFlash = true;
         var controller = new AnimatorController("boss hit").AddTrigger(BossTriggers.Hit);
         var rest = controller.AddState("rest", AnimationClip.Strip("boss_flash_rest", "boss_flash/0", 1, FlashFrameRate, loop: false)
             .AddEvent(0, () => renderer.Visible = false));

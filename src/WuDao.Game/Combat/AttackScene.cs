@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Options;
 using WuDao.Game.Run;
 
 namespace WuDao.Game.Combat;
@@ -38,7 +39,8 @@ public sealed class AttackScene : Component, IAfterTick
         if (isShake || duration <= 0f) return;
         isShake = true;
         shakeCamera = Scene.MainCamera;
-        shakeStrength = strength;
+        // The player's share of the shake; the jitter's random draws stay the same, so the run plays the same.
+        shakeStrength = strength * ComfortSettings.Shake(Runtime.Settings);
         shake = new FrameCountdown(duration, Time.Frame);
         Jitter();
     }

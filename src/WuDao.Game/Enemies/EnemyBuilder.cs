@@ -166,6 +166,7 @@ public sealed class EnemyBuilder
             r.Additive = true;
             r.Alpha = 0.8f;
             r.Visible = false;
+            r.IsHitFlash = true;
             r.SortingLayer = RoomLayers.Glow;
         });
         look.Add<MonsterArt>(m =>

@@ -7,6 +7,8 @@ using WuDao.Game.Combat;
 using WuDao.Game.Content;
 using WuDao.Game.Run;
 
+using WuDao.Game.Records;
+
 namespace WuDao.Game.Enemies;
 
 /// <summary>
@@ -96,6 +98,7 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
             anim?.SetTrigger(kind.DeathTrigger);
             animHit?.SetTrigger(KnockBack.HitTrigger);
             isDead = true;
+            RunTally.Of(Scene)?.MonsterDefeated();
             SoundManager.PlaySound(SoundManager.MonsterDeath);
             EnemyRoot.Destroy(RemoveDelay);
             return;
@@ -150,7 +153,11 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
                 var u = d > 0f ? toHero / d : Vector3.Zero;
                 Transform.Position += u * autoSpeed * Time.Delta;
                 ShowPull(d / autoPickDistance);
-                if (d < DevourDistance) EnemyRoot.Destroy();
+                if (d < DevourDistance)
+                {
+                    RunTally.Of(Scene)?.MonsterDefeated();
+                    EnemyRoot.Destroy();
+                }
                 return;
             }
         }

@@ -10,6 +10,8 @@ using WuDao.Game.Hud;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
 
+using WuDao.Game.Records;
+
 namespace WuDao.Game.Hero;
 
 /// <summary>
@@ -142,7 +144,9 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
     public void TakeDamage(int damage)
     {
+        int before = HP;
         HP = Math.Max(HP - damage, 0);
+        RunTally.Of(Scene)?.HeroLost(before - HP);
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }

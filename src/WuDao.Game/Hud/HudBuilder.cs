@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Paths;
+using WuDao.Game.Records;
 using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
@@ -78,8 +79,8 @@ public static class HudBuilder
         });
 
         // Ink on the gold ribbon, paper on the red one: each title reads on its own ribbon.
-        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", "hud.success", Palette.Ink, controller);
-        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", "hud.dead", Palette.Paper, controller);
+        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", "hud.success", Palette.Ink, controller, victory: true);
+        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", "hud.dead", Palette.Paper, controller, victory: false);
 
         PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
@@ -142,18 +143,25 @@ public static class HudBuilder
     public static readonly Vector2 EndTitleSize = new(600, 76);
 
     /// <param name="key">The catalogue's keys of its words: KEYTitle and KEYBody.</param>
-    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string key, Color titleColor, UICanvas hud)
+    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string key, Color titleColor, UICanvas hud, bool victory)
     {
         var panel = ui.Image(name, canvas, new Vector2(0, 40), sprite);
         ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, UiFactory.Words(key + "Title"), 52, titleColor);
-        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), UiFactory.Words(key + "Body"), 36, Palette.Ink);
+        ui.Text(name + " Body", panel.Entity, new Vector2(0, 64), new Vector2(680, 44), UiFactory.Words(key + "Body"), 32, Palette.Ink);
+        // The run's figures between the line and the buttons.
+        var summary = ui.Text(name + " Summary", panel.Entity, new Vector2(0, 8), new Vector2(680, 64), "", 24, Palette.WoodDark);
+        panel.Entity.Add<RunSummary>(s =>
+        {
+            s.text = summary;
+            s.victory = victory;
+        });
         var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", UiFactory.Words("hud.replay"));
         replay.Clicked += hud.Replay;
         var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", UiFactory.Words("hud.quit"));
         quit.Clicked += hud.QuitGame;
         var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", UiFactory.Words("hud.menu"), 30);
         menu.Clicked += hud.BackToMenu;
-        panel.Entity.Add<PanelFocus>(f => f.buttons = [replay, quit, menu]);
+        panel.Entity.Add<PanelFocus>(f => f.stops = [replay, quit, menu]);
         panel.Entity.SetActive(false);
         return panel.Entity;
     }

@@ -14,28 +14,33 @@ namespace WuDao.Game.Hud;
 /// </summary>
 public sealed class ItemButtonLabels : Component, ITick, ILanguageListener
 {
-    // One copy of the bindings names both buttons in every language.
-    private static readonly ImmutableArray<(ControlHint Pick, ControlHint GoOn)> ByLanguage = ForEachLanguage(ControlLabels.Bindings().GamePlay);
+    // One copy of the game's own bindings names both buttons as they start, in every language.
+    private static readonly ImmutableArray<(ControlHint Pick, ControlHint GoOn)> Defaults = ForEachLanguage(ControlLabels.Bindings().GamePlay);
 
-    public static ControlHint Pick => ByLanguage[(int)Texts.Language].Pick;
-    public static ControlHint GoOn => ByLanguage[(int)Texts.Language].GoOn;
+    public static ControlHint Pick => Defaults[(int)Texts.Language].Pick;
+    public static ControlHint GoOn => Defaults[(int)Texts.Language].GoOn;
 
-    /// <summary>Every label the two buttons can show in a language.</summary>
-    public static IEnumerable<string> HintsIn(Language language) => ByLanguage[(int)language].Pick.All.Concat(ByLanguage[(int)language].GoOn.All);
+    /// <summary>Every label the two buttons can show in a language with the default bindings.</summary>
+    public static IEnumerable<string> HintsIn(Language language) => Defaults[(int)language].Pick.All.Concat(Defaults[(int)language].GoOn.All);
 
     public UIText? pickLabel;
     public UIText? goOnLabel;
 
     private TouchControlsSwitch? _touchControls;
     private ControlDevice? _shown;
+    private long _shownBindings = -1;
+    private Language _shownLanguage;
+    private (ControlHint Pick, ControlHint GoOn) _hints;
+    private PlayerInputActions _bindings = null!;
+
+    protected override void Created() => _bindings = new PlayerInputActions(Runtime.Input);
 
     protected override void Begin() => _touchControls = Scene.FindComponent<TouchControlsSwitch>();
 
     public void Tick()
     {
         var device = ControlDevices.Current(Runtime.Input, _touchControls is { IsShown: true });
-        if (device == _shown) return;
-        _shown = device;
+        if (device == _shown && Runtime.Input.BindingsVersion == _shownBindings) return;
         Write(device);
     }
 
@@ -46,12 +51,22 @@ public sealed class ItemButtonLabels : Component, ITick, ILanguageListener
 
     private void Write(ControlDevice device)
     {
-        if (pickLabel is not null) pickLabel.Text = Pick.For(device);
-        if (goOnLabel is not null) goOnLabel.Text = GoOn.For(device);
+        long bindings = Runtime.Input.BindingsVersion;
+        // The player's keys and words, read again only after a rebinding or a change of language.
+        if (bindings != _shownBindings || Texts.Language != _shownLanguage)
+            _hints = Both(Texts.Language, _bindings.GamePlay);
+        _shown = device;
+        _shownBindings = bindings;
+        _shownLanguage = Texts.Language;
+        if (pickLabel is not null) pickLabel.Text = _hints.Pick.For(device);
+        if (goOnLabel is not null) goOnLabel.Text = _hints.GoOn.For(device);
     }
 
     private static ImmutableArray<(ControlHint, ControlHint)> ForEachLanguage(PlayerInputActions.GamePlayActions play) =>
-        [.. LanguageCodes.All.Select(language => (Named(language, "hud.pick", play.PickItem), Named(language, "hud.goOn", play.GoNextLevel)))];
+        [.. LanguageCodes.All.Select(language => Both(language, play))];
+
+    private static (ControlHint, ControlHint) Both(Language language, PlayerInputActions.GamePlayActions play) =>
+        (Named(language, "hud.pick", play.PickItem), Named(language, "hud.goOn", play.GoNextLevel));
 
     private static ControlHint Named(Language language, string key, InputAction action)
     {

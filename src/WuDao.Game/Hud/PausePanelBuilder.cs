@@ -3,35 +3,37 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Menu;
+using WuDao.Game.Options;
 using WuDao.Game.Scenes;
 using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
 /// <summary>
-/// The HUD's gear button in the top-right corner and the pause panel it opens: a column of 继续, 重新开始, 玩法说明,
-/// 返回菜单 and 退出游戏 on the left, the settings (the master volume, the music's and the effects' beneath it, and the
-/// language button under them) on the right, with the how-to-play page it opens over everything. The focus walks the
-/// column of buttons, then the sliders, then the language button.
+/// The HUD's gear button in the top-right corner and the pause panel it opens, in pages on one board: the main page
+/// (继续, 重新开始, 选项, 玩法说明, 返回菜单, 退出游戏), the options page (on the left the master volume with the music's
+/// and the effects' beneath it and the language button under them, on the right the comfort options and 按键设置,
+/// 返回 below both) and the controls page (<see cref="ControlsPageBuilder"/>), with the how-to-play page it opens over
+/// everything. A column's rows are laid out from a list, top down, so a row more is one line more.
 /// </summary>
 public static class PausePanelBuilder
 {
     public static readonly Vector2 GearPosition = new(876, 456);
     public const float TrackWidth = 420f;
 
-    /// <summary>The column's buttons: a little smaller than the menu's, so five rows fit the panel.</summary>
+    /// <summary>The column's buttons: a little smaller than the menu's, so six rows fit the panel.</summary>
     public static readonly Vector2 ButtonSize = new(380, 84);
 
-    /// <summary>The button column's centre line and the first button's height; the buttons stand <see cref="ButtonSpacing"/> apart.</summary>
-    public const float ButtonColumn = -280f;
-    public const float FirstButtonY = 190f;
-    public const float ButtonSpacing = 94f;
+    /// <summary>From one row's middle to the next.</summary>
+    public const float RowStep = 94f;
 
-    /// <summary>The settings column: the volume labels' and tracks' centre lines, the first row's height and the space between rows.</summary>
-    public const float VolumeLabelColumn = 0f;
-    public const float VolumeTrackColumn = 270f;
-    public const float FirstVolumeRow = 110f;
-    public const float VolumeRowSpacing = 94f;
+    /// <summary>The first row's middle, under the page's title.</summary>
+    public const float FirstRowY = 206f;
+
+    /// <summary>The options page's two columns: the volume labels' and tracks' centre lines, and the buttons' on the right.</summary>
+    public const float VolumeLabelColumn = -430f;
+    public const float VolumeTrackColumn = -140f;
+    public const float ComfortColumn = 310f;
 
     public static PausePanel Build(Scene scene, UiFactory ui, Entity canvas, Entity[] endPanels, UICanvas hud)
     {
@@ -39,60 +41,104 @@ public static class PausePanelBuilder
         var veil = ui.Image("Pause", canvas, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
         veil.Color = Palette.Ink.WithAlpha(0.45f);
         veil.RaycastTarget = true;
-        var panel = ui.Image("Pause Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
-        ui.Text("Pause Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), UiFactory.Words("pause.title"), 40, Palette.Ink);
-        var resume = Button(ui, panel.Entity, "Resume", 0, "pause.resume");
-        var restart = Button(ui, panel.Entity, "Restart", 1, "hud.replay");
-        var howTo = Button(ui, panel.Entity, "How To Play", 2, "menu.howToPlay");
-        var menu = Button(ui, panel.Entity, "Menu", 3, "hud.menu");
-        var quit = Button(ui, panel.Entity, "Quit", 4, "menu.quit");
-        ui.Text("Settings Heading", panel.Entity, new Vector2(SettingsColumn, FirstButtonY), new Vector2(300, 48),
-            UiFactory.Words("pause.settings"), 30, Palette.WoodDark);
-        var (sliders, rings) = ui.VolumeRows(panel.Entity, new Vector2(VolumeLabelColumn, FirstVolumeRow), new Vector2(VolumeTrackColumn, FirstVolumeRow),
-            VolumeRowSpacing, Palette.Ink, canvas);
-        var language = LanguageButton(ui, panel.Entity);
+
+        var main = Page(ui, veil.Entity, "Pause Panel", "pause.title");
+        var rows = new Rows(FirstRowY);
+        var resume = Button(ui, main, "Resume", 0, rows.Next(), UiFactory.Words("pause.resume"));
+        var restart = Button(ui, main, "Restart", 0, rows.Next(), UiFactory.Words("hud.replay"));
+        var options = Button(ui, main, "Options", 0, rows.Next(), UiFactory.Words("pause.options"));
+        var howTo = Button(ui, main, "How To Play", 0, rows.Next(), UiFactory.Words("menu.howToPlay"));
+        var menu = Button(ui, main, "Menu", 0, rows.Next(), UiFactory.Words("hud.menu"));
+        var quit = Button(ui, main, "Quit", 0, rows.Next(), UiFactory.Words("menu.quit"));
+        main.Add<PanelFocus>(f => f.stops = [resume, restart, options, howTo, menu, quit]);
+
+        var optionsPage = Page(ui, veil.Entity, "Options Panel", "pause.options");
+        var (sliders, rings) = ui.VolumeRows(optionsPage, new Vector2(VolumeLabelColumn, FirstRowY), new Vector2(VolumeTrackColumn, FirstRowY), RowStep,
+            Palette.Ink, canvas);
+        // It names the other language, in that language's own words.
+        var language = ui.FocusButton("Pause Language", optionsPage, new Vector2((VolumeLabelColumn + VolumeTrackColumn) / 2, FirstRowY - (sliders.Length + 1) * RowStep),
+            "ui_button_small", UiFactory.Words("menu.language"), 30, new Vector2(200, 64));
+        rows = new Rows(FirstRowY);
+        var shake = Button(ui, optionsPage, "Shake", ComfortColumn, rows.Next(), ComfortButtons.ShakeText(1f));
+        var flashes = Button(ui, optionsPage, "Flashes", ComfortColumn, rows.Next(), ComfortButtons.Switch(ComfortButtons.FlashesKey, true));
+        var fullscreen = Button(ui, optionsPage, "Fullscreen", ComfortColumn, rows.Next(), ComfortButtons.Switch(ComfortButtons.FullscreenKey, false));
+        var controls = Button(ui, optionsPage, "Controls", ComfortColumn, rows.Next(), UiFactory.Words("pause.controls"));
+        rows.Next();
+        var optionsBack = Button(ui, optionsPage, "Options Back", 0, rows.Next(), UiFactory.Words("pause.back"));
+        var comfort = optionsPage.Add<ComfortButtons>(c =>
+        {
+            c.shake = shake;
+            c.flashes = flashes;
+            c.fullscreen = fullscreen;
+        });
+        optionsPage.Add<PanelFocus>(f => f.stops =
+        [
+            .. sliders.Select((slider, i) => new FocusStop(null, slider, rings[i])), language,
+            shake, flashes, fullscreen, controls, optionsBack,
+        ]);
+
+        var controlsPage = ControlsPageBuilder.Build(scene, ui, veil.Entity);
 
         // Over the veil, so the gear closes the panel as it opened it.
         var gear = ui.Image("Settings Button", canvas, GearPosition, "ui_button_gear");
         gear.RaycastTarget = true;
         var gearButton = gear.Entity.Add<UIButton>();
         var (page, close) = MenuScene.HowToPlayPanel(scene, ui, canvas);
+        main.Get<PanelFocus>()!.cover = page;
+        main.Get<PanelFocus>()!.coverButton = close;
 
-        panel.Entity.Add<PanelFocus>(f =>
-        {
-            f.buttons = [resume, restart, howTo, menu, quit, language];
-            f.sliders = sliders;
-            f.sliderAt = 5;
-            f.sliderRings = rings;
-            f.cover = page;
-            f.coverButton = close;
-        });
         veil.Entity.SetActive(false);
         var pause = canvas.Add<PausePanel>(p =>
         {
             p.panel = veil.Entity;
+            p.pages = [main, optionsPage, controlsPage.Entity];
+            p.controls = controlsPage;
             p.howToPlay = page;
             p.endPanels = endPanels;
         });
         gearButton.Clicked += pause.Toggle;
         resume.Clicked += pause.Close;
         restart.Clicked += pause.Restart;
+        options.Clicked += () => pause.ShowPage(PausePanel.OptionsPage);
         howTo.Clicked += pause.OpenHowToPlay;
         close.Clicked += pause.CloseHowToPlay;
         menu.Clicked += hud.BackToMenu;
         quit.Clicked += hud.QuitGame;
         language.Clicked += () => GameLanguage.Toggle(scene);
+        shake.Clicked += comfort.StepShake;
+        flashes.Clicked += comfort.ToggleFlashes;
+        fullscreen.Clicked += comfort.ToggleFullscreen;
+        controls.Clicked += () => pause.ShowPage(PausePanel.ControlsPage);
+        optionsBack.Clicked += pause.Back;
+        controlsPage.back!.Clicked += pause.Back;
         return pause;
     }
 
-    private const float SettingsColumn = (VolumeLabelColumn + VolumeTrackColumn) / 2;
+    /// <summary>One page of the panel: the board with its title; the first page shows when the panel opens.</summary>
+    private static Entity Page(UiFactory ui, Entity veil, string name, string titleKey)
+    {
+        var board = ui.Image(name, veil, Vector2.Zero, "ui_panel_large");
+        ui.Text(name + " Title", board.Entity, new Vector2(0, 302), new Vector2(600, 60), UiFactory.Words(titleKey), 40, Palette.Ink);
+        return board.Entity;
+    }
 
-    /// <summary>Under the volume rows, the stop after the last slider: it names the other language, in its own words.</summary>
-    private static MenuButton LanguageButton(UiFactory ui, Entity panel) =>
-        ui.FocusButton("Pause Language", panel, new Vector2(SettingsColumn, FirstVolumeRow - 3 * VolumeRowSpacing), "ui_button_small",
-            UiFactory.Words("menu.language"), 30, new Vector2(200, 64));
+    private static MenuButton Button(UiFactory ui, Entity panel, string name, float x, float y, Func<string> label) =>
+        ui.FocusButton("Pause " + name, panel, new Vector2(x, y), "ui_menu_button", label, 36, ButtonSize, ("ui_menu_button_hover", "ui_menu_button_pressed"));
 
-    private static MenuButton Button(UiFactory ui, Entity panel, string name, int row, string key) =>
-        ui.FocusButton("Pause " + name, panel, new Vector2(ButtonColumn, FirstButtonY - row * ButtonSpacing), "ui_menu_button", UiFactory.Words(key), 36, ButtonSize,
-            ("ui_menu_button_hover", "ui_menu_button_pressed"));
+    /// <summary>A button whose owner writes its label: an option that names its state.</summary>
+    private static MenuButton Button(UiFactory ui, Entity panel, string name, float x, float y, string label) =>
+        ui.FocusButton("Pause " + name, panel, new Vector2(x, y), "ui_menu_button", label, 36, ButtonSize, ("ui_menu_button_hover", "ui_menu_button_pressed"));
+
+    /// <summary>Hands out the rows' heights from the top down.</summary>
+    private sealed class Rows(float first)
+    {
+        private float _next = first;
+
+        public float Next()
+        {
+            float y = _next;
+            _next -= RowStep;
+            return y;
+        }
+    }
 }

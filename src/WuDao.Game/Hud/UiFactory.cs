@@ -73,8 +73,16 @@ public sealed class UiFactory(Scene scene)
     public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, Func<string> label, float fontSize = 34,
         Vector2? size = null, (string Hover, string Pressed)? states = null)
     {
-        var image = LabelledImage(name, parent, position, sprite, "", fontSize, size);
-        Translate(image.Entity.GetInChildren<UIText>(includeInactive: true)!, label);
+        var button = FocusButton(name, parent, position, sprite, "", fontSize, size, states);
+        Translate(button.Entity.GetInChildren<UIText>(includeInactive: true)!, label);
+        return button;
+    }
+
+    /// <summary>A focus button whose owner writes its label (a key's name, an option's state) again whenever it changes.</summary>
+    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34,
+        Vector2? size = null, (string Hover, string Pressed)? states = null)
+    {
+        var image = LabelledImage(name, parent, position, sprite, label, fontSize, size);
         var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
         ring.Entity.SetActive(false);
         return image.Entity.Add<MenuButton>(b =>

@@ -50,6 +50,13 @@ public sealed class MenuButton : UISelectable
         }
     }
 
+    /// <summary>Sets the text of the button's label (its first text), when it changed.</summary>
+    public void SetLabel(string text)
+    {
+        var label = Entity.GetInChildren<UIText>(includeInactive: true);
+        if (label is not null && label.Text != text) label.Text = text;
+    }
+
     public void Click()
     {
         if (!IsActiveAndEnabled || !Interactable) return;

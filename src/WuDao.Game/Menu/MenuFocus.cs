@@ -6,15 +6,15 @@ using WuDao.Game.Controls;
 namespace WuDao.Game.Menu;
 
 /// <summary>
-/// Keyboard and pad use of the menu: a visible focus that starts on the first button; up and down (arrows, W/S,
-/// d-pad) move it past buttons that cannot be used, to the volume sliders last, where left and right change the
-/// volume; Enter, Space or the pad's A press the focused button. The pointer moves the focus to the button it
-/// hovers. While one of its panels (how to play, about) is open the focus walks that panel's own buttons, from the
-/// first. The highlight follows the device used last (<see cref="PointerLead"/>).
+/// Keyboard and pad use of the menu, with the focus walk the panels share (<see cref="FocusWalk"/>): a visible focus
+/// that starts on the first button; up and down (arrows, W/S, d-pad) move it past buttons that cannot be used, to the
+/// volume sliders last, where left and right change the volume; Enter, Space or the pad's A press the focused button.
+/// The pointer moves the focus to the button it hovers. While one of its panels (how to play, about) is open the focus
+/// walks that panel's own buttons, from the first. The highlight follows the device used last (<see cref="PointerLead"/>).
 /// </summary>
 public sealed class MenuFocus : Component, ITick
 {
-    public const float VolumeStep = 0.1f;
+    public const float VolumeStep = FocusWalk.SliderStep;
 
     public MenuButton[] buttons = Array.Empty<MenuButton>();
     /// <summary>The volume sliders under the buttons, top to bottom, and their focus rings.</summary>
@@ -22,15 +22,24 @@ public sealed class MenuFocus : Component, ITick
     public Entity[] sliderRings = Array.Empty<Entity>();
     public MenuPanel[] panels = Array.Empty<MenuPanel>();
 
-    private int _index;
+    private FocusWalk? _walk;
+    private FocusWalk[]? _panelWalks;
     private MenuPanel? _shown;
-    private int _panelIndex;
     private Vector2? _lastPointer;
     private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
+    private FocusWalk Walk => _walk ??= new FocusWalk
+    {
+        Stops = [.. buttons.Select(b => (FocusStop)b), .. sliders.Select((slider, i) => new FocusStop(null, slider, sliderRings[i]))],
+        SidewaysMoves = false,
+    };
+
+    private FocusWalk[] PanelWalks => _panelWalks ??=
+        Array.ConvertAll(panels, p => new FocusWalk { Stops = [.. p.Buttons.Select(b => (FocusStop)b)], SidewaysMoves = false });
+
     /// <summary>The focused stop: a button's index, or the number of buttons and up for the volume sliders.</summary>
-    public int FocusIndex => _index;
+    public int FocusIndex => Walk.Index;
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
 
@@ -43,95 +52,57 @@ public sealed class MenuFocus : Component, ITick
     /// <summary>Puts the focus on a stop (a button's index, or the number of buttons and up for the volume sliders).</summary>
     public void FocusOn(int index)
     {
-        _index = Math.Clamp(index, 0, StopCount - 1);
+        Walk.FocusOn(index);
         Show();
     }
 
-    private int StopCount => buttons.Length + sliders.Length;
-
-    private UISlider? FocusedSlider => _index >= buttons.Length && _index < StopCount ? sliders[_index - buttons.Length] : null;
-
     public void Tick()
     {
-        var open = OpenPanel();
+        var open = OpenPanel(out var openWalk);
         if (open != _shown)
         {
             _shown = open;
-            _panelIndex = 0;
+            openWalk?.FocusOn(0);
             Show();
         }
         if (_lead.Update(Runtime.Input, _playerInput.Menu))
         {
-            foreach (var button in buttons) button.PointerLeads = _lead.PointerLeads;
-            foreach (var shown in panels)
-                foreach (var button in shown.Buttons) button.PointerLeads = _lead.PointerLeads;
+            Walk.SetPointerLeads(_lead.PointerLeads);
+            foreach (var walk in PanelWalks) walk.SetPointerLeads(_lead.PointerLeads);
             Show();
         }
-        var menu = _playerInput.Menu;
-        if (open is not null)
+        if (openWalk is not null)
         {
-            int move = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
-            if (move != 0)
-            {
-                _panelIndex = Math.Clamp(_panelIndex + move, 0, open.Buttons.Length - 1);
-                Show();
-            }
-            if (Confirm() && open.Buttons.Length > 0) open.Buttons[_panelIndex].Click();
+            if (openWalk.Step(_playerInput.Menu)) Show();
             return;
         }
-
-        FollowPointer();
-        int step = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
-        if (step != 0) Move(step);
-        if (FocusedSlider is { } slider)
-        {
-            if (menu.Right.WasPressedThisFrame()) slider.Value += VolumeStep;
-            if (menu.Left.WasPressedThisFrame()) slider.Value -= VolumeStep;
-        }
-        if (_index < buttons.Length && Confirm()) buttons[_index].Click();
+        if (FollowPointer() | Walk.Step(_playerInput.Menu)) Show();
     }
 
     /// <summary>Only a pointer that moves takes the focus: one resting where the window opened leaves it on the first button.</summary>
-    private void FollowPointer()
+    private bool FollowPointer()
     {
         var pointer = Runtime.Input.Pointer.Position;
         bool moved = _lastPointer is { } last && last != pointer;
         _lastPointer = pointer;
-        if (!moved || Scene.UI.Hovered is not MenuButton hovered) return;
-        int at = Array.IndexOf(buttons, hovered);
-        if (at < 0 || at == _index) return;
-        _index = at;
-        Show();
-    }
-
-    /// <summary>To the next usable stop that way; the ends do not wrap, as a list on screen does not.</summary>
-    private void Move(int step)
-    {
-        for (int i = _index + step; i >= 0 && i < StopCount; i += step)
-        {
-            if (i < buttons.Length && !buttons[i].Interactable) continue;
-            _index = i;
-            Show();
-            return;
-        }
+        return moved && Walk.FocusHovered(Scene.UI.Hovered);
     }
 
     private void Show()
     {
-        for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = _shown is null && i == _index;
-        for (int i = 0; i < sliderRings.Length; i++)
-            sliderRings[i].SetActive(_shown is null && !_lead.PointerLeads && _index == buttons.Length + i);
-        foreach (var each in panels)
-            for (int i = 0; i < each.Buttons.Length; i++) each.Buttons[i].IsFocused = each == _shown && i == _panelIndex;
+        Walk.Show(_shown is not null, _lead.PointerLeads);
+        for (int i = 0; i < panels.Length; i++) PanelWalks[i].Show(panels[i] != _shown, _lead.PointerLeads);
     }
 
-    private MenuPanel? OpenPanel()
+    private MenuPanel? OpenPanel(out FocusWalk? walk)
     {
-        foreach (var each in panels)
-            if (each.Panel.ActiveSelf) return each;
+        for (int i = 0; i < panels.Length; i++)
+        {
+            if (!panels[i].Panel.ActiveSelf) continue;
+            walk = PanelWalks[i];
+            return panels[i];
+        }
+        walk = null;
         return null;
     }
-
-    // Presses of this frame, read in the tick where the focus always moved, not in the actions' callbacks.
-    private bool Confirm() => _playerInput.Menu.Submit.WasPressedThisFrame();
 }

@@ -21,6 +21,9 @@ public enum PathSkill
 /// </summary>
 public sealed record WuDaoPath(int Number, string LogName, int MaxPower, int StartPower, PathSkill Skill, Color Glow)
 {
+    /// <summary>The path's name in the language shown, as the summaries and records name it.</summary>
+    public string Name => Texts.Get($"path{Number}.name");
+
     /// <summary>The HUD's name of the path and its skill, in the language shown.</summary>
     public string HudLabel => Texts.Get($"path{Number}.label");
 

@@ -19,6 +19,9 @@ using WuDao.Game.Skills;
 using WuDao.Game.Tips;
 using WuDao.Game.Traps;
 
+using WuDao.Game.Options;
+using WuDao.Game.Records;
+
 namespace WuDao.Game.Scenes;
 
 /// <summary>
@@ -32,6 +35,8 @@ public static class GameScene
     public static void Build(Scene scene, GameLaunchSettings settings)
     {
         scene.CreateEntity("AttackScene").Add<AttackScene>();
+        scene.CreateEntity("Run Tally").Add<RunTally>();
+        ComfortSettings.ApplyToScene(scene);
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();
@@ -47,6 +52,8 @@ public static class GameScene
         var touch = TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
         var hud = HudBuilder.Build(scene);
         controller.deadPanel = hud.DeadPanel;
+        // A practice run from a later room keeps no record.
+        hud.SuccessPanel.Get<RunSummary>()!.wholeRun = (settings.StartLevel ?? 0) == 0;
 
         var view = scene.CreateEntity(GameTags.CameraFollowName);
         var camera = view.Add<Camera>(c =>

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using WuDao.Engine;
+using WuDao.Game.Options;
 using WuDao.Game.Run;
 using WuDao.Game.Translation;
 
@@ -46,6 +47,9 @@ public static class GameScenes
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
         GameLanguage.Start(runtime, settings.Language);
+        // The player's keys and window, once for the run: scenes come and go, the input system and the window stay.
+        ControlBindings.Apply(runtime);
+        ComfortSettings.ApplyToWindow(runtime);
         runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
         runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));

@@ -7,6 +7,7 @@ using WuDao.Game.Audio;
 using WuDao.Game.Content;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
+using WuDao.Game.Records;
 using WuDao.Game.Run;
 using WuDao.Engine.Platform;
 using WuDao.Game.Translation;
@@ -65,6 +66,7 @@ public static class MenuScene
         var (sliders, sliderRings) = ui.VolumeRows(root, new Vector2(-290, FirstVolumeRow), new Vector2(40, FirstVolumeRow), VolumeRowSpacing, Palette.Paper);
         // It names the other language, in that language's own words.
         var language = ui.FocusButton("Language", root, new Vector2(LanguageButtonColumn, FirstVolumeRow), "ui_button_small", UiFactory.Words("menu.language"), 32);
+        BestTimes(ui, root);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -92,6 +94,18 @@ public static class MenuScene
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
         return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, sliders[0], sliders[1], sliders[2]);
+    }
+
+    /// <summary>Where the best times stand: right of the buttons, under the moon, clear of the lanterns.</summary>
+    public static readonly Vector2 BestTimesPosition = new(640, -10);
+
+    /// <summary>The best time of each path, on a small board beside the buttons.</summary>
+    private static void BestTimes(UiFactory ui, Entity root)
+    {
+        var board = ui.Image("Best Times", root, BestTimesPosition, "ui_panel_settings", new Vector2(420, 400));
+        ui.Text("Best Times Title", board.Entity, new Vector2(0, 146), new Vector2(360, 60), UiFactory.Words("records.title"), 34, Palette.Ink);
+        var rows = ui.Text("Best Times Rows", board.Entity, new Vector2(0, -36), new Vector2(340, 290), "", 30, Palette.Ink);
+        board.Entity.Add<BestTimesBoard>(b => b.rows = rows);
     }
 
     private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string key)
@@ -129,6 +143,8 @@ public static class MenuScene
         var controls = ui.Text("How To Play Controls", panel, new Vector2(-215, -20), new Vector2(610, 500), () => ControlsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
+        // Named from the run's own bindings each time the page opens: the player may have chosen other keys.
+        veil.Add<ControlsHelpText>(t => t.text = controls);
         var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), UiFactory.Words("howTo.paths"), 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         paths.RichText = true;

@@ -9,8 +9,8 @@ namespace WuDao.Game.Tips;
 
 /// <summary>
 /// Keeps a showing tip's text on the buttons of the controls the player is using, switching as soon as another
-/// device is used; a tip with a text for the revival path shows that one while the hero follows it. Its texts are
-/// those of the language shown, read again when it changes.
+/// device is used or a key is bound anew; a tip with a text for the revival path shows that one while the hero follows
+/// it. Its texts are those of the language shown, read again when it changes.
 /// </summary>
 public sealed class TipDeviceText : Component, ITick, ILanguageListener
 {
@@ -25,6 +25,10 @@ public sealed class TipDeviceText : Component, ITick, ILanguageListener
     private ControlHint? _revivalHint;
     private ControlDevice? _shown;
     private ControlHint? _shownHint;
+    private long _shownBindings = -1;
+    private PlayerInputActions _bindings = null!;
+
+    protected override void Created() => _bindings = new PlayerInputActions(Runtime.Input);
 
     protected override void Enabled() => Refresh();
 
@@ -40,10 +44,14 @@ public sealed class TipDeviceText : Component, ITick, ILanguageListener
     private void Refresh()
     {
         if (text is null || hint is null) return;
-        if (_hint is null)
+        long bindings = Runtime.Input.BindingsVersion;
+        // The player's keys, read again only after a rebinding.
+        if (_hint is null || bindings != _shownBindings)
         {
-            _hint = TutorialTips.Hint(hint, Texts.Language);
-            _revivalHint = revivalHint is null ? null : TutorialTips.Hint(revivalHint, Texts.Language);
+            var keys = TipKeys.Of(_bindings, Texts.Language);
+            _hint = TutorialTips.Hint(hint, Texts.Language, keys);
+            _revivalHint = revivalHint is null ? null : TutorialTips.Hint(revivalHint, Texts.Language, keys);
+            _shownBindings = bindings;
         }
         var device = ControlDevices.Current(Runtime.Input, touchControls is { IsShown: true });
         bool onRevival = PathTable.TryGet(GameController.peaRandomWuDaoNum, out var path) && path.ArmsRevival;

@@ -160,4 +160,39 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.5f, store.GetFloat("volume"));
         Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
     }
+
+    [Fact]
+    public void Texts_live_beside_numbers_and_a_text_read_as_a_number_is_dropped_alone_with_one_line()
+    {
+        var first = Store();
+        first.SetText("controls.keyboard.Attack", "L");
+        first.SetFloat("musicVolume", 0.3f);
+        first.SetText("note", "a \"quoted\" word");
+        var second = Store();
+        Assert.Equal("L", second.GetText("controls.keyboard.Attack"));
+        Assert.Equal("a \"quoted\" word", second.GetText("note"));
+        Assert.Null(second.GetText("musicVolume"));
+        Assert.Equal(0.3f, second.GetFloat("musicVolume"));
+
+        Assert.Equal(1f, second.GetFloat("note", 1f));
+        Assert.Null(second.GetText("note"));
+        Assert.Single(_log.Lines, l => l.Contains("'note'") && l.Contains("is not a number"));
+
+        second.Remove("controls.keyboard.Attack");
+        Assert.Null(Store().GetText("controls.keyboard.Attack"));
+        Assert.Equal(0.3f, Store().GetFloat("musicVolume"));
+    }
+
+    [Fact]
+    public void A_store_of_another_name_keeps_its_own_file_and_names_itself_in_its_lines()
+    {
+        File.WriteAllText(_dir.File("records.json"), "{ not json");
+        var records = new SettingsStore(_dir.Path, _log, fileName: "records.json");
+        Assert.Equal(0f, records.GetFloat("bestTime.path1"));
+        records.SetFloat("bestTime.path1", 61.5f);
+        Assert.True(File.Exists(_dir.File("records.json.bad")));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Contains(_log.Lines, l => l.StartsWith("records: ", StringComparison.Ordinal) && l.Contains("records.json.bad"));
+        Assert.Equal(61.5f, new SettingsStore(_dir.Path, _log, fileName: "records.json").GetFloat("bestTime.path1"));
+    }
 }

@@ -87,7 +87,7 @@ public class MusicTests : IDisposable
         Assert.Equal(starts, Heard(world).Starts);
 
         world.Tap(Key.Tab);
-        for (int i = 0; i < 3; i++) world.Tap(Key.Down);
+        for (int i = 0; i < 4; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
         Assert.Equal(GameScenes.MenuSceneIndex, world.Scene.Index);
         SecondsUntil(world, "menu", Full);

@@ -26,6 +26,16 @@ public class PausePanelTests : IDisposable
 
     private static PausePanel Panel(GameWorld world) => world.Scene.FindComponent<PausePanel>()!;
 
+    /// <summary>Tab, then 选项, the third button of the main page: the options page with the volume on its first row.</summary>
+    private static void OpenOptions(GameWorld world)
+    {
+        world.Tap(Key.Tab);
+        world.Tap(Key.Down);
+        world.Tap(Key.Down);
+        world.Tap(Key.Enter);
+        Assert.Equal(PausePanel.OptionsPage, Panel(world).Page);
+    }
+
     /// <summary>Canvas point (centre origin, y up) to window pixels (top-left origin), for the default 1920×1080 window.</summary>
     private static Vector2 Window(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
 
@@ -120,6 +130,7 @@ public class PausePanelTests : IDisposable
         Press(GamepadButton.Start);
         Press(GamepadButton.DPadDown);
         Press(GamepadButton.DPadDown);
+        Press(GamepadButton.DPadDown);
         Press(GamepadButton.A);
         Assert.True(world.Scene.Find("How To Play")!.ActiveInHierarchy);
         Press(GamepadButton.B);
@@ -129,19 +140,20 @@ public class PausePanelTests : IDisposable
         Assert.False(Panel(world).IsOpen);
     }
 
-    /// <summary>After the panel opens with Tab: downs from 继续, then Enter, and what the player sees.</summary>
+    /// <summary>After the panel opens with Tab: downs from 继续 (or, for the language button, from the options page's first stop), then Enter, and what the player sees.</summary>
     [Theory]
     [InlineData(0, "resumed")]
     [InlineData(1, "restarted")]
-    [InlineData(2, "how to play")]
-    [InlineData(3, "menu")]
-    [InlineData(4, "quit")]
-    [InlineData(8, "language")]
+    [InlineData(3, "how to play")]
+    [InlineData(4, "menu")]
+    [InlineData(5, "quit")]
+    [InlineData(3, "language")]
     public void The_focus_walks_the_column_and_Enter_presses_each_button(int downs, string outcome)
     {
         var world = Playing();
         var run = world.Scene;
-        world.Tap(Key.Tab);
+        if (outcome == "language") OpenOptions(world);
+        else world.Tap(Key.Tab);
         for (int i = 0; i < downs; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
         world.Step();
@@ -170,7 +182,7 @@ public class PausePanelTests : IDisposable
                 // The panel stays open, held, and reads in English at once; the button now offers Chinese.
                 Assert.True(Panel(world).IsOpen);
                 Assert.True(world.Runtime.IsHeld);
-                Assert.Equal("Resume", world.Scene.Find("Pause Resume Label")!.Get<UIText>()!.Text);
+                Assert.Equal("Options", world.Scene.Find("Options Panel Title")!.Get<UIText>()!.Text);
                 Assert.Equal("中文", world.Scene.Find("Pause Language Label")!.Get<UIText>()!.Text);
                 Assert.Equal("en", world.Runtime.Settings.GetText("language", ["zh", "en"]));
                 break;
@@ -184,9 +196,7 @@ public class PausePanelTests : IDisposable
     public void On_the_volume_row_left_and_right_step_the_volume_by_10_percent_and_the_fill_follows()
     {
         var world = Playing();
-        world.Tap(Key.Tab);
-        // Past the column's five buttons to the settings beside them.
-        for (int i = 0; i < 5; i++) world.Tap(Key.Down);
+        OpenOptions(world);
         var ring = Panel(world).panel!.Scene.Find("Volume Focus")!;
         Assert.True(ring.ActiveInHierarchy);
         world.Tap(Key.Right);
@@ -240,8 +250,8 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         Assert.Equal(0.5f, world.Runtime.Audio.ListenerVolume);
-        world.Tap(Key.Tab);
-        var track = Panel(world).panel!.FindChild("Volume Slider")!;
+        OpenOptions(world);
+        var track = world.Scene.Find("Volume Slider")!;
         var left = track.Transform.Position2 - new Vector2(PausePanelBuilder.TrackWidth / 2, 0);
         Touch(world, left + new Vector2(PausePanelBuilder.TrackWidth * 0.8f, 0));
         Assert.Equal(0.8f, world.Runtime.Audio.ListenerVolume, 2);

@@ -21,8 +21,12 @@ public class SliderDragTests : IDisposable
         world.Step();
         if (where == "pause")
         {
+            // The volume is on the pause panel's options page, its third button.
             world.SkipOpening();
             world.Tap(Key.Tab);
+            world.Tap(Key.Down);
+            world.Tap(Key.Down);
+            world.Tap(Key.Enter);
         }
         return world;
     }

@@ -29,7 +29,11 @@ public class VolumeRowsTests : IDisposable
         if (where == "pause")
         {
             world.SkipOpening();
+            // The volumes are on the pause panel's options page, its third button.
             world.Tap(Key.Tab);
+            world.Tap(Key.Down);
+            world.Tap(Key.Down);
+            world.Tap(Key.Enter);
         }
         return world;
     }
@@ -51,14 +55,14 @@ public class VolumeRowsTests : IDisposable
         }
     }
 
-    /// <summary>Downs from the first stop: the menu's four buttons, the pause panel's column of five, then the rows.</summary>
+    /// <summary>Downs from the first stop: past the menu's four buttons and its language button, or from the top of the pause panel's options page.</summary>
     [Theory]
     [InlineData("menu", 5, "Volume", "musicVolume", "音量", "")]
     [InlineData("menu", 6, "Music Volume", "volumeMusic", "音乐", "")]
     [InlineData("menu", 7, "Effects Volume", "volumeEffects", "音效", "pad:")]
-    [InlineData("pause", 5, "Volume", "musicVolume", "音量", "pad:")]
-    [InlineData("pause", 6, "Music Volume", "volumeMusic", "音乐", "pad:")]
-    [InlineData("pause", 7, "Effects Volume", "volumeEffects", "音效", "")]
+    [InlineData("pause", 0, "Volume", "musicVolume", "音量", "pad:")]
+    [InlineData("pause", 1, "Music Volume", "volumeMusic", "音乐", "pad:")]
+    [InlineData("pause", 2, "Effects Volume", "volumeEffects", "音效", "")]
     public void The_keyboard_and_pad_reach_each_row_and_step_its_own_volume(string where, int downs, string row, string key, string label, string device)
     {
         var world = Open(where);
@@ -89,7 +93,7 @@ public class VolumeRowsTests : IDisposable
     public void The_rows_stand_beneath_each_other_inside_their_panel_and_cover_no_button(string where)
     {
         var world = Open(where);
-        var bounds = where == "menu" ? Box(Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height)) : BoxOf(world.Scene.Find("Pause Panel")!);
+        var bounds = where == "menu" ? Box(Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height)) : BoxOf(world.Scene.Find("Options Panel")!);
         var buttons = world.Scene.LiveComponents<MenuButton>().Where(b => b.Entity.ActiveInHierarchy && b.Entity.Name != "About Page")
             .Select(b => BoxOf(b.Entity)).ToList();
         Assert.NotEmpty(buttons);
@@ -113,7 +117,7 @@ public class VolumeRowsTests : IDisposable
             foreach (var part in parts)
             {
                 Assert.True(Inside(part, bounds), $"{row}: {part} leaves {bounds}");
-                Assert.DoesNotContain(buttons, b => Overlap(b, part));
+                Assert.False(buttons.Any(b => Overlap(b, part)), $"{row}: {part} covers {string.Join(", ", buttons.Where(b => Overlap(b, part)))}");
             }
         }
     }

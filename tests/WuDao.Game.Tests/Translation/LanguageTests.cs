@@ -114,9 +114,11 @@ public sealed class LanguageTests : IDisposable
         Assert.Contains(before, ChinesePathLabels);
 
         world.Tap(Key.Tab);
-        for (int i = 0; i < 8; i++) world.Tap(Key.Down);
+        for (int i = 0; i < 2; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
-        Assert.Equal("Settings", Text(world, "Settings Heading"));
+        for (int i = 0; i < 3; i++) world.Tap(Key.Down);
+        world.Tap(Key.Enter);
+        Assert.Equal("Options", Text(world, "Options Panel Title"));
         Assert.Equal(Array.IndexOf(ChinesePathLabels, before), Array.IndexOf(EnglishPathLabels, world.Hud.itemBtnText.Text));
         world.Tap(Key.Tab);
 
