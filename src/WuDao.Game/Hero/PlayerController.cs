@@ -9,6 +9,7 @@ using WuDao.Game.Controls;
 using WuDao.Game.Hud;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Hero;
 
@@ -54,6 +55,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     internal int comboStep;
     internal float timer;
     internal bool isAttack;
+    private readonly DamageTaken _damage = new(RunDifficulty.Current.DamageTaken);
     internal SpriteRenderer? myRenderer;
     internal Collider? myCollider2D;
     internal Vector2 deadZoneLB;
@@ -142,7 +144,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
     public void TakeDamage(int damage)
     {
-        HP = Math.Max(HP - damage, 0);
+        HP = Math.Max(HP - _damage.Of(damage), 0);
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }
@@ -166,6 +168,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         // A stray projectile after the victory does not turn the success into a death.
         if (Runtime.Outcome is not null) return;
         deadPanel?.SetActive(true);
+        RunLedger.Current.HeroDied(Time.Elapsed);
         Runtime.ReportOutcome(RunOutcome.Death);
         Entity.Destroy();
     }

@@ -18,6 +18,7 @@ using WuDao.Game.Run;
 using WuDao.Game.Skills;
 using WuDao.Game.Tips;
 using WuDao.Game.Traps;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Scenes;
 
@@ -31,6 +32,9 @@ public static class GameScene
 
     public static void Build(Scene scene, GameLaunchSettings settings)
     {
+        // Every builder below reads the run's difficulty.
+        RunDifficulty.Settle(scene.Runtime);
+        RunLedger.StartOver();
         scene.CreateEntity("AttackScene").Add<AttackScene>();
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();

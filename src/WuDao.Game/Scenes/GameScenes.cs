@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using WuDao.Engine;
 using WuDao.Game.Run;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Scenes;
 
@@ -12,6 +13,9 @@ public sealed record GameLaunchSettings
 
     /// <summary>Show the on-screen touch controls from the start.</summary>
     public bool Touch { get; init; }
+
+    /// <summary>The difficulty the command line chose for the run; null plays the one stored from the menu.</summary>
+    public DifficultyRow? Difficulty { get; init; }
 }
 
 /// <summary>The game's scenes by index, and their registration with a runtime.</summary>
@@ -41,6 +45,7 @@ public static class GameScenes
 
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
+        if (settings.Difficulty is { } difficulty) RunDifficulty.Impose(difficulty);
         runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
         runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));

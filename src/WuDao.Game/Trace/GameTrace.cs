@@ -10,6 +10,7 @@ using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Skills;
 using WuDao.Game.Tips;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Trace;
 
@@ -29,6 +30,7 @@ public sealed class GameTrace : ITraceSource
     private GameDirector? _director;
     private PlayerController? _sceneHero;
     private PausePanel? _pause;
+    private DifficultyRow? _difficulty;
 
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
@@ -41,6 +43,14 @@ public sealed class GameTrace : ITraceSource
             _pause = scene?.FindComponent<PausePanel>();
         }
         var director = _director is { IsDestroyed: false } d ? d : null;
+
+        // Named on the first line and where the menu changes it, so the lines of a run stay as short as before.
+        var difficulty = RunDifficulty.Current;
+        if (!ReferenceEquals(difficulty, _difficulty))
+        {
+            _difficulty = difficulty;
+            json.WriteString("difficulty", difficulty.Name);
+        }
 
         if (director is null) json.WriteNull("level");
         else json.WriteNumber("level", director.CurrentLevel);

@@ -6,6 +6,7 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine.Settings;
 using WuDao.Engine;
 using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
@@ -43,7 +44,12 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
                 ? null
                 : GameNames.Settings,
         });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
+        GameScenes.Register(runtime, new GameLaunchSettings
+        {
+            StartLevel = plan.Level,
+            Touch = plan.Touch,
+            Difficulty = options.Difficulty is { } name ? Difficulties.Named(name) : null,
+        });
 
         var session = new RunSession(runtime, new RunSessionOptions
         {
