@@ -5,6 +5,7 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Audio;
 using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
 using WuDao.Game.Run;
@@ -14,11 +15,11 @@ namespace WuDao.Game.Scenes;
 
 /// <summary>The main menu's widgets that tests and tools look at.</summary>
 public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
-    MenuButton Close, Entity HowToPlayPanel, UISlider Volume);
+    MenuButton Close, Entity HowToPlayPanel, UISlider Volume, MenuButton Difficulty);
 
 /// <summary>
-/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
-/// volume slider under them, and the how-to-play panel over everything, closed.
+/// Builds the main menu scene: the dusk backdrop and the title plaque, the five buttons in a column (start, the
+/// difficulty, how to play, about, quit) with the volume slider under them, and the how-to-play panel over everything, closed.
 /// </summary>
 public static class MenuScene
 {
@@ -57,10 +58,10 @@ public static class MenuScene
 
     public static IEnumerable<string> Texts =>
         new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText,
-            AboutTitle, AuthorPageLabel, AboutText };
+            AboutTitle, AuthorPageLabel, AboutText }.Concat(Difficulties.All.Select(DifficultyChooser.LabelOf));
 
-    public static readonly Vector2 FirstButton = new(0, 90);
-    public const float ButtonSpacing = 118f;
+    public static readonly Vector2 FirstButton = new(0, 110);
+    public const float ButtonSpacing = 112f;
 
     public static MenuParts Build(Scene scene, string authorPage)
     {
@@ -68,6 +69,7 @@ public static class MenuScene
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();
 
+        var difficulty = RunDifficulty.Settle(scene.Runtime);
         var ui = new UiFactory(scene);
         var root = scene.CreateEntity("Menu");
         root.Add<Canvas>();
@@ -77,10 +79,11 @@ public static class MenuScene
         ui.Text("Title Text", plate.Entity, new Vector2(0, 10), new Vector2(760, 200), Title, 104, Palette.Gold);
 
         var start = Button(scene, ui, root, "Start", 0, StartLabel);
-        var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
-        var about = Button(scene, ui, root, "About", 2, AboutLabel);
-        var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
-        float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
+        var (chooser, chooserLabel) = LabelledButton(scene, ui, root, "Difficulty", 1, DifficultyChooser.LabelOf(difficulty));
+        var howTo = Button(scene, ui, root, "How To Play", 2, HowToPlayLabel);
+        var about = Button(scene, ui, root, "About", 3, AboutLabel);
+        var quit = Button(scene, ui, root, "Quit", 4, QuitLabel);
+        float volumeY = FirstButton.Y - 5 * ButtonSpacing - 20;
         var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
@@ -93,6 +96,8 @@ public static class MenuScene
             m.authorPage = authorPage;
         });
         start.Clicked += menu.StartGame;
+        var choice = chooser.Entity.Add<DifficultyChooser>(c => c.label = chooserLabel);
+        chooser.Clicked += choice.Next;
         howTo.Clicked += menu.OpenHowToPlay;
         about.Clicked += menu.OpenAbout;
         quit.Clicked += menu.QuitGame;
@@ -102,29 +107,33 @@ public static class MenuScene
 
         var focus = root.Add<MenuFocus>(f =>
         {
-            f.buttons = [start, howTo, about, quit];
+            f.buttons = [start, chooser, howTo, about, quit];
             f.volume = slider;
             f.volumeRing = sliderRing;
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
-        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
+        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider, chooser);
     }
 
-    private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
+    private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label) =>
+        LabelledButton(scene, ui, root, name, row, label).Button;
+
+    private static (MenuButton Button, UIText Label) LabelledButton(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
     {
         var sprites = scene.Runtime.Sprites;
         var picture = ui.Image(name + " Button", root, FirstButton - new Vector2(0, row * ButtonSpacing), "ui_menu_button");
         picture.RaycastTarget = true;
-        ui.Text(name + " Label", picture.Entity, new Vector2(0, 4), new Vector2(360, 80), label, 40, Palette.Ink);
+        var text = ui.Text(name + " Label", picture.Entity, new Vector2(0, 4), new Vector2(360, 80), label, 40, Palette.Ink);
         var ring = ui.Image(name + " Focus", picture.Entity, Vector2.Zero, "ui_menu_focus");
         ring.Entity.SetActive(false);
-        return picture.Entity.Add<MenuButton>(b =>
+        var button = picture.Entity.Add<MenuButton>(b =>
         {
             b.normal = sprites.Get("ui_menu_button");
             b.hover = sprites.Get("ui_menu_button_hover");
             b.pressed = sprites.Get("ui_menu_button_pressed");
             b.focusRing = ring.Entity;
         });
+        return (button, text);
     }
 
     /// <summary>The about page over the whole screen, closed: its text, its round close button and, with a page to open, the link.</summary>
