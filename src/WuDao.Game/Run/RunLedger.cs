@@ -30,7 +30,7 @@ public sealed class RunLedger
     private BossFightFigures? _fight;
 
     /// <summary>The ledger of the run being played.</summary>
-    public static RunLedger Current => RunMemory.Current.ledger;
+    public static RunLedger Current => RunMemory.Current.ledger ??= new RunLedger();
 
     /// <summary>A new play of the game scene (a start, a restart) starts its ledger anew.</summary>
     internal static void StartOver() => RunMemory.Current.ledger = new RunLedger();

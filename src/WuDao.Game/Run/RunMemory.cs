@@ -42,7 +42,7 @@ public sealed class RunMemory
     internal DifficultyRow? difficulty;
 
     /// <summary>The run's rooms, death and boss fight as they went, for a series' figures.</summary>
-    internal RunLedger ledger = new();
+    internal RunLedger? ledger;
 
     internal int sansNum;
     internal CameraFollow? cameraFollow;
