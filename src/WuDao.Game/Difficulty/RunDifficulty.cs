@@ -1,5 +1,6 @@
 using System.Globalization;
 using WuDao.Engine;
+using WuDao.Engine.Settings;
 using WuDao.Game.Run;
 
 namespace WuDao.Game.Difficulty;
@@ -35,14 +36,16 @@ public static class RunDifficulty
         runtime.Log.Info($"difficulty: {row.Name}");
     }
 
-    private static DifficultyRow Stored(Runtime runtime)
+    private static DifficultyRow Stored(Runtime runtime) => FromStored(runtime.Settings, runtime.Log);
+
+    /// <summary>The difficulty stored in <paramref name="settings"/>; normal when none, or one that names none (logged).</summary>
+    public static DifficultyRow FromStored(SettingsStore settings, Log log)
     {
-        var settings = runtime.Settings;
         if (!settings.HasKey(SettingKey)) return Difficulties.Normal;
         float stored = settings.GetFloat(SettingKey);
         int index = (int)stored;
         if (index == stored && index >= 0 && index < Difficulties.All.Count) return Difficulties.All[index];
-        runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"settings: {SettingKey} {stored} names no difficulty; using normal"));
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"settings: {SettingKey} {stored} names no difficulty; using normal"));
         return Difficulties.Normal;
     }
 }

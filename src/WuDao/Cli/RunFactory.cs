@@ -38,17 +38,13 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
             SoundLibrary = Sounds,
-            // Tests, bots and CI play headless: with no folder of their own their settings stay in memory, so the
-            // player's own settings are left alone.
-            SettingsFolder = options.Headless && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(GameNames.Settings.EnvironmentVariable))
-                ? null
-                : GameNames.Settings,
+            SettingsFolder = ReadsStoredSettings(options) ? GameNames.Settings : null,
         });
         GameScenes.Register(runtime, new GameLaunchSettings
         {
             StartLevel = plan.Level,
             Touch = plan.Touch,
-            Difficulty = options.Difficulty is { } name ? Difficulties.Named(name) : null,
+            Difficulty = plan.Difficulty,
         });
 
         var session = new RunSession(runtime, new RunSessionOptions
@@ -63,6 +59,13 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
         runtime.LoadScene(plan.SceneIndex);
         return session;
     }
+
+    /// <summary>
+    /// Tests, bots and CI play headless: with no folder of their own their settings stay in memory, so the player's
+    /// own settings are left alone.
+    /// </summary>
+    public static bool ReadsStoredSettings(LaunchOptions options) =>
+        !options.Headless || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(GameNames.Settings.EnvironmentVariable));
 
     /// <summary>What acts on the devices before each frame, then what watches them: the recorder sees everything written to them.</summary>
     private List<IFrameObserver> Observers(RunOutputs outputs, IFrameObserver? player)
