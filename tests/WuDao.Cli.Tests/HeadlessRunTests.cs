@@ -81,6 +81,25 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
         Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
     }
 
+    [Fact]
+    public void The_novice_s_run_on_hard_replays_at_its_difficulty_to_a_byte_identical_trace()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "5", "--autoplay", "novice", "--difficulty", "hard", "--max-time", "60",
+            "--record", PathOf("rec.jsonl"), "--trace", PathOf("a.jsonl"));
+        Assert.Equal(0, code);
+        Assert.EndsWith(" difficulty=hard\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains("\"difficulty\":\"hard\"", File.ReadLines(PathOf("rec.jsonl")).First());
+
+        var (replayCode, replayed, _) = Run("--headless", "--replay", PathOf("rec.jsonl"), "--trace", PathOf("b.jsonl"));
+        Assert.Equal(0, replayCode);
+        Assert.Equal(output, replayed);
+        Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
+
+        var (refused, _, error) = Run("--headless", "--replay", PathOf("rec.jsonl"), "--difficulty", "easy");
+        Assert.Equal(2, refused);
+        Assert.Contains("--difficulty easy contradicts the recording given to --replay, which was played at hard", error);
+    }
+
     [Theory]
     [InlineData("--input")]
     [InlineData("--replay")]
