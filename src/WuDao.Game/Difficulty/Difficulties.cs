@@ -17,7 +17,7 @@ public static class Difficulties
         BossHitPoints: BossTuning.HitPoints, ProjectileSpeed: 1f, RingInterval: 0f);
 
     public static DifficultyRow Hard { get; } = new("hard", "困难",
-        DamageTaken: 1.5f, MonsterHitPoints: 1.25f, StrikeRate: 1.25f, FlinchLimit: 3, FirmSeconds: 1f,
+        DamageTaken: 1.5f, MonsterHitPoints: 1.25f, StrikeRate: 1.25f, FlinchLimit: 4, FirmSeconds: 1f,
         BossHitPoints: 26, ProjectileSpeed: 1.2f, RingInterval: 0f);
 
     /// <summary>In the menu's order, which is also the index the settings store.</summary>
