@@ -34,6 +34,9 @@ internal sealed class SpikeCrossing
     private float _reached = Reached;
 
     public bool IsPlanned { get; private set; }
+
+    /// <summary>Where the feet go, in order: before the course, each slab's middle, past it.</summary>
+    internal IReadOnlyList<Vector2> Route => _route;
     public bool IsDone => IsPlanned && _next >= _route.Count;
 
     /// <summary>Works out the way across from the traps and balls on screen; false when it sees no way.</summary>
