@@ -144,7 +144,9 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
     public void TakeDamage(int damage)
     {
-        HP = Math.Max(HP - _damage.Of(damage), 0);
+        int taken = Math.Min(_damage.Of(damage), HP);
+        HP -= taken;
+        RunLedger.Current.HeroHurt(taken);
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }

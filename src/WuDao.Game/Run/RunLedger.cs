@@ -3,17 +3,18 @@ using WuDao.Game.Rooms;
 
 namespace WuDao.Game.Run;
 
-/// <summary>One room of a run as it was left: the seconds spent in it and the health the hero took out of it.</summary>
-public readonly record struct RoomVisit(double Seconds, int HealthLeft);
+/// <summary>One room of a run as it was left: the seconds spent in it, the health the hero took out of it and the hit points blows cost him there.</summary>
+public readonly record struct RoomVisit(double Seconds, int HealthLeft, int HealthLost);
 
 /// <summary>The boss fight of a run: from the boss's waking to its fall (or the hero's), and the hurt windows it opened.</summary>
 public readonly record struct BossFightFigures(double Seconds, int HurtWindows, bool Won);
 
 /// <summary>
 /// What a run did room by room, for the balance figures of a series: each room's visit, the room the hero died in
-/// (a level index), and the boss fight. Rooms not reached, and a fight not ended, are null.
+/// (a level index), the boss fight, and in how many rooms before the boss hall (the one he died in too) blows cost him
+/// health. Rooms not reached, and a fight not ended, are null.
 /// </summary>
-public sealed record RunFigures(string Difficulty, IReadOnlyList<RoomVisit?> Rooms, int? DiedIn, BossFightFigures? Boss);
+public sealed record RunFigures(string Difficulty, IReadOnlyList<RoomVisit?> Rooms, int? DiedIn, BossFightFigures? Boss, int RoomsHurtIn);
 
 /// <summary>
 /// Notes the run's room changes, the hero's death and the boss fight's turns as they happen, never per frame, and
@@ -24,6 +25,8 @@ public sealed class RunLedger
     private readonly RoomVisit?[] _rooms = new RoomVisit?[RoomPlans.BossLevel];
     private int? _room;
     private double _arrivedAt;
+    private int _lostHere;
+    private int _roomsHurtIn;
     private int? _diedIn;
     private double? _bossWokeAt;
     private int _hurtWindows;
@@ -39,16 +42,25 @@ public sealed class RunLedger
     {
         _room = level;
         _arrivedAt = now;
+        _lostHere = 0;
     }
 
     internal void Leave(int health, double now)
     {
-        if (_room is { } room && room < _rooms.Length) _rooms[room] = new RoomVisit(now - _arrivedAt, health);
+        if (_room is { } room && room < _rooms.Length)
+        {
+            _rooms[room] = new RoomVisit(now - _arrivedAt, health, _lostHere);
+            if (_lostHere > 0) _roomsHurtIn++;
+        }
         _room = null;
     }
 
+    /// <summary>A blow cost the hero <paramref name="points"/> hit points in the room he is in.</summary>
+    internal void HeroHurt(int points) => _lostHere += points;
+
     internal void HeroDied(double now)
     {
+        if (_diedIn is null && _room is { } room && room < _rooms.Length && _lostHere > 0) _roomsHurtIn++;
         _diedIn ??= _room;
         if (_bossWokeAt is { } woke && _fight is null) _fight = new BossFightFigures(now - woke, _hurtWindows, Won: false);
     }
@@ -62,5 +74,5 @@ public sealed class RunLedger
         if (_bossWokeAt is { } woke && _fight is null) _fight = new BossFightFigures(now - woke, _hurtWindows, Won: true);
     }
 
-    public RunFigures Figures() => new(RunDifficulty.Current.Name, _rooms.ToArray(), _diedIn, _fight);
+    public RunFigures Figures() => new(RunDifficulty.Current.Name, _rooms.ToArray(), _diedIn, _fight, _roomsHurtIn);
 }

@@ -7,19 +7,21 @@ namespace WuDao.Cli;
 
 /// <summary>
 /// The balance figures of a series, gathered from each run's figures as it is counted: per room the median time, the
-/// median and 10th-percentile health left on leaving it and the deaths there; for the boss the fights, their median
-/// length and hurt windows. With --report they are also one CSV row per run.
+/// median and 10th-percentile health left on leaving it and the deaths there, and in how many rooms the median run lost
+/// health; for the boss the fights, their median length and hurt windows. With --report they are also one CSV row per run.
 /// </summary>
 internal sealed class SeriesBalance
 {
     public const string ReportHeader =
-        "seed,difficulty,result,time,room1_s,room1_hp,room2_s,room2_hp,room3_s,room3_hp,room4_s,room4_hp,room5_s,room5_hp,died_in,boss_s,boss_windows,boss_won";
+        "seed,difficulty,result,time," +
+        "room1_s,room1_hp,room1_lost,room2_s,room2_hp,room2_lost,room3_s,room3_hp,room3_lost,room4_s,room4_hp,room4_lost,room5_s,room5_hp,room5_lost," +
+        "died_in,boss_s,boss_windows,boss_won,rooms_hurt_in";
 
     private const int Rooms = 5;
     private readonly List<double>[] _times = New();
     private readonly List<double>[] _health = New();
     private readonly int[] _deaths = new int[Rooms + 1];
-    private readonly List<double> _fights = new(), _wonFights = new(), _windows = new();
+    private readonly List<double> _fights = new(), _wonFights = new(), _windows = new(), _roomsHurtIn = new();
     private readonly List<string>? _rows;
 
     /// <param name="report">Keep the rows of a report.</param>
@@ -38,6 +40,7 @@ internal sealed class SeriesBalance
             _times[room].Add(visit.Seconds);
             _health[room].Add(visit.HealthLeft);
         }
+        _roomsHurtIn.Add(figures.RoomsHurtIn);
         if (figures.DiedIn is { } level && level >= 0 && level <= Rooms) _deaths[level]++;
         if (figures.Boss is { } fight)
         {
@@ -61,6 +64,7 @@ internal sealed class SeriesBalance
             yield return Invariant(
                 $"room {room + 1}: left {times.Count} times, median {Median(times):0.0} s, health left median {Median(_health[room]):0.#}, 10th percentile {Percentile(_health[room], 0.1):0.#}, deaths {_deaths[room]}");
         }
+        if (_roomsHurtIn.Count > 0) yield return Invariant($"rooms where health was lost: median {Median(_roomsHurtIn):0.#} of {Rooms} a run");
         if (_fights.Count == 0)
         {
             yield return Invariant($"boss: no fight ended, deaths {_deaths[Rooms]}");
@@ -77,12 +81,13 @@ internal sealed class SeriesBalance
         row.Append(Invariant($"{seed},{figures?.Difficulty ?? ""},{result?.Name ?? "error"},{gameTime:0.000}"));
         for (int room = 0; room < Rooms; room++)
         {
-            if (figures is not null && room < figures.Rooms.Count && figures.Rooms[room] is { } visit) row.Append(Invariant($",{visit.Seconds:0.000},{visit.HealthLeft}"));
-            else row.Append(",,");
+            if (figures is not null && room < figures.Rooms.Count && figures.Rooms[room] is { } visit) row.Append(Invariant($",{visit.Seconds:0.000},{visit.HealthLeft},{visit.HealthLost}"));
+            else row.Append(",,,");
         }
         row.Append(figures?.DiedIn is { } level ? Invariant($",{level + 1}") : ",");
         if (figures?.Boss is { } fight) row.Append(Invariant($",{fight.Seconds:0.000},{fight.HurtWindows},{(fight.Won ? 1 : 0)}"));
         else row.Append(",,,");
+        row.Append(figures is null ? "," : Invariant($",{figures.RoomsHurtIn}"));
         return row.ToString();
     }
 
