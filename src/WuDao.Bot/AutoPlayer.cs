@@ -114,6 +114,7 @@ public sealed class AutoPlayer : IFrameObserver
     /// <summary>Everything the bot keeps about one play of the game scene; a restart starts a new one.</summary>
     private sealed class RunPlay(Reflexes reflexes, GameView view)
     {
+        // A style that reacts at once walks as the expert does; any delay makes a player of the novice's kind.
         private readonly Legs _legs = reflexes.Style.ReactionSeconds > 0 ? new NoviceLegs(reflexes, view.OnScreen) : new ExpertLegs();
         private readonly DelayedSwitch _attack = new(reflexes);
         private readonly RoomFight _fight = new();

@@ -25,9 +25,6 @@ internal sealed class NoviceLegs(Reflexes reflexes, Func<Vector2, bool> onScreen
     private double? _dangerSeenAt;
     private double _dangerDelay;
 
-    /// <summary>Where the walk is aimed now, or null before the first decision has reached the legs.</summary>
-    public Vector2? Aim => _aim;
-
     public override Vector2 Walk(double clock, Vector2 body, Vector2 goal, Threats threats, Aabb floor)
     {
         if (_decideAt is { } due && clock >= due)

@@ -9,7 +9,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
     {
         var (code, output, _) = Run("--headless", "--scene", "sandbox", "--seed", "1", "--max-time", "5", "--trace", PathOf("t.jsonl"));
         Assert.Equal(0, code);
-        Assert.Equal("result: timeout time=5.00 frames=300 seed=1", output.Trim());
+        Assert.Equal("result: timeout time=5.00 frames=300 seed=1 difficulty=normal", output.Trim());
         var lines = File.ReadAllLines(PathOf("t.jsonl"));
         Assert.Equal(300, lines.Length);
         Assert.StartsWith("{\"f\":0,", lines[0]);
@@ -127,7 +127,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
         Assert.Equal(exitCode, code);
         Assert.Single(error.Split('\n'), line => line.Contains("/dev/full", StringComparison.Ordinal));
         Assert.Contains(message, error);
-        Assert.Equal(exitCode == 0 ? "result: timeout time=2.00 frames=120 seed=1" : "", output.Trim());
+        Assert.Equal(exitCode == 0 ? "result: timeout time=2.00 frames=120 seed=1 difficulty=normal" : "", output.Trim());
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
     {
         var (code, output, _) = Run("--headless", "--scene", "sandbox", "--seed", "1", "--max-time", "601");
         Assert.Equal(0, code);
-        Assert.Equal("result: timeout time=601.00 frames=36060 seed=1", output.Trim());
+        Assert.Equal("result: timeout time=601.00 frames=36060 seed=1 difficulty=normal", output.Trim());
     }
 
     [Fact]

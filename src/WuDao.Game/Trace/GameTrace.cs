@@ -17,7 +17,8 @@ namespace WuDao.Game.Trace;
 /// <summary>
 /// The game's keys of a trace line: the run's own state here, then each feature's part in a fixed order.
 /// Every key is always written; things that do not exist in the current scene are null, so outside tools
-/// can read any line the same way.
+/// can read any line the same way. The one exception is "difficulty": it stands on the first line and on a line
+/// where the menu changed it, as it holds for every line until then.
 /// </summary>
 public sealed class GameTrace : ITraceSource
 {

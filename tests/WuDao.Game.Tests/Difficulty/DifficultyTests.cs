@@ -38,10 +38,10 @@ public class DifficultyTests
     }
 
     [Theory]
-    [InlineData("easy", "FFFFFF")]
-    [InlineData("normal", "FFFFFF")]
-    // Three flinches, then a second of striking on through blows, then flinching again.
-    [InlineData("hard", "FFF--F")]
+    [InlineData("easy", "FFFFFFF")]
+    [InlineData("normal", "FFFFFFF")]
+    // Four flinches, then a second of striking on through blows, then flinching again.
+    [InlineData("hard", "FFFF--F")]
     public void Held_attack_keeps_a_monster_flinching_except_past_the_hard_flinch_limit(string difficulty, string flinches)
     {
         var world = new GameWorld(settings: new GameLaunchSettings { Difficulty = Row(difficulty) });
@@ -55,7 +55,7 @@ public class DifficultyTests
             dog.GetHit(new Vector2(1f, 0f), 1);
             seen.Append(dog.IsKnockedBack ? 'F' : '-');
             // Long enough for a flinch's push to end before the next blow.
-            world.StepSeconds(0.5);
+            world.StepSeconds(0.6);
         }
 
         Assert.Equal(flinches, seen.ToString());
