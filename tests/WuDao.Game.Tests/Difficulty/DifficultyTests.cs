@@ -62,6 +62,37 @@ public class DifficultyTests
         Assert.Equal(1_000 - flinches.Length, dog.HP);
     }
 
+    [Theory]
+    // Every bone that passes hurts for 2: the eight bones sweep past a point of their circle about four times a second.
+    [InlineData("normal", 12, 40)]
+    // A touch that hurt leaves the ring harmless for a second, and its 2 cost 1.
+    [InlineData("easy", 2, 4)]
+    public void Standing_in_the_ring_of_bones_costs_what_the_ring_s_interval_lets_it(string difficulty, int leastLost, int mostLost)
+    {
+        var world = new GameWorld(settings: new GameLaunchSettings { StartLevel = 5, Difficulty = Row(difficulty) }, endOnOutcome: false);
+        world.Step();
+        world.SkipOpening();
+        var boss = world.Scene.FindComponent<SansBoss>()!;
+        world.Keyboard.SetKey(Key.D, true);
+        world.StepUntil(() => boss.StateName == BossStates.Idle, 5, "the boss wakes");
+        world.Keyboard.SetKey(Key.D, false);
+        world.StepUntil(() => boss.StateName == BossStates.Attack1, 5, "the first pattern turns the bones");
+        var hero = world.Hero.Get<PlayerController>()!;
+        hero.HP = 1_000;
+        var body = world.Hero.Get<WuDao.Engine.Physics.BoxCollider>()!;
+        var core = boss.bone1!.Get<SurroundingBone>()!.target!;
+
+        // The hero's body held on the bones' circle, right of the boss, for two seconds.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            var onCircle = core.Position2 + new Vector2(BossTuning.OrbitRadius, 0f);
+            world.Hero.Transform.Position = new Vector3(onCircle - body.Offset, 0f);
+            world.Step();
+        }
+
+        Assert.InRange(1_000 - hero.HP, leastLost, mostLost);
+    }
+
     [Fact]
     public void The_menu_s_difficulty_button_moves_through_the_three_and_the_choice_holds_for_the_next_start()
     {
