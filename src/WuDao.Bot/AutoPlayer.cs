@@ -13,6 +13,9 @@ public sealed record AutoPlayerOptions
 
     /// <summary>After an end panel has been up this long, press restart and play again (a demo that goes on); null stays on the panel.</summary>
     public double? ReplayAfterSeconds { get; init; }
+
+    /// <summary>How it plays: the expert, or a novice who plays like a new player.</summary>
+    public PlayStyle Style { get; init; } = PlayStyle.Expert;
 }
 
 /// <summary>
@@ -29,7 +32,8 @@ public sealed class AutoPlayer : IFrameObserver
     private readonly GameView _view = new();
     private readonly Intent _intent = new();
     private BotPad? _pad;
-    private RunPlay _play = new();
+    private Reflexes? _reflexes;
+    private RunPlay? _play;
 
     public AutoPlayer(AutoPlayerOptions? options = null) => _options = options ?? new AutoPlayerOptions();
 
@@ -45,7 +49,7 @@ public sealed class AutoPlayer : IFrameObserver
     }
 
     /// <summary>Seconds of play the run's end panel has been up, or 0 while the run goes on.</summary>
-    public double EndPanelSeenFor => _play.EndSeen is { } since && _view.EndPanelShown ? _view.Clock - since : 0;
+    public double EndPanelSeenFor => _play?.EndSeen is { } since && _view.EndPanelShown ? _view.Clock - since : 0;
 
     public void BeforeFrame(long frame, Runtime runtime)
     {
@@ -57,8 +61,10 @@ public sealed class AutoPlayer : IFrameObserver
             return;
         }
         _pad ??= new BotPad(runtime.Input);
+        // The run's seed, as a player's own luck: the same seed plays the same way.
+        _reflexes ??= new Reflexes(_options.Style, runtime.Random.Seed);
         _view.Look(runtime);
-        if (_view.NewScene) _play = new RunPlay();
+        if (_view.NewScene || _play is null) _play = new RunPlay(_reflexes, _view);
         _intent.Clear();
         Decide();
         Press(_pad);
@@ -68,6 +74,7 @@ public sealed class AutoPlayer : IFrameObserver
 
     private void Decide()
     {
+        var play = _play!;
         if (_view.OnMenu)
         {
             // The menu's focus starts on its start button.
@@ -77,16 +84,16 @@ public sealed class AutoPlayer : IFrameObserver
         if (!_view.InGame) return;
         if (_view.EndPanelShown)
         {
-            _play.EndSeen ??= _view.Clock;
-            if (_options.ReplayAfterSeconds is { } wait && _view.Clock - _play.EndSeen >= wait) _intent.Restart = true;
+            play.EndSeen ??= _view.Clock;
+            if (_options.ReplayAfterSeconds is { } wait && _view.Clock - play.EndSeen >= wait) _intent.Restart = true;
             return;
         }
         if (_view.Hero is not { } hero) return;
-        _play.Shape ??= _view.MeasureHero();
-        if (_play.Shape is not { } shape) return;
-        _play.Items.Watch(GameView.SkillOf(_view.Path), hero.Health);
-        if (_play.Rooms.Current(_view, hero.Feet, shape) is not { } room || !_play.Gate.Free(_view, room)) return;
-        _play.Decide(_view, hero, shape, room, _intent);
+        play.Shape ??= _view.MeasureHero();
+        if (play.Shape is not { } shape) return;
+        play.Items.Watch(GameView.SkillOf(_view.Path), hero.Health);
+        if (play.Rooms.Current(_view, hero.Feet, shape) is not { } room || !play.Gate.Free(_view, room)) return;
+        play.Decide(_view, hero, shape, room, _intent);
     }
 
     private void Press(BotPad pad)
@@ -105,8 +112,11 @@ public sealed class AutoPlayer : IFrameObserver
     }
 
     /// <summary>Everything the bot keeps about one play of the game scene; a restart starts a new one.</summary>
-    private sealed class RunPlay
+    private sealed class RunPlay(Reflexes reflexes, GameView view)
     {
+        // A style that reacts at once walks as the expert does; any delay makes a player of the novice's kind.
+        private readonly Legs _legs = reflexes.Style.ReactionSeconds > 0 ? new NoviceLegs(reflexes, view.OnScreen) : new ExpertLegs();
+        private readonly DelayedSwitch _attack = new(reflexes);
         private readonly RoomFight _fight = new();
         private readonly SpikeCrossing _spikes = new();
         private readonly BossPlan _boss = new();
@@ -125,13 +135,13 @@ public sealed class AutoPlayer : IFrameObserver
             bool threatened, targetInSight;
             if (room.IsBossHall)
             {
-                _boss.Play(view, hero, shape, room, intent);
+                _boss.Play(view, hero, shape, room, _legs, intent);
                 threatened = _boss.Threatened;
                 targetInSight = _boss.TargetInSight;
             }
             else
             {
-                bool fighting = !room.HasSpikes && _fight.Fight(view, hero, shape, room, intent);
+                bool fighting = !room.HasSpikes && _fight.Fight(view, hero, shape, room, _legs, intent);
                 if (!fighting)
                 {
                     if (room.HasSpikes && !_spikes.IsDone) CrossSpikes(view, hero.Feet, shape, room, intent);
@@ -140,13 +150,14 @@ public sealed class AutoPlayer : IFrameObserver
                 threatened = fighting && _fight.Threatened(view, hero.Feet, shape, room, intent.Attack);
                 targetInSight = fighting;
             }
+            if (reflexes.Style.HoldsAttack) intent.Attack = _attack.Follow(view.Clock, room.IsBossHall ? _boss.Engaged : _fight.Engaged && !room.HasSpikes);
             intent.Skill = _skills.Use(view.Clock, GameView.SkillOf(view.Path), view.Charges, room.Number, threatened, targetInSight);
         }
 
         private void CrossSpikes(GameView view, Vector2 feet, in HeroShape shape, Room room, Intent intent)
         {
-            if (!_spikes.IsPlanned && !_spikes.Plan(view, shape)) return;
-            _spikes.Walk(feet, shape, room, intent);
+            if (!_spikes.IsPlanned && !_spikes.Plan(view, shape, reflexes.Missteps(), reflexes.Style.AimError)) return;
+            _spikes.Walk(view.Clock, feet, shape, room, _legs, intent);
         }
 
         /// <summary>Once the room is clear: onto its item when it drops, then take it or go on without it, once.</summary>
@@ -170,7 +181,7 @@ public sealed class AutoPlayer : IFrameObserver
             }
             _obstacles.Clear();
             RoomFight.AddPosts(_obstacles, view, room, shape);
-            intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(item.At), _obstacles, room.BodyFloor(shape));
+            intent.Walk = _legs.Walk(view.Clock, shape.BodyCentre(feet), shape.BodyCentre(item.At), _obstacles, room.BodyFloor(shape));
         }
 
         private static SeenItem? ItemIn(GameView view, Room room, Vector2 feet)

@@ -57,16 +57,20 @@ internal sealed class BossPlan
     /// <summary>The boss can be hurt now, so a missile would find it.</summary>
     public bool TargetInSight { get; private set; }
 
-    public void Play(GameView view, SeenHero hero, in HeroShape shape, Room hall, Intent intent)
+    /// <summary>In a hurt window near enough to the boss that a player holding attack keeps it held.</summary>
+    public bool Engaged { get; private set; }
+
+    public void Play(GameView view, SeenHero hero, in HeroShape shape, Room hall, Legs legs, Intent intent)
     {
         var boss = view.Boss;
         Watch(view, boss);
-        Decide(view, boss, hero, shape, hall, intent);
+        Engaged = false;
+        Decide(view, boss, hero, shape, hall, legs, intent);
         Threatened = Steering.Touches(shape.BodyCentre(hero.Feet), intent.Walk, _threats, hall.BodyFloor(shape), ShieldWithin);
         TargetInSight = boss is { HurtCue: true, Pose: not BossPose.Dying };
     }
 
-    private void Decide(GameView view, SeenBoss? seen, SeenHero hero, in HeroShape shape, Room hall, Intent intent)
+    private void Decide(GameView view, SeenBoss? seen, SeenHero hero, in HeroShape shape, Room hall, Legs legs, Intent intent)
     {
         var feet = hero.Feet;
         var bodyFloor = hall.BodyFloor(shape);
@@ -84,7 +88,7 @@ internal sealed class BossPlan
         if (seen is not { } boss || !strike)
         {
             var goal = _pose == BossPose.Waiting ? new Vector2(hall.Floor.Min.X + WakeFromLeft, feet.Y) : WaitSpot(hall, view.Clock);
-            intent.Walk = Steering.Choose(body, shape.BodyCentre(goal), _threats, bodyFloor);
+            intent.Walk = legs.Walk(view.Clock, body, shape.BodyCentre(goal), _threats, bodyFloor);
             return;
         }
 
@@ -92,7 +96,7 @@ internal sealed class BossPlan
         bool right = hero.FacingRight;
         if (boss.HurtCue && shape.Reaches(feet, right, box, StrikeMargin))
         {
-            intent.Attack = true;
+            intent.Attack = Engaged = true;
             return;
         }
         if (boss.HurtCue && shape.Reaches(feet, !right, box, StrikeMargin))
@@ -101,7 +105,8 @@ internal sealed class BossPlan
             return;
         }
         var spot = hall.Clamp(shape.Spot(box, feet.X < box.Center.X, Inset));
-        intent.Walk = Steering.Choose(body, shape.BodyCentre(spot), _threats, bodyFloor);
+        Engaged = boss.HurtCue && Vector2.Distance(feet, spot) < RoomFight.HoldRange;
+        intent.Walk = legs.Walk(view.Clock, body, shape.BodyCentre(spot), _threats, bodyFloor);
     }
 
     /// <summary>Keeps the time the boss has been in its pose, the blows seen landing since its last rest, its motion and the bones' fade.</summary>

@@ -34,6 +34,9 @@ internal sealed class RoomFight
     /// <summary>A new target must be this much nearer before the hero turns from the one he is after.</summary>
     private const float SwitchGain = 1.5f;
 
+    /// <summary>Within this of the striking place, attack held stays held.</summary>
+    public const float HoldRange = 1.2f;
+
     private const float ReachWeight = 6f;
     private const float ObstacleWeight = 2f;
 
@@ -41,8 +44,12 @@ internal sealed class RoomFight
     private int? _target;
 
     /// <summary>Fights on; false once no monster of the room stands.</summary>
-    public bool Fight(GameView view, SeenHero hero, in HeroShape shape, Room room, Intent intent)
+    /// <summary>Near enough to the monster being fought that a player holding attack keeps it held.</summary>
+    public bool Engaged { get; private set; }
+
+    public bool Fight(GameView view, SeenHero hero, in HeroShape shape, Room room, Legs legs, Intent intent)
     {
+        Engaged = false;
         var feet = hero.Feet;
         var monsters = view.Monsters;
         int target = Choose(monsters, feet, shape, room);
@@ -53,11 +60,12 @@ internal sealed class RoomFight
         bool right = hero.FacingRight;
         if (shape.Reaches(feet, right, body, StrikeMargin))
         {
-            intent.Attack = true;
+            intent.Attack = Engaged = true;
             return true;
         }
         if (shape.Reaches(feet, !right, body, StrikeMargin))
         {
+            Engaged = true;
             // A lunge carried him past it, or he walked up backwards: one step its way turns him round.
             intent.Walk = new Vector2(right ? -1f : 1f, 0f);
             return true;
@@ -65,6 +73,7 @@ internal sealed class RoomFight
 
         bool fromLeft = feet.X < body.Center.X;
         var spot = SpotOn(body, fromLeft, shape, room);
+        Engaged = Vector2.Distance(feet, spot) < HoldRange;
         bool inLane = MathF.Abs(feet.Y - spot.Y) < LaneTolerance && (fromLeft ? feet.X < spot.X + LaneTolerance : feet.X > spot.X - LaneTolerance);
         var goal = spot;
         if (!inLane)
@@ -75,7 +84,7 @@ internal sealed class RoomFight
         }
 
         CollectThreats(view, room, shape, skipReachOf: inLane ? _target : null);
-        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(goal), _threats, room.BodyFloor(shape));
+        intent.Walk = legs.Walk(view.Clock, shape.BodyCentre(feet), shape.BodyCentre(goal), _threats, room.BodyFloor(shape));
         return true;
     }
 
@@ -146,7 +155,7 @@ internal sealed class RoomFight
         for (int i = 0; i < posts.Count; i++)
         {
             var post = posts[i];
-            if (room.Holds(post.At)) threats.AddBox(post.Body, Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight);
+            if (room.Holds(post.At)) threats.AddBox(post.Body, Vector2.Zero, shape.BodyHalf + new Vector2(0.1f), ObstacleWeight, obstacle: true);
         }
     }
 

@@ -22,18 +22,29 @@ internal sealed class SpikeCrossing
 
     /// <summary>A waypoint within this is reached.</summary>
     private const float Reached = 0.08f;
+
+    /// <summary>A walk aimed this far off a slab's middle still stands on the slab.</summary>
+    private const float ReachedOffAim = 0.45f;
     private const float BallWeight = 8f;
 
     private readonly List<Vector2> _route = new();
     private readonly Threats _balls = new();
+    private readonly Threats _none = new();
     private int _next;
+    private float _reached = Reached;
 
     public bool IsPlanned { get; private set; }
+
+    /// <summary>Where the feet go, in order: before the course, each slab's middle, past it.</summary>
+    internal IReadOnlyList<Vector2> Route => _route;
     public bool IsDone => IsPlanned && _next >= _route.Count;
 
     /// <summary>Works out the way across from the traps and balls on screen; false when it sees no way.</summary>
-    public bool Plan(GameView view, in HeroShape shape)
+    /// <param name="misstep">Step on one spiked slab beside the way, as a player who misreads the floor.</param>
+    /// <param name="aimError">How far off its aim the walk may end, which still counts as reaching a slab.</param>
+    public bool Plan(GameView view, in HeroShape shape, bool misstep = false, float aimError = 0f)
     {
+        _reached = aimError > 0f ? ReachedOffAim : Reached;
         _route.Clear();
         _next = 0;
         _balls.Clear();
@@ -46,6 +57,7 @@ internal sealed class SpikeCrossing
         var first = grid.Centre(path[0]);
         var last = grid.Centre(path[^1]);
         _route.Add(FeetAt(new Vector2(grid.Left - Before, first.Y), shape));
+        if (misstep) grid.StepOffOnce(path);
         foreach (var cell in path) _route.Add(FeetAt(grid.Centre(cell), shape));
         _route.Add(FeetAt(new Vector2(grid.Right + After, last.Y), shape));
         foreach (var ball in balls.Circles) _balls.AddDisc(ball.Pivot + shape.BodyOffset - shape.FootOffset, Vector2.Zero, ball.Reach, BallWeight);
@@ -54,17 +66,17 @@ internal sealed class SpikeCrossing
     }
 
     /// <summary>Walks the way: around the balls to the start, then straight from slab to slab.</summary>
-    public void Walk(Vector2 feet, in HeroShape shape, Room room, Intent intent)
+    public void Walk(double clock, Vector2 feet, in HeroShape shape, Room room, Legs legs, Intent intent)
     {
-        while (_next < _route.Count && Vector2.Distance(feet, _route[_next]) < Reached) _next++;
+        while (_next < _route.Count && Vector2.Distance(feet, _route[_next]) < _reached) _next++;
         if (_next >= _route.Count) return;
-        var to = _route[_next] - feet;
         if (_next > 0)
         {
-            intent.Walk = Vector2.Normalize(to);
+            // The way was planned clear of the balls' circles: slab to slab, nothing to walk round.
+            intent.Walk = legs.Walk(clock, shape.BodyCentre(feet), shape.BodyCentre(_route[_next]), _none, room.BodyFloor(shape));
             return;
         }
-        intent.Walk = Steering.Choose(shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, room.BodyFloor(shape));
+        intent.Walk = legs.Walk(clock, shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, room.BodyFloor(shape));
     }
 
     /// <summary>Hero positions that put the middle of his feet on a point.</summary>
@@ -125,6 +137,26 @@ internal sealed class SpikeCrossing
                     armed[r, c] = true;
             foreach (var slab in slabs) armed[IndexOf(rows, slab.At.Y), IndexOf(columns, slab.At.X)] = slab.Spiked;
             return new SlabGrid(columns, rows, armed);
+        }
+
+        /// <summary>
+        /// Puts one spiked slab beside the way into it, near its middle: the walk steps onto it and back. A way with
+        /// no spiked slab beside it stays as it is.
+        /// </summary>
+        public void StepOffOnce(List<(int Row, int Column)> path)
+        {
+            for (int k = 0; k < path.Count; k++)
+            {
+                var cell = path[(path.Count / 2 + k) % path.Count];
+                foreach (int dr in new[] { 1, -1 })
+                {
+                    int r = cell.Row + dr;
+                    if (r < 0 || r >= _rows.Length || !_armed[r, cell.Column]) continue;
+                    int at = path.IndexOf(cell);
+                    path.InsertRange(at + 1, [(r, cell.Column), cell]);
+                    return;
+                }
+            }
         }
 
         /// <summary>The shortest chain of safe slabs, side by side, from the left column to the right one.</summary>

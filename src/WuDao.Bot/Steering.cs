@@ -13,6 +13,15 @@ internal struct Threat
     public Vector2 Half;
     public bool Round;
     public float Weight;
+
+    /// <summary>Something to walk round that does not hurt (the practice target), as opposed to a danger.</summary>
+    public bool Obstacle;
+
+    /// <summary>Slower than this, a thing counts as standing still.</summary>
+    private const float MinSpeed = 0.1f;
+
+    /// <summary>Its centre moves towards <paramref name="at"/>: a danger that comes at whoever stands there.</summary>
+    public readonly bool MovesTowards(Vector2 at) => Velocity.LengthSquared() > MinSpeed * MinSpeed && Vector2.Dot(Velocity, at - Centre) > 0f;
 }
 
 /// <summary>The dangers of this frame, kept in one buffer that is reused from frame to frame.</summary>
@@ -27,11 +36,19 @@ internal sealed class Threats
     public void Clear() => Count = 0;
 
     /// <summary>A box the hero's body centre must stay out of: <paramref name="area"/> grown by <paramref name="grow"/> on each side.</summary>
-    public void AddBox(Aabb area, Vector2 velocity, Vector2 grow, float weight) =>
-        Add(new Threat { Centre = area.Center, Velocity = velocity, Half = area.Size * 0.5f + grow, Weight = weight });
+    public void AddBox(Aabb area, Vector2 velocity, Vector2 grow, float weight, bool obstacle = false) =>
+        Add(new Threat { Centre = area.Center, Velocity = velocity, Half = area.Size * 0.5f + grow, Weight = weight, Obstacle = obstacle });
 
     public void AddDisc(Vector2 centre, Vector2 velocity, float radius, float weight) =>
         Add(new Threat { Centre = centre, Velocity = velocity, Half = new Vector2(radius, radius), Round = true, Weight = weight });
+
+    /// <summary>Keeps of <paramref name="from"/> the obstacles, and the dangers on screen that move towards <paramref name="body"/>.</summary>
+    public void CopyApproaching(Threats from, Vector2 body, Func<Vector2, bool> onScreen)
+    {
+        Clear();
+        foreach (ref readonly var threat in from.All)
+            if (threat.Obstacle || (onScreen(threat.Centre) && threat.MovesTowards(body))) Add(threat);
+    }
 
     private void Add(in Threat threat)
     {

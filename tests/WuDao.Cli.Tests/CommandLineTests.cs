@@ -44,10 +44,15 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--runs", "2", "--series-part", "1/2" }, "--series-part is given by a series to its worker processes")]
     [InlineData(new[] { "--autoplay", "--input", "a.jsonl" }, "--autoplay and --input cannot be used together: both would drive the hero")]
     [InlineData(new[] { "--replay", "b.jsonl", "--autoplay" }, "--autoplay and --replay cannot be used together: both would drive the hero")]
-    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--lang" }, "--lang needs a value")]
     [InlineData(new[] { "--lang", "english" }, "--lang takes zh or en, not 'english'")]
     [InlineData(new[] { "--lang", "zh", "--lang=en" }, "--lang is given twice")]
+    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes expert or novice, not 'yes'")]
+    [InlineData(new[] { "--autoplay", "beginner" }, "--autoplay takes expert or novice, not 'beginner'")]
+    [InlineData(new[] { "--difficulty", "medium" }, "--difficulty takes easy, normal, hard, not 'medium'")]
+    [InlineData(new[] { "--difficulty", "Hard" }, "--difficulty takes easy, normal, hard, not 'Hard'")]
+    [InlineData(new[] { "--difficulty" }, "--difficulty needs a value")]
+    [InlineData(new[] { "--headless", "--report", "r.csv" }, "--report needs --runs")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -76,6 +81,20 @@ public class CommandLineTests
         Assert.True(o.Touch);
         Assert.Equal(Language.English, o.Language);
         Assert.Null(CommandLine.Parse(["--headless"]).Options!.Language);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, false, null)]
+    [InlineData(new[] { "--autoplay", "expert" }, false, null)]
+    [InlineData(new[] { "--autoplay", "novice", "--difficulty", "hard" }, true, "hard")]
+    [InlineData(new[] { "--autoplay=novice", "--difficulty=easy", "--headless" }, true, "easy")]
+    [InlineData(new[] { "--difficulty", "normal", "--autoplay" }, false, "normal")]
+    public void The_bot_and_the_difficulty_are_read_with_or_without_a_bot_named(string[] args, bool novice, string? difficulty)
+    {
+        var o = CommandLine.Parse(args).Options!;
+        Assert.True(o.AutoPlay);
+        Assert.Equal(novice, o.Novice);
+        Assert.Equal(difficulty, o.Difficulty);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
     {
         var (code, output, _) = Run("--headless", "--scene", "sandbox", "--seed", "1", "--max-time", "5", "--trace", PathOf("t.jsonl"));
         Assert.Equal(0, code);
-        Assert.Equal("result: timeout time=5.00 frames=300 seed=1", output.Trim());
+        Assert.Equal("result: timeout time=5.00 frames=300 seed=1 difficulty=normal", output.Trim());
         var lines = File.ReadAllLines(PathOf("t.jsonl"));
         Assert.Equal(300, lines.Length);
         Assert.StartsWith("{\"f\":0,", lines[0]);
@@ -81,6 +81,25 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
         Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
     }
 
+    [Fact]
+    public void The_novice_s_run_on_hard_replays_at_its_difficulty_to_a_byte_identical_trace()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "5", "--autoplay", "novice", "--difficulty", "hard", "--max-time", "60",
+            "--record", PathOf("rec.jsonl"), "--trace", PathOf("a.jsonl"));
+        Assert.Equal(0, code);
+        Assert.EndsWith(" difficulty=hard\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains("\"difficulty\":\"hard\"", File.ReadLines(PathOf("rec.jsonl")).First());
+
+        var (replayCode, replayed, _) = Run("--headless", "--replay", PathOf("rec.jsonl"), "--trace", PathOf("b.jsonl"));
+        Assert.Equal(0, replayCode);
+        Assert.Equal(output, replayed);
+        Assert.Equal(File.ReadAllBytes(PathOf("a.jsonl")), File.ReadAllBytes(PathOf("b.jsonl")));
+
+        var (refused, _, error) = Run("--headless", "--replay", PathOf("rec.jsonl"), "--difficulty", "easy");
+        Assert.Equal(2, refused);
+        Assert.Contains("--difficulty easy contradicts the recording given to --replay, which was played at hard", error);
+    }
+
     [Theory]
     [InlineData("--input")]
     [InlineData("--replay")]
@@ -108,7 +127,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
         Assert.Equal(exitCode, code);
         Assert.Single(error.Split('\n'), line => line.Contains("/dev/full", StringComparison.Ordinal));
         Assert.Contains(message, error);
-        Assert.Equal(exitCode == 0 ? "result: timeout time=2.00 frames=120 seed=1" : "", output.Trim());
+        Assert.Equal(exitCode == 0 ? "result: timeout time=2.00 frames=120 seed=1 difficulty=normal" : "", output.Trim());
     }
 
     [Fact]
@@ -116,7 +135,7 @@ public sealed class HeadlessRunTests() : LauncherTest("wudao-cli-")
     {
         var (code, output, _) = Run("--headless", "--scene", "sandbox", "--seed", "1", "--max-time", "601");
         Assert.Equal(0, code);
-        Assert.Equal("result: timeout time=601.00 frames=36060 seed=1", output.Trim());
+        Assert.Equal("result: timeout time=601.00 frames=36060 seed=1 difficulty=normal", output.Trim());
     }
 
     [Fact]

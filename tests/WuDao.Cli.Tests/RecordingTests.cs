@@ -26,7 +26,7 @@ public sealed class RecordingTests : LauncherTest
         string summary = Record();
         var lines = File.ReadAllLines(PathOf("rec.jsonl"));
 
-        string seed = summary[(summary.IndexOf("seed=", StringComparison.Ordinal) + 5)..];
+        string seed = summary[(summary.IndexOf("seed=", StringComparison.Ordinal) + 5)..].Split(' ')[0];
         Assert.Equal($"{{\"version\":1,\"gameVersion\":\"{GameVersion.Text}\",\"seed\":{seed},\"scene\":\"game\",\"level\":1,\"touch\":false}}", lines[0]);
         Assert.Equal("{\"frames\":180}", lines[^1]);
     }
@@ -105,7 +105,7 @@ public sealed class RecordingTests : LauncherTest
 
         Assert.Equal(0, code);
         // It ends 5 s of 1/60 s frames after its last event.
-        Assert.Equal($"result: timeout time={(lastEvent + 301) / 60.0:0.00} frames={lastEvent + 301} seed=7", output.Trim());
+        Assert.Equal($"result: timeout time={(lastEvent + 301) / 60.0:0.00} frames={lastEvent + 301} seed=7 difficulty=normal", output.Trim());
     }
 
     [SkippableFact]

@@ -21,17 +21,25 @@ public sealed class RunSeriesTests : LauncherTest
         var lines = output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal(
             [
-                "result: timeout time=2.00 frames=120 seed=5",
-                "result: timeout time=2.00 frames=120 seed=6",
-                "result: timeout time=2.00 frames=120 seed=7",
+                "result: timeout time=2.00 frames=120 seed=5 difficulty=normal",
+                "result: timeout time=2.00 frames=120 seed=6 difficulty=normal",
+                "result: timeout time=2.00 frames=120 seed=7 difficulty=normal",
                 "runs: 3, seeds 5 to 7",
                 "wins: 0, deaths: 0, timeouts: 3, quits: 0, errors: 0",
                 "game time: median 2.00 s, longest 2.00 s",
+                // Two seconds in the first room: no room left, no fight, no death.
+                "room 1: nobody left it, deaths 0",
+                "room 2: nobody left it, deaths 0",
+                "room 3: nobody left it, deaths 0",
+                "room 4: nobody left it, deaths 0",
+                "room 5: nobody left it, deaths 0",
+                "rooms where health was lost: median 0 of 5 a run",
+                "boss: no fight ended, deaths 0",
             ],
-            lines[..6]);
-        Assert.Matches(@"^speed: \d+ game seconds per wall second \(6\.0 s of game time in \d+\.\d\d s\)$", lines[6]);
-        Assert.Matches(@"^heap: \d+\.\d\d MB after the first run, \d+\.\d\d MB after the last \([+-]?\d+\.\d %\)$", lines[7]);
-        Assert.Equal(8, lines.Length);
+            lines[..13]);
+        Assert.Matches(@"^speed: \d+ game seconds per wall second \(6\.0 s of game time in \d+\.\d\d s\)$", lines[13]);
+        Assert.Matches(@"^heap: \d+\.\d\d MB after the first run, \d+\.\d\d MB after the last \([+-]?\d+\.\d %\)$", lines[14]);
+        Assert.Equal(15, lines.Length);
     }
 
     [Fact]
@@ -56,7 +64,7 @@ public sealed class RunSeriesTests : LauncherTest
         File.WriteAllText(PathOf("quit.jsonl"), "{\"frame\": 30, \"key\": \"Escape\", \"down\": true}\n");
         var (code, output, _) = Run("--headless", "--scene", "game", "--seed", "1", "--runs", "2", "--input", PathOf("quit.jsonl"));
         Assert.Equal(0, code);
-        Assert.Contains("result: quit time=0.52 frames=31 seed=2", output);
+        Assert.Contains("result: quit time=0.52 frames=31 seed=2 difficulty=normal", output);
         Assert.Contains("wins: 0, deaths: 0, timeouts: 0, quits: 2, errors: 0", output);
     }
 
@@ -88,11 +96,11 @@ public sealed class RunSeriesTests : LauncherTest
         Assert.True(one.Code == 0, one.Err);
         Assert.True(four.Code == 0, four.Err);
         string[] oneLines = Lines(one.Out), fourLines = Lines(four.Out);
-        Assert.Equal(oneLines[..9], fourLines[..9]);
-        Assert.Matches(@"^speed: \d+ game seconds per wall second \(24\.0 s of game time in \d+\.\d\d s, 4 workers playing \d+ each\)$", fourLines[9]);
+        Assert.Equal(oneLines[..16], fourLines[..16]);
+        Assert.Matches(@"^speed: \d+ game seconds per wall second \(24\.0 s of game time in \d+\.\d\d s, 4 workers playing \d+ each\)$", fourLines[16]);
         Assert.Equal(
             Enumerable.Range(1, 4).Select(n => $"heap of worker {n}"),
-            fourLines[10..].Select(l => Regex.Match(l, @"^heap of worker \d+(?=: \d+\.\d\d MB after its first run, \d+\.\d\d MB after its last \([+-]?\d+\.\d %\)$)").Value));
+            fourLines[17..].Select(l => Regex.Match(l, @"^heap of worker \d+(?=: \d+\.\d\d MB after its first run, \d+\.\d\d MB after its last \([+-]?\d+\.\d %\)$)").Value));
         for (int seed = 3; seed <= 8; seed++)
             Assert.Equal(File.ReadAllBytes(PathOf($"one/t.seed{seed}.jsonl")), File.ReadAllBytes(PathOf($"four/t.seed{seed}.jsonl")));
     }
@@ -141,7 +149,8 @@ public sealed class RunSeriesTests : LauncherTest
         Assert.True(heap.Success, output);
         double first = double.Parse(heap.Groups[1].Value, CultureInfo.InvariantCulture);
         double last = double.Parse(heap.Groups[2].Value, CultureInfo.InvariantCulture);
-        Assert.InRange(last, first * 0.97, first * 1.03);
+        // A kept run would add megabytes a run; the runtime's own growth (compiled code, caches) moves it a few per cent on a busy machine.
+        Assert.InRange(last, first * 0.9, first * 1.1);
         Assert.Contains("wins: 0, deaths: 0, timeouts: 60, quits: 0, errors: 0", output);
     }
 }

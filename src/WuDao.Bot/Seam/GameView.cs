@@ -84,6 +84,9 @@ internal sealed class GameView
         _screen = ScreenOf(scene?.MainCamera);
     }
 
+    /// <summary>Whether a point of the world is on screen (or just past its edge).</summary>
+    public bool OnScreen(Vector2 point) => _screen.Contains(point);
+
     /// <summary>The part of the world the screen shows, a little grown.</summary>
     private static Aabb ScreenOf(Camera? camera)
     {

@@ -5,6 +5,7 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine;
 using WuDao.Game.Audio;
 using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Rooms;
 
 namespace WuDao.Game.Boss;
@@ -58,7 +59,7 @@ public static class BossBuilder
         var shadow = Shadow(scene, boss);
         var sans = boss.Add<SansBoss>(s =>
         {
-            s.HP = BossTuning.HitPoints;
+            s.HP = RunDifficulty.Current.BossHitPoints;
             s.rb2d = body;
             s.box2d = hitBox;
             s.anim = animator;
@@ -75,7 +76,8 @@ public static class BossBuilder
         HurtCue(scene, sans);
 
         var bones = new Entity[SansBoss.BoneCount];
-        for (int i = 0; i < bones.Length; i++) bones[i] = OrbitBone(scene, core, i, roster);
+        var ringTouch = new RingTouch(RunDifficulty.Current.RingInterval);
+        for (int i = 0; i < bones.Length; i++) bones[i] = OrbitBone(scene, core, i, roster, ringTouch);
         (sans.bone1, sans.bone2, sans.bone3, sans.bone4) = (bones[0], bones[1], bones[2], bones[3]);
         (sans.bone5, sans.bone6, sans.bone7, sans.bone8) = (bones[4], bones[5], bones[6], bones[7]);
 
@@ -183,7 +185,7 @@ public static class BossBuilder
         });
 
     /// <summary>Bone <paramref name="index"/> of eight, evenly spaced on the circle, hidden and harmless until the boss first calls them.</summary>
-    private static Entity OrbitBone(Scene scene, Entity core, int index, BossRoster roster)
+    private static Entity OrbitBone(Scene scene, Entity core, int index, BossRoster roster, RingTouch ringTouch)
     {
         float angle = index * MathF.Tau / SansBoss.BoneCount;
         var at = core.Transform.Position + BossTuning.OrbitRadius * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
@@ -202,6 +204,7 @@ public static class BossBuilder
         {
             b.target = core.Transform;
             b.hit = BossTuning.BoneHit;
+            b.ringTouch = ringTouch;
         });
         bone.Add<DepthSort>();
         bone.Add<BossRosterEntry>(r => r.roster = roster);
@@ -228,7 +231,7 @@ public static class BossBuilder
         e.Add<BoneIceCream>(b =>
         {
             b.rb2d = body;
-            b.speed = BossTuning.IceCreamBoneSpeed;
+            b.speed = BossTuning.IceCreamBoneSpeed * RunDifficulty.Current.ProjectileSpeed;
         });
         e.Add<ContactDamage>(d => d.hit = BossTuning.ProjectileHit);
         return e;
@@ -255,7 +258,7 @@ public static class BossBuilder
     {
         weapon.wepeanName = kind;
         weapon.rb2d = body;
-        weapon.speed = speed;
+        weapon.speed = speed * RunDifficulty.Current.ProjectileSpeed;
         weapon.hit = BossTuning.ProjectileHit;
     }
 

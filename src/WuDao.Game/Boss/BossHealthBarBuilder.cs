@@ -29,6 +29,7 @@ public static class BossHealthBarBuilder
         return canvasEntity.Add<BossHealthBar>(b =>
         {
             b.boss = boss;
+            b.maxHitPoints = boss.HP;
             b.bar = frame.Entity;
             b.fill = fill;
         });

@@ -2,6 +2,7 @@ using WuDao.Engine.Animation;
 using WuDao.Engine.Physics;
 using WuDao.Engine;
 using WuDao.Game.Content;
+using WuDao.Game.Run;
 
 namespace WuDao.Game.Boss;
 
@@ -14,6 +15,7 @@ public sealed class BossStartTrigger : Component, IContactReceiver
     {
         if (other.Tag != GameTags.Player) return;
         bossAnim?.SetTrigger(BossTriggers.Idle);
+        RunLedger.Current.BossWoke(Time.Elapsed);
         Entity.Destroy();
     }
 

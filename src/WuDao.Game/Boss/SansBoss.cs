@@ -87,7 +87,11 @@ public sealed class SansBoss : Component, ITick, IHittable
             return;
         }
         bool firstDeath = !isDead;
-        if (firstDeath) anim?.SetTrigger(BossTriggers.Die);
+        if (firstDeath)
+        {
+            anim?.SetTrigger(BossTriggers.Die);
+            RunLedger.Current.BossFell(Time.Elapsed);
+        }
         isDead = true;
         animHit?.SetTrigger(BossTriggers.Hit);
         // Further hits in the last seconds flash the boss again but never put its removal off.
@@ -128,6 +132,7 @@ public sealed class SansBoss : Component, ITick, IHittable
 
     public void SetBox2dTrue()
     {
+        RunLedger.Current.HurtWindowOpened();
         if (box2d is not null) box2d.IsEnabled = true;
     }
 

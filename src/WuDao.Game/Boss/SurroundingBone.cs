@@ -1,6 +1,7 @@
 using WuDao.Engine.Physics;
 using WuDao.Engine;
 using WuDao.Game.Combat;
+using WuDao.Game.Content;
 using WuDao.Game.Enemies;
 using WuDao.Game.Motion;
 
@@ -20,6 +21,9 @@ public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
     public float speed = 10f;
     public HitFeedback hit = new(Damage: 2, LightPause: 0, ShakeTime: 0f, LightStrength: 0f);
 
+    /// <summary>Shared by the ring's bones: how soon after a touch the ring can hurt again.</summary>
+    public RingTouch ringTouch = new(0f);
+
     private readonly Orbit _orbit = new();
 
     /// <summary>After the frame's moves, so the ring sits where the boss is drawn.</summary>
@@ -29,7 +33,10 @@ public sealed class SurroundingBone : Component, IAfterTick, IContactReceiver
         _orbit.Step(Transform, target, speed * Time.Delta);
     }
 
-    public void OnContactEnter(Collider other) => EnemyStrike.HitHero(other, hit);
+    public void OnContactEnter(Collider other)
+    {
+        if (other.Tag == GameTags.Player && ringTouch.Hurts(Time.Elapsed)) EnemyStrike.HitHero(other, hit);
+    }
 
     public void OnContactExit(Collider other) { }
 }

@@ -5,6 +5,7 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Rooms;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Enemies;
 
@@ -30,6 +31,7 @@ public sealed class EnemyBuilder
 
     private readonly Scene _scene;
     private readonly SpriteLibrary _sprites;
+    private readonly DifficultyRow _difficulty = RunDifficulty.Current;
     private readonly Dictionary<MonsterKind, AnimatorController> _bodies = new();
     private AnimatorController? _spark;
     private AnimatorController? _target;
@@ -97,7 +99,9 @@ public sealed class EnemyBuilder
             e.autoPickDistance = kind.WhirlpoolReach;
             e.autoSpeed = kind.WhirlpoolSpeed;
         });
-        enemy.HP = tuning.HP;
+        enemy.HP = _difficulty.MonsterHP(tuning.HP);
+        enemy.flinchLimit = _difficulty.FlinchLimit;
+        enemy.firmSeconds = _difficulty.FirmSeconds;
         enemy.rb2d = body;
         enemy.speed = tuning.KnockBackSpeed;
         enemy.moveSpeed = tuning.MoveSpeed;
@@ -199,7 +203,7 @@ public sealed class EnemyBuilder
         var attackClip = AnimationClip.Strip(art + "_attack", art + "_attack", _sprites.GetFrames(art + "_attack").Count, AttackFrameRate)
             .AddEvent(StrikeFrame, static a => MonsterOf(a)?.AttackPlayer())
             .AddEvent(StrikeEndFrame, static a => MonsterOf(a)?.StopAttack());
-        var attack = controller.AddState("Attack", attackClip).AddBehaviour<StrikeCleanup>();
+        var attack = controller.AddState("Attack", attackClip, _difficulty.StrikeRate).AddBehaviour<StrikeCleanup>();
         var flinchClip = new AnimationClip(art + "_flinch", Enumerable.Repeat(art + "_hurt", FlinchFrameCount).ToArray(), FlinchFrameRate, loop: false)
             .AddEvent(0, static a => a.Get<MonsterArt>()?.FlashOn())
             .AddEvent(1, static a => a.Get<MonsterArt>()?.FlashOff());

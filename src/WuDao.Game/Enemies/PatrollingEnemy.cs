@@ -28,6 +28,12 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
 
     public MonsterKind kind = MonsterKind.Dog;
     public int HP;
+
+    /// <summary>Blows it flinches from before it stands firm for <see cref="firmSeconds"/>; null flinches from every blow.</summary>
+    public int? flinchLimit;
+    public float firmSeconds;
+    private int _flinches;
+    private double _firmUntil = double.NegativeInfinity;
     public Animator? anim;
     public Animator? animHit;
     public Body? rb2d;
@@ -103,11 +109,28 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
             EnemyRoot.Destroy(RemoveDelay);
             return;
         }
-        Transform.LocalScale = new Vector3(direction.X, 1f, 1f);
-        knockBack.Start(direction);
-        anim?.SetTrigger(KnockBack.HitTrigger);
+        if (!StandsFirm())
+        {
+            Transform.LocalScale = new Vector3(direction.X, 1f, 1f);
+            knockBack.Start(direction);
+            anim?.SetTrigger(KnockBack.HitTrigger);
+        }
         animHit?.SetTrigger(KnockBack.HitTrigger);
         SoundManager.PlaySound(SoundManager.MonsterHit);
+    }
+
+    /// <summary>
+    /// Whether this blow lands without a flinch: once it has flinched from as many blows as its limit allows, it strikes
+    /// on through blows for a moment, so holding attack cannot keep it flinching for ever.
+    /// </summary>
+    private bool StandsFirm()
+    {
+        if (flinchLimit is not { } limit) return false;
+        if (Time.Elapsed < _firmUntil) return true;
+        if (++_flinches <= limit) return false;
+        _flinches = 0;
+        _firmUntil = Time.Elapsed + firmSeconds;
+        return true;
     }
 
     /// <summary>The strike frame of the attack animation: the hit box comes out.</summary>

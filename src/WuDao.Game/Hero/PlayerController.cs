@@ -9,6 +9,7 @@ using WuDao.Game.Controls;
 using WuDao.Game.Hud;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
+using WuDao.Game.Difficulty;
 
 using WuDao.Game.Records;
 
@@ -56,6 +57,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     internal int comboStep;
     internal float timer;
     internal bool isAttack;
+    private readonly DamageTaken _damage = new(RunDifficulty.Current.DamageTaken);
     internal SpriteRenderer? myRenderer;
     internal Collider? myCollider2D;
     internal Vector2 deadZoneLB;
@@ -144,9 +146,10 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
     public void TakeDamage(int damage)
     {
-        int before = HP;
-        HP = Math.Max(HP - damage, 0);
-        RunTally.Of(Scene)?.HeroLost(before - HP);
+        int taken = Math.Min(_damage.Of(damage), HP);
+        HP -= taken;
+        RunLedger.Current.HeroHurt(taken);
+        RunTally.Of(Scene)?.HeroLost(taken);
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }
@@ -170,6 +173,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         // A stray projectile after the victory does not turn the success into a death.
         if (Runtime.Outcome is not null) return;
         deadPanel?.SetActive(true);
+        RunLedger.Current.HeroDied(Time.Elapsed);
         Runtime.ReportOutcome(RunOutcome.Death);
         Entity.Destroy();
     }

@@ -158,6 +158,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         else
         {
             if (isRandom) StartRoutine(PlacePlayer());
+            RunLedger.Current.Arrive(randomLevels[0], Time.Elapsed);
             FadeIn();
         }
 
@@ -230,6 +231,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         Runtime.Tweens.FadeTo(imgFadeInOut, 1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             _fadingOut = false;
+            RunLedger.Current.Leave(GameController.playerHP, Time.Elapsed);
             countNum++;
             Log.Info($"countNum: {countNum}");
             GoToNextLevel(randomLevels[countNum]);
@@ -247,6 +249,7 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
         }
         if (n < 0 || n >= LevelCount) return;
 
+        RunLedger.Current.Arrive(n, Time.Elapsed);
         // The screen is black: the room wakes before the fade-in shows it, the one left falls asleep.
         roomSleep?.WakeOnly(n);
         PlaceInLevel(n);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Game.Audio;
 using WuDao.Game.Combat;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Hero;
 using WuDao.Game.Hud;
 using WuDao.Game.Rooms;
@@ -37,6 +38,12 @@ public sealed class RunMemory
     internal int HealthMax;
 
     internal bool isRight = true;
+
+    /// <summary>The run's difficulty, once the command line or a scene has settled it.</summary>
+    internal DifficultyRow? difficulty;
+
+    /// <summary>The run's rooms, death and boss fight as they went, for a series' figures.</summary>
+    internal RunLedger? ledger;
 
     internal int sansNum;
     internal CameraFollow? cameraFollow;

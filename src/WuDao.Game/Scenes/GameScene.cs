@@ -18,6 +18,7 @@ using WuDao.Game.Run;
 using WuDao.Game.Skills;
 using WuDao.Game.Tips;
 using WuDao.Game.Traps;
+using WuDao.Game.Difficulty;
 
 using WuDao.Game.Options;
 using WuDao.Game.Records;
@@ -34,6 +35,9 @@ public static class GameScene
 
     public static void Build(Scene scene, GameLaunchSettings settings)
     {
+        // Every builder below reads the run's difficulty.
+        RunDifficulty.Settle(scene.Runtime);
+        RunLedger.StartOver();
         scene.CreateEntity("AttackScene").Add<AttackScene>();
         scene.CreateEntity("Run Tally").Add<RunTally>();
         ComfortSettings.ApplyToScene(scene);

@@ -3,6 +3,7 @@ using WuDao.Engine;
 using WuDao.Game.Options;
 using WuDao.Game.Run;
 using WuDao.Game.Translation;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Scenes;
 
@@ -17,6 +18,9 @@ public sealed record GameLaunchSettings
 
     /// <summary>The language of the command line (--lang), over the stored one for this run; null shows the stored one.</summary>
     public Language? Language { get; init; }
+
+    /// <summary>The difficulty the command line chose for the run; null plays the one stored from the menu.</summary>
+    public DifficultyRow? Difficulty { get; init; }
 }
 
 /// <summary>The game's scenes by index, and their registration with a runtime.</summary>
@@ -50,6 +54,7 @@ public static class GameScenes
         // The player's keys and window, once for the run: scenes come and go, the input system and the window stay.
         ControlBindings.Apply(runtime);
         ComfortSettings.ApplyToWindow(runtime);
+        if (settings.Difficulty is { } difficulty) RunDifficulty.Impose(difficulty);
         runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
         runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));

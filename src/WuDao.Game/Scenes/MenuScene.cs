@@ -5,6 +5,7 @@ using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Audio;
 using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
 using WuDao.Game.Records;
@@ -16,12 +17,14 @@ namespace WuDao.Game.Scenes;
 
 /// <summary>The main menu's widgets that tests and tools look at.</summary>
 public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
-    MenuButton Language, MenuButton Close, Entity HowToPlayPanel, UISlider Volume, UISlider MusicVolume, UISlider EffectsVolume);
+    MenuButton Language, MenuButton Close, Entity HowToPlayPanel, UISlider Volume, UISlider MusicVolume, UISlider EffectsVolume,
+    MenuButton Difficulty);
 
 /// <summary>
-/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
-/// volume sliders under them (the master, then the music and the effects) and the smaller language button beside the
-/// master's, and the how-to-play panel over everything, closed. Its loop plays while it shows.
+/// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the smaller
+/// difficulty button left of 开始游戏, the volume sliders under them (the master, then the music and the effects) and
+/// the smaller language button beside the master's, and the how-to-play panel over everything, closed. Its loop plays
+/// while it shows.
 /// </summary>
 public static class MenuScene
 {
@@ -44,6 +47,9 @@ public static class MenuScene
     /// <summary>The language button stands right of the master volume's track.</summary>
     private const float LanguageButtonColumn = 470f;
 
+    /// <summary>The difficulty button stands left of 开始游戏, so it is seen before the run starts.</summary>
+    private static readonly Vector2 DifficultyButtonPosition = new(-400, FirstButton.Y);
+
     public static MenuParts Build(Scene scene, string authorPage)
     {
         var sound = scene.CreateEntity("SoundManager");
@@ -51,6 +57,7 @@ public static class MenuScene
         sound.Add<SoundManager>();
         sound.Add<MenuMusic>();
 
+        var difficulty = RunDifficulty.Settle(scene.Runtime);
         var ui = new UiFactory(scene);
         var root = scene.CreateEntity("Menu");
         root.Add<Canvas>();
@@ -67,6 +74,7 @@ public static class MenuScene
         // It names the other language, in that language's own words.
         var language = ui.FocusButton("Language", root, new Vector2(LanguageButtonColumn, FirstVolumeRow), "ui_button_small", UiFactory.Words("menu.language"), 32);
         BestTimes(ui, root);
+        var chooser = ui.FocusButton("Difficulty Button", root, DifficultyButtonPosition, "ui_button_small", DifficultyChooser.LabelOf(difficulty), 28, new Vector2(300, 72));
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -78,6 +86,8 @@ public static class MenuScene
             m.authorPage = authorPage;
         });
         start.Clicked += menu.StartGame;
+        var choice = chooser.Entity.Add<DifficultyChooser>(c => c.label = chooser.Entity.GetInChildren<UIText>(includeInactive: true));
+        chooser.Clicked += choice.Next;
         howTo.Clicked += menu.OpenHowToPlay;
         about.Clicked += menu.OpenAbout;
         quit.Clicked += menu.QuitGame;
@@ -88,12 +98,12 @@ public static class MenuScene
 
         var focus = root.Add<MenuFocus>(f =>
         {
-            f.buttons = [start, howTo, about, quit, language];
+            f.buttons = [start, chooser, howTo, about, quit, language];
             f.sliders = sliders;
             f.sliderRings = sliderRings;
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
-        return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, sliders[0], sliders[1], sliders[2]);
+        return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, sliders[0], sliders[1], sliders[2], chooser);
     }
 
     /// <summary>Where the best times stand: right of the buttons, under the moon, clear of the lanterns.</summary>

@@ -10,13 +10,15 @@ using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Skills;
 using WuDao.Game.Tips;
+using WuDao.Game.Difficulty;
 
 namespace WuDao.Game.Trace;
 
 /// <summary>
 /// The game's keys of a trace line: the run's own state here, then each feature's part in a fixed order.
 /// Every key is always written; things that do not exist in the current scene are null, so outside tools
-/// can read any line the same way.
+/// can read any line the same way. The one exception is "difficulty": it stands on the first line and on a line
+/// where the menu changed it, as it holds for every line until then.
 /// </summary>
 public sealed class GameTrace : ITraceSource
 {
@@ -29,6 +31,7 @@ public sealed class GameTrace : ITraceSource
     private GameDirector? _director;
     private PlayerController? _sceneHero;
     private PausePanel? _pause;
+    private DifficultyRow? _difficulty;
 
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
@@ -41,6 +44,14 @@ public sealed class GameTrace : ITraceSource
             _pause = scene?.FindComponent<PausePanel>();
         }
         var director = _director is { IsDestroyed: false } d ? d : null;
+
+        // Named on the first line and where the menu changes it, so the lines of a run stay as short as before.
+        var difficulty = RunDifficulty.Current;
+        if (!ReferenceEquals(difficulty, _difficulty))
+        {
+            _difficulty = difficulty;
+            json.WriteString("difficulty", difficulty.Name);
+        }
 
         if (director is null) json.WriteNull("level");
         else json.WriteNumber("level", director.CurrentLevel);

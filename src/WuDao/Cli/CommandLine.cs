@@ -1,5 +1,6 @@
 using System.Globalization;
 using WuDao.Engine;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Run;
 using WuDao.Game.Translation;
 
@@ -31,7 +32,10 @@ public static class CommandLine
           --touch                show the on-screen touch controls from the start
           --lang zh|en           the texts in Chinese (zh) or English (en) for this run, whatever the
                                  settings hold (the menu's language button chooses and stores it)
-          --autoplay             the built-in bot plays (in a window: a demo, any key or click takes over)
+          --autoplay [BOT]       the built-in bot plays: expert (the default) or novice, who plays like a new
+                                 player (in a window: a demo, any key or click takes over)
+          --difficulty NAME      easy, normal or hard (default: the one chosen on the menu, else normal)
+          --report FILE          with --runs: a CSV file of one row per run (result, rooms, boss fight)
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --window WxH           open the window at this size in pixels (default 1280x720)
           --bench-render         window render benchmark, the game's renderers against the stock ones:
@@ -73,6 +77,8 @@ public static class CommandLine
                 return args[++i];
             }
 
+            string? OptionalValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+
             void NoValue()
             {
                 if (inlineValue is not null) throw new CommandLineException($"{arg} takes no value.");
@@ -91,7 +97,9 @@ public static class CommandLine
                     case "--headless": NoValue(); o = o with { Headless = true }; break;
                     case "--touch": NoValue(); o = o with { Touch = true }; break;
                     case "--bench-render": NoValue(); o = o with { BenchRender = true }; break;
-                    case "--autoplay": NoValue(); o = o with { AutoPlay = true }; break;
+                    case "--autoplay": o = o with { AutoPlay = true, Novice = Bot(arg, inlineValue ?? OptionalValue()) }; break;
+                    case "--difficulty": o = o with { Difficulty = DifficultyName(arg, Value()) }; break;
+                    case "--report": o = o with { ReportFile = NonEmpty(arg, Value()) }; break;
                     case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                     case "--scene": o = o with { Scene = NonEmpty(arg, Value()) }; break;
                     case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
@@ -138,6 +146,7 @@ public static class CommandLine
         if (o.BenchRender && o.MaxTime is not null) return "--bench-render measures for a time of its own; leave out --max-time.";
         if (o.Runs is not null && !o.Headless) return "--runs needs --headless: a window plays one run.";
         if (o.Runs is not null && o.ReplayFile is not null) return "--runs cannot be used with --replay: a recording holds one run with its own seed.";
+        if (o.ReportFile is not null && o.Runs is null) return "--report needs --runs: it writes a row for each run of a series.";
         if (o.Jobs is not null && o.Runs is null) return "--jobs needs --runs: it spreads a series of runs over processes.";
         if (o.Part is not null && (o.Runs is null || o.Jobs is not null || o.Seed is null))
             return "--series-part is given by a series to its worker processes, with --runs and --seed and without --jobs.";
@@ -148,6 +157,18 @@ public static class CommandLine
         LanguageCodes.TryParse(value, out var language)
             ? language
             : throw new CommandLineException($"{option} takes {string.Join(" or ", LanguageCodes.All.Select(LanguageCodes.Code))}, not '{TextPreview.Of(value)}'.");
+
+    private static bool Bot(string option, string? value) => value switch
+    {
+        null or "expert" => false,
+        "novice" => true,
+        _ => throw new CommandLineException($"{option} takes expert or novice, not '{TextPreview.Of(value)}'."),
+    };
+
+    private static string DifficultyName(string option, string value) =>
+        Difficulties.Named(value) is { } row
+            ? row.Name
+            : throw new CommandLineException($"{option} takes {string.Join(", ", Difficulties.All.Select(d => d.Name))}, not '{TextPreview.Of(value)}'.");
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a non-empty value.") : value;

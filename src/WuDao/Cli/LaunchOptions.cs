@@ -38,6 +38,15 @@ public sealed record LaunchOptions
 
     /// <summary>The built-in bot plays; in a window it is a demo that hands over at the player's first key or click.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With --autoplay: the novice plays like a new player, else the expert.</summary>
+    public bool Novice { get; init; }
+
+    /// <summary>The difficulty named on the command line (easy, normal, hard); null plays the one stored from the menu.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>With --runs: a CSV file of one row per run, its rooms and boss fight.</summary>
+    public string? ReportFile { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 
     /// <summary>The window's size in pixels at opening; null for the default.</summary>

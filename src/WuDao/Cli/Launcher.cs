@@ -148,7 +148,7 @@ public static class Launcher
             stderr.WriteLine(failure);
             return ExitWriteFailed;
         }
-        stdout.WriteLine(session.Summary());
+        stdout.WriteLine(ResultLine.Of(session));
         return signals.Requested ? signals.ExitCode : ExitOk;
     }
 

@@ -26,10 +26,23 @@ internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, I
         {
             return Launcher.Refuse(stderr, e.Message);
         }
-        using (log) return Play(runs, workers, log);
+        SeriesReportFile? report;
+        try
+        {
+            report = SeriesReportFile.Open(options);
+        }
+        catch (InputFileException e)
+        {
+            log.DiscardFile();
+            log.Dispose();
+            return Launcher.Refuse(stderr, e.Message);
+        }
+        using (log)
+        using (report)
+            return Play(runs, workers, log, report);
     }
 
-    private int Play(int runs, int workerCount, Log log)
+    private int Play(int runs, int workerCount, Log log, SeriesReportFile? report)
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
         using var queue = new BlockingCollection<WorkerLine>();
@@ -50,7 +63,9 @@ internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, I
                 lock (workers) workers.Add(worker);
                 if (signals.Requested) worker.AskToStop();
             }
-            return new SeriesReports(runs, firstPlan.Seed, workers, log, clock, stdout, stderr, signals).Gather(queue);
+            var reports = new SeriesReports(runs, firstPlan.Seed, workers, log, clock, stdout, stderr, signals, report is not null);
+            int code = reports.Gather(queue);
+            return SeriesReportFile.Finish(report, reports.ReportRows, code, stderr);
         }
         finally
         {

@@ -41,6 +41,7 @@ internal static class PathCollisions
         Add("--trace", options.TraceFile, output: true);
         Add("--record", options.RecordFile, output: true);
         Add("--log", options.LogFile, output: true);
+        Add("--report", options.ReportFile, output: true);
         foreach (var shot in options.Screenshots) Add("--screenshot", shot.Path, output: true);
         return paths;
     }

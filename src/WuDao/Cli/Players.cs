@@ -18,7 +18,12 @@ internal static class Players
     public static IFrameObserver? For(LaunchOptions options, bool scripted)
     {
         if (options.AutoPlay)
-            return new AutoPlayer(options.Headless ? null : new AutoPlayerOptions { HandOverOnInput = true, ReplayAfterSeconds = DemoReplaySeconds });
+        {
+            var style = options.Novice ? PlayStyle.Novice : PlayStyle.Expert;
+            return new AutoPlayer(options.Headless
+                ? new AutoPlayerOptions { Style = style }
+                : new AutoPlayerOptions { HandOverOnInput = true, ReplayAfterSeconds = DemoReplaySeconds, Style = style });
+        }
         return options.Headless || scripted || options.BenchRender ? null : new MenuDemo();
     }
 

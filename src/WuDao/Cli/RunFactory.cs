@@ -6,6 +6,7 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine.Settings;
 using WuDao.Engine;
 using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
@@ -38,13 +39,15 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
             SoundLibrary = Sounds,
-            // Tests, bots and CI play headless: with no folder of their own their settings stay in memory, so the
-            // player's own settings are left alone.
-            SettingsFolder = options.Headless && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(GameNames.Settings.EnvironmentVariable))
-                ? null
-                : GameNames.Settings,
+            SettingsFolder = ReadsStoredSettings(options) ? GameNames.Settings : null,
         });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch, Language = options.Language });
+        GameScenes.Register(runtime, new GameLaunchSettings
+        {
+            StartLevel = plan.Level,
+            Touch = plan.Touch,
+            Difficulty = plan.Difficulty,
+            Language = options.Language,
+        });
 
         var session = new RunSession(runtime, new RunSessionOptions
         {
@@ -58,6 +61,13 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
         runtime.LoadScene(plan.SceneIndex);
         return session;
     }
+
+    /// <summary>
+    /// Tests, bots and CI play headless: with no folder of their own their settings stay in memory, so the player's
+    /// own settings are left alone.
+    /// </summary>
+    public static bool ReadsStoredSettings(LaunchOptions options) =>
+        !options.Headless || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(GameNames.Settings.EnvironmentVariable));
 
     /// <summary>What acts on the devices before each frame, then what watches them: the recorder sees everything written to them.</summary>
     private List<IFrameObserver> Observers(RunOutputs outputs, IFrameObserver? player)

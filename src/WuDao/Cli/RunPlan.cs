@@ -1,5 +1,8 @@
 using WuDao.Engine.Input;
 using WuDao.Engine;
+using WuDao.Engine.Settings;
+using WuDao.Game.Content;
+using WuDao.Game.Difficulty;
 using WuDao.Game.Scenes;
 
 namespace WuDao.Cli;
@@ -8,7 +11,8 @@ namespace WuDao.Cli;
 /// What a run starts with once the command line and a recording's header are put together: a replay plays
 /// the recorded run (its seed, scene, room and touch controls) and stops where the recording stopped.
 /// </summary>
-public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? Level, bool Touch, long? FrameLimit)
+/// <param name="Difficulty">The difficulty the run starts at: the command line's, the recording's, else the one stored from the menu.</param>
+public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? Level, bool Touch, long? FrameLimit, DifficultyRow Difficulty)
 {
     /// <summary>Frames a headless run goes on after its input script has run out: 5 s to let the last moves play out.</summary>
     public const int ScriptRunOutFrames = 300;
@@ -16,7 +20,8 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
     public string SceneName => GameScenes.SceneNames[SceneIndex];
 
     /// <summary>The header a recording of this run starts with.</summary>
-    public RecordingHeader Header => new(Seed, SceneName, Level, Touch, GameVersion.Text);
+    public RecordingHeader Header => new(Seed, SceneName, Level, Touch, GameVersion.Text,
+        ReferenceEquals(Difficulty, Difficulties.Normal) ? null : Difficulty.Name);
 
     /// <param name="sceneIndex">The scene the command line asked for, or the default one.</param>
     /// <exception cref="InputFileException">The command line contradicts the recording, or the recording names what does not exist.</exception>
@@ -26,6 +31,7 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
         int? level = options.Level;
         bool touch = options.Touch;
         int? seed = options.Seed;
+        var difficulty = options.Difficulty is { } named ? Difficulties.Named(named) : null;
         if (header is not null)
         {
             string option = InputFiles.OptionOf(options);
@@ -40,6 +46,12 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             if (level is not null && level != header.Level)
                 throw Contradiction(option, $"--level {level}", header.Level is { } l ? $"starts in room {l}" : "was made without --level");
             if (touch && !header.Touch) throw Contradiction(option, "--touch", "was made without it");
+            var recorded = header.Difficulty is { } name
+                ? Difficulties.Named(name) ?? throw new InputFileException($"{option}: the recording was played at a difficulty named '{TextPreview.Of(name)}', which this program does not have.")
+                : Difficulties.Normal;
+            if (difficulty is not null && difficulty != recorded)
+                throw Contradiction(option, $"--difficulty {difficulty.Name}", $"was played at {recorded.Name}");
+            difficulty = recorded;
             // Every run of a series but the first would play the recording on a seed it was not made with.
             if (options.Runs is > 1 and var runs) throw Contradiction(option, $"--runs {runs}", $"was made with seed {header.Seed} alone");
             seed = header.Seed;
@@ -51,7 +63,8 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             throw new InputFileException("--level needs the game scene: the sandbox has no rooms.");
         if (sceneIndex == GameScenes.MenuSceneIndex && level is not null)
             throw new InputFileException("--level needs the game scene: the menu starts its runs in the first room.");
-        return new RunPlan(seed ?? Environment.TickCount, seed is null, sceneIndex, level, touch, LimitFrames(options, scripted));
+        return new RunPlan(seed ?? Environment.TickCount, seed is null, sceneIndex, level, touch, LimitFrames(options, scripted),
+            difficulty ?? StoredDifficulty(options));
     }
 
     /// <summary>
@@ -77,6 +90,14 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             return true;
         }
         return false;
+    }
+
+    /// <summary>The difficulty last chosen on the menu, read from the settings the run would read; headless runs without a settings folder play normal.</summary>
+    private static DifficultyRow StoredDifficulty(LaunchOptions options)
+    {
+        if (!RunFactory.ReadsStoredSettings(options)) return Difficulties.Normal;
+        using var log = new Log(console: null, keepLines: false);
+        return RunDifficulty.FromStored(new SettingsStore(null, log, GameNames.Settings), log);
     }
 
     private static InputFileException Contradiction(string option, string given, string recorded) =>

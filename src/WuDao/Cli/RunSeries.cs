@@ -4,6 +4,7 @@ using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
+using WuDao.Game.Run;
 
 namespace WuDao.Cli;
 
@@ -16,6 +17,10 @@ namespace WuDao.Cli;
 internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr, StopSignals signals)
 {
     private readonly RunFactory _factory = new(options, scripted);
+    private SeriesTally? _tally;
+
+    /// <summary>The report's rows of the runs counted, its header first.</summary>
+    public IReadOnlyList<string> ReportRows => _tally?.ReportRows ?? [];
 
     public int Play(int runs)
     {
@@ -28,14 +33,31 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         {
             return Launcher.Refuse(stderr, e.Message);
         }
-        using (log) return Play(runs, log);
+        SeriesReportFile? report;
+        try
+        {
+            report = SeriesReportFile.Open(options);
+        }
+        catch (InputFileException e)
+        {
+            log.DiscardFile();
+            log.Dispose();
+            return Launcher.Refuse(stderr, e.Message);
+        }
+        using (log)
+        using (report)
+        {
+            int code = Play(runs, log, report);
+            return SeriesReportFile.Finish(report, ReportRows, code, stderr);
+        }
     }
 
-    private int Play(int runs, Log log)
+    private int Play(int runs, Log log, SeriesReportFile? report)
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
         if (InputFiles.VersionNote(options, scripted) is { } note) log.Info(note);
-        var tally = new SeriesTally(runs);
+        var tally = new SeriesTally(runs, report is not null);
+        _tally = tally;
         long heapAfterFirst = 0;
         for (int i = 0; i < runs; i++)
         {
@@ -48,7 +70,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
                 return StopAt(i, outcome, stderr);
             }
             stdout.WriteLine(outcome.Line);
-            tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds);
+            tally.Add(outcome.Result, outcome.GameTime, outcome.WallSeconds, plan.Seed, outcome.Figures);
             if (i == 0) heapAfterFirst = HeapAfterFullCollection();
             // A signal ends the series after the run it stopped, with the summary of the runs played so far.
             if (signals.Requested) break;
@@ -115,7 +137,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             {
                 if (Launcher.WriteFailure(session, outputs) is { } failure) return RunOutcome.Failed(failure);
                 KeepAssets(session.Runtime);
-                return new RunOutcome(session.Summary(), session.Result, session.GameTime, wall);
+                return new RunOutcome(ResultLine.Of(session), session.Result, session.GameTime, wall) { Figures = RunLedger.Current.Figures() };
             }
         }
     }
@@ -155,6 +177,9 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         public string? Refusal { get; private init; }
         public string? WriteFailure { get; private init; }
 
+        /// <summary>The run's rooms and boss fight, for the series' balance figures; null for a run that did not end.</summary>
+        public RunFigures? Figures { get; init; }
+
         /// <summary>Its files could not be written: the series stops here.</summary>
         public bool Stops => Refusal is not null || WriteFailure is not null;
 
@@ -167,7 +192,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
         {
             double time = session?.GameTime ?? 0;
             long frames = session?.Frame ?? 0;
-            return new(FormattableString.Invariant($"result: error time={time:0.00} frames={frames} seed={seed}"), null, time, wall);
+            return new(FormattableString.Invariant($"result: error time={time:0.00} frames={frames} seed={seed}") + ResultLine.DifficultyPart, null, time, wall);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using WuDao.Engine.Hosting;
+using WuDao.Game.Run;
 
 namespace WuDao.Cli;
 
@@ -24,6 +25,7 @@ internal abstract record SeriesRecord
             return (f[0], f.Length) switch
             {
                 ("run", 6) => new Run(ReadInt(f[1]), ReadResult(f[2]), ReadNumber(f[3]), ReadNumber(f[4]), ReadText(f[5])),
+                ("run", 7) => new Run(ReadInt(f[1]), ReadResult(f[2]), ReadNumber(f[3]), ReadNumber(f[4]), ReadText(f[5])) { Figures = RunFiguresText.Parse(f[6]) },
                 ("log", 2) => new LogLine(ReadText(f[1])),
                 ("heap", 3) => new Heap(long.Parse(f[1], CultureInfo.InvariantCulture), long.Parse(f[2], CultureInfo.InvariantCulture)),
                 ("stop", 4) => new Stop(ReadInt(f[1]), f[2] == "refused", ReadText(f[3])),
@@ -39,7 +41,14 @@ internal abstract record SeriesRecord
     /// <summary>A run played: its number in the series (from 0), how it ended (null: an error), its times and its result line.</summary>
     public sealed record Run(int Number, RunResult? Result, double GameTime, double WallSeconds, string Line) : SeriesRecord
     {
-        public override string Format() => Join("run", Invariant(Number), Result?.ToString() ?? "error", Invariant(GameTime), Invariant(WallSeconds), Json(Line));
+        /// <summary>Its rooms and boss fight, for the balance figures; null for a run that ended with an error.</summary>
+        public RunFigures? Figures { get; init; }
+
+        public override string Format()
+        {
+            string head = Join("run", Invariant(Number), Result?.ToString() ?? "error", Invariant(GameTime), Invariant(WallSeconds), Json(Line));
+            return Figures is { } figures ? Join(head, RunFiguresText.Format(figures)) : head;
+        }
     }
 
     /// <summary>A line of the worker's developer log.</summary>

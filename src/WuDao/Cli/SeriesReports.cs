@@ -9,13 +9,16 @@ namespace WuDao.Cli;
 /// as the runs before are in, the workers' log lines into the series' log, their error output to its own.
 /// </summary>
 internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess> workers, Log log, Stopwatch clock, TextWriter stdout, TextWriter stderr,
-    StopSignals signals)
+    StopSignals signals, bool report = false)
 {
     private readonly SeriesRecord.Run?[] _runs = new SeriesRecord.Run?[runs];
     private readonly Dictionary<int, SeriesRecord.Stop> _stops = new();
     private readonly SeriesRecord.Heap?[] _heaps = new SeriesRecord.Heap?[workers.Count];
-    private readonly SeriesTally _tally = new(runs);
+    private readonly SeriesTally _tally = new(runs, report);
     private int _printed;
+
+    /// <summary>The report's rows of the runs printed, its header first; empty without a report.</summary>
+    public IReadOnlyList<string> ReportRows => _tally.ReportRows;
     private double _wallSeconds;
 
     /// <summary>Handles every line of the workers until they are all done or the series stops; returns the exit code.</summary>
@@ -75,7 +78,7 @@ internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess>
     private void Print(SeriesRecord.Run run)
     {
         stdout.WriteLine(run.Line);
-        _tally.Add(run.Result, run.GameTime, run.WallSeconds);
+        _tally.Add(run.Result, run.GameTime, run.WallSeconds, unchecked(firstSeed + run.Number), run.Figures);
     }
 
     /// <summary>A signal stopped the workers: the runs they played, in seed order, and the summary of those.</summary>

@@ -4,8 +4,10 @@ using WuDao.Game.Run;
 namespace WuDao.Cli;
 
 /// <summary>Counts the results of a series of runs and words its summary.</summary>
-internal sealed class SeriesTally(int runs)
+internal sealed class SeriesTally(int runs, bool report = false)
 {
+    private readonly SeriesBalance _balance = new(report);
+
     /// <summary>Sized before the first run, so that the heap measured after it already holds what the last one sees.</summary>
     private readonly List<double> _gameTimes = new(Math.Min(runs, MaxRunsSizedUpFront));
     private int _wins, _deaths, _timeouts, _quits;
@@ -22,8 +24,12 @@ internal sealed class SeriesTally(int runs)
     public double WallSeconds => _wallSeconds;
 
     /// <param name="result">How the run ended; null for a run that ended with an error.</param>
-    public void Add(RunResult? result, double gameTime, double wallSeconds)
+    /// <summary>The report's rows so far, its header first; empty without a report.</summary>
+    public IReadOnlyList<string> ReportRows => _balance.Rows;
+
+    public void Add(RunResult? result, double gameTime, double wallSeconds, int seed = 0, RunFigures? figures = null)
     {
+        _balance.Add(seed, result, gameTime, figures);
         if (result is not { } ended) Errors++;
         else if (ended == RunOutcome.Won) _wins++;
         else if (ended == RunOutcome.Lost) _deaths++;
@@ -51,6 +57,7 @@ internal sealed class SeriesTally(int runs)
         yield return FormattableString.Invariant($"runs: {runs}, seeds {firstSeed} to {lastSeed}");
         yield return FormattableString.Invariant($"wins: {_wins}, deaths: {_deaths}, timeouts: {_timeouts}, quits: {_quits}, errors: {Errors}");
         yield return FormattableString.Invariant($"game time: median {Median():0.00} s, longest {_gameTimes.Max():0.00} s");
+        foreach (var line in _balance.Summary()) yield return line;
     }
 
     /// <summary>How the heap after a full collection moved from one figure to another, in percent.</summary>

@@ -30,7 +30,7 @@ internal sealed class SeriesWorker(LaunchOptions options, RunPlan firstPlan, Scr
                 Send(new SeriesRecord.Stop(run, outcome.Refusal is not null, outcome.Refusal ?? outcome.WriteFailure!));
                 return Launcher.ExitWriteFailed;
             }
-            Send(new SeriesRecord.Run(run, outcome.Result, outcome.GameTime, outcome.WallSeconds, outcome.Line));
+            Send(new SeriesRecord.Run(run, outcome.Result, outcome.GameTime, outcome.WallSeconds, outcome.Line) { Figures = outcome.Figures });
             if (++played == 1) heapAfterFirst = RunSeries.HeapAfterFullCollection();
             if (signals.Requested) break;
         }

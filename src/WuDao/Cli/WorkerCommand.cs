@@ -11,7 +11,7 @@ namespace WuDao.Cli;
 /// </summary>
 internal static class WorkerCommand
 {
-    private static readonly string[] SeriesOnlyOptions = ["--jobs", "--log"];
+    private static readonly string[] SeriesOnlyOptions = ["--jobs", "--log", "--report"];
 
     public static ProcessStartInfo For(IReadOnlyList<string> seriesArgs, int firstSeed, SeriesPart part)
     {

@@ -83,7 +83,7 @@ public sealed class WindowRunEndTests : IDisposable
         var (code, output, errors) = run.Finish(Patience);
 
         Assert.True(code == exitCode, $"exit code {code}:\n{output}{errors}");
-        var result = Regex.Match(output, @"^result: quit time=\S+ frames=(\d+) seed=1$", RegexOptions.Multiline);
+        var result = Regex.Match(output, @"^result: quit time=\S+ frames=(\d+) seed=1 difficulty=normal$", RegexOptions.Multiline);
         Assert.True(result.Success, output + errors);
         AssertFilesWhole(long.Parse(result.Groups[1].Value, CultureInfo.InvariantCulture), traced: false);
     }

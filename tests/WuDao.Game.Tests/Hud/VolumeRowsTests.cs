@@ -57,9 +57,9 @@ public class VolumeRowsTests : IDisposable
 
     /// <summary>Downs from the first stop: past the menu's four buttons and its language button, or from the top of the pause panel's options page.</summary>
     [Theory]
-    [InlineData("menu", 5, "Volume", "musicVolume", "音量", "")]
-    [InlineData("menu", 6, "Music Volume", "volumeMusic", "音乐", "")]
-    [InlineData("menu", 7, "Effects Volume", "volumeEffects", "音效", "pad:")]
+    [InlineData("menu", 6, "Volume", "musicVolume", "音量", "")]
+    [InlineData("menu", 7, "Music Volume", "volumeMusic", "音乐", "")]
+    [InlineData("menu", 8, "Effects Volume", "volumeEffects", "音效", "pad:")]
     [InlineData("pause", 0, "Volume", "musicVolume", "音量", "pad:")]
     [InlineData("pause", 1, "Music Volume", "volumeMusic", "音乐", "pad:")]
     [InlineData("pause", 2, "Effects Volume", "volumeEffects", "音效", "")]

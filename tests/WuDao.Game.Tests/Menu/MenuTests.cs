@@ -97,8 +97,10 @@ public class MenuTests
         menu.Press(up);
         Assert.True(menu.Button("Start").IsFocused);
         menu.Press(down);
-        Assert.True(menu.Button("How To Play").IsFocused);
+        Assert.True(menu.Button("Difficulty").IsFocused);
         Assert.False(menu.Button("Start").IsFocused);
+        menu.Press(down);
+        Assert.True(menu.Button("How To Play").IsFocused);
 
         menu.Press(confirm);
         Assert.True(menu.Panel.ActiveSelf);
@@ -123,8 +125,8 @@ public class MenuTests
         var slider = menu.World.Scene.Find("Volume Slider")!.Get<UISlider>()!;
         Assert.Equal(0.5f, slider.Value, 3);
 
-        for (int i = 0; i < 5; i++) menu.Press("Down");
-        Assert.Equal(5, menu.Focus.FocusIndex);
+        for (int i = 0; i < 6; i++) menu.Press("Down");
+        Assert.Equal(6, menu.Focus.FocusIndex);
         Assert.True(menu.World.Scene.Find("Volume Focus")!.ActiveSelf);
         menu.Press("Right");
         menu.Press("pad:DPadRight");
@@ -140,7 +142,7 @@ public class MenuTests
     {
         var menu = new MenuWorld();
 
-        menu.Click(new Vector2(0, 90 - 118));
+        menu.Click(new Vector2(0, MenuScene.FirstButton.Y - MenuScene.ButtonSpacing));
         Assert.True(menu.Panel.ActiveSelf);
         // The panel covers the buttons: a click where Start lies underneath does nothing.
         menu.Click(new Vector2(0, 90));
@@ -219,6 +221,7 @@ public class MenuTests
 
         menu.Press("Down");
         menu.Press("Down");
+        menu.Press("Down");
         menu.Press("Enter");
         var about = menu.Canvas.aboutPanel!;
         Assert.True(about.ActiveSelf);
@@ -275,7 +278,7 @@ public class MenuTests
     private static List<string> Highlighted(MenuWorld menu)
     {
         var hover = menu.Runtime.Sprites.Get("ui_menu_button_hover");
-        return new[] { "Start", "How To Play", "About", "Quit" }
+        return new[] { "Start", "Difficulty", "How To Play", "About", "Quit" }
             .Where(n => menu.Button(n).Get<UIImage>()!.Sprite == hover || menu.Button(n).focusRing!.ActiveSelf).ToList();
     }
 

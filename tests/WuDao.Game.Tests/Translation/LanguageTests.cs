@@ -46,12 +46,12 @@ public sealed class LanguageTests : IDisposable
     private static readonly string[] ChineseMenu = ["悟 道", "开始游戏", "玩法说明", "关于", "退出游戏", "English", "音量"];
     private static readonly string[] EnglishMenu = ["WuDao", "Start Game", "How to Play", "About", "Quit Game", "中文", "Volume"];
 
-    /// <summary>Down to the language button (after the four big ones) and press it, as with the keyboard.</summary>
+    /// <summary>Down to the language button (after the four big ones and the difficulty button) and press it, as with the keyboard.</summary>
     private static void PressLanguageButton(GameWorld world)
     {
-        for (int i = 0; i < 4; i++) world.Tap(Key.Down);
+        for (int i = 0; i < 5; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
-        for (int i = 0; i < 4; i++) world.Tap(Key.Up);
+        for (int i = 0; i < 5; i++) world.Tap(Key.Up);
     }
 
     [Fact]
