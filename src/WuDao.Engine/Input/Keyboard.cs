@@ -7,6 +7,10 @@ public sealed class Keyboard : InputDevice
     private readonly bool[] _previous = new bool[KeyNames.Count];
     private readonly bool[] _pressedSinceLatch = new bool[KeyNames.Count];
 
+    // No key written since the last latch, and none down in it or the one before: latching again changes nothing.
+    private bool _written;
+    private bool _resting;
+
     internal Keyboard() { }
 
     public override string DisplayName => "Keyboard";
@@ -17,6 +21,7 @@ public sealed class Keyboard : InputDevice
         int i = Index(key);
         if (down) _pressedSinceLatch[i] = true;
         _pending[i] = down;
+        _written = true;
     }
 
     public bool IsDown(Key key) => _current[Index(key)];
@@ -39,14 +44,19 @@ public sealed class Keyboard : InputDevice
     /// </summary>
     internal bool Latch()
     {
+        if (_resting && !_written) return false;
+        _written = false;
         Array.Copy(_current, _previous, _current.Length);
         bool any = false;
+        bool held = false;
         for (int i = 0; i < _current.Length; i++)
         {
             _current[i] = _pending[i] || (_pressedSinceLatch[i] && !_previous[i]);
             _pressedSinceLatch[i] = false;
             any |= _current[i] && !_previous[i];
+            held |= _current[i] || _previous[i];
         }
+        _resting = !held;
         return any;
     }
 
