@@ -67,6 +67,7 @@ public sealed class Scene
     public Entity CreateEntity(string name, Entity? parent = null, Vector3? localPosition = null)
     {
         var entity = new Entity(this, name);
+        entity.SceneSlot = _entities.Count;
         _entities.Add(entity);
         if (parent is not null) entity.Transform.SetParent(parent.Transform);
         if (localPosition is { } p) entity.Transform.LocalPosition = p;
@@ -229,14 +230,63 @@ public sealed class Scene
 
         if (_destroyQueue.Count == 0) return;
         // Parents were queued before their children; tear down in that order.
-        for (int i = 0; i < _destroyQueue.Count; i++) TearDown(_destroyQueue[i]);
+        int firstSlot = _entities.Count;
+        var hooks = FrameHooks.None;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var entity = _destroyQueue[i];
+            if (entity.IsDestroyed) continue;
+            firstSlot = Math.Min(firstSlot, entity.SceneSlot);
+            hooks |= HooksOf(entity);
+            TearDown(entity);
+        }
         _destroyQueue.Clear();
-        _entities.RemoveAll(static e => e.IsDestroyed);
-        _ticks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _fixedTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _afterTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _holdTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _pendingBegin.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyedEntitiesFrom(firstSlot);
+        // Only the lists that held a component of what went are walked.
+        if ((hooks & FrameHooks.Tick) != 0) _ticks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        if ((hooks & FrameHooks.FixedTick) != 0) _fixedTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        if ((hooks & FrameHooks.AfterTick) != 0) _afterTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        if ((hooks & FrameHooks.HoldTick) != 0) _holdTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
+        if ((hooks & FrameHooks.Begin) != 0) _pendingBegin.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Closes the gaps the destroyed entities left from the first of them on, keeping the order of the rest.</summary>
+    private void RemoveDestroyedEntitiesFrom(int firstSlot)
+    {
+        int kept = firstSlot;
+        for (int i = firstSlot; i < _entities.Count; i++)
+        {
+            var entity = _entities[i];
+            if (entity.IsDestroyed) continue;
+            entity.SceneSlot = kept;
+            _entities[kept++] = entity;
+        }
+        _entities.RemoveRange(kept, _entities.Count - kept);
+    }
+
+    private static FrameHooks HooksOf(Entity entity)
+    {
+        var hooks = FrameHooks.None;
+        foreach (var c in entity.Components)
+        {
+            if (c is ITick) hooks |= FrameHooks.Tick;
+            if (c is IFixedTick) hooks |= FrameHooks.FixedTick;
+            if (c is IAfterTick) hooks |= FrameHooks.AfterTick;
+            if (c is IHoldTick) hooks |= FrameHooks.HoldTick;
+            if (!c.HasBegun) hooks |= FrameHooks.Begin;
+        }
+        return hooks;
+    }
+
+    [Flags]
+    private enum FrameHooks
+    {
+        None = 0,
+        Tick = 1,
+        FixedTick = 2,
+        AfterTick = 4,
+        HoldTick = 8,
+        Begin = 16,
     }
 
     private void TearDown(Entity entity)
