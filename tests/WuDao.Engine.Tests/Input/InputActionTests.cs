@@ -224,6 +224,49 @@ public sealed class InputActionTests
             Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
     }
 
+    /// <summary>How a copy stops taking the shared read for a while, and how it takes it again.</summary>
+    public static TheoryData<string> ReadsMissed => new() { "disabled", "masked", "one device" };
+
+    /// <summary>
+    /// A copy that took no shared value for some frames (switched off, masked, or reading one device) must take it
+    /// again when it rejoins, though the value itself has not changed since the other copies read it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReadsMissed))]
+    public void A_copy_rejoining_the_shared_read_takes_the_unchanged_value(string missed)
+    {
+        var reader = NewEnabledAsset();
+        var copy = NewEnabledAsset();
+        var pad = Input.ConnectGamepad(0, "Generic USB");
+        var log = new ActionLog().Watch(copy.FindAction("Move"));
+        Hold(Key.W);
+        switch (missed)
+        {
+            case "disabled": copy.Disable(); break;
+            case "masked": copy.BindingMask = "XboxGamePad"; break;
+            default: copy.Devices = [pad]; break;
+        }
+        _world.Step();
+        Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
+        log.Calls.Clear();
+
+        switch (missed)
+        {
+            case "disabled": copy.Enable(); break;
+            case "masked": copy.BindingMask = null; break;
+            default: copy.Devices = null; break;
+        }
+        _world.Step();
+        _world.Step();
+
+        Assert.Equal(new Vector2(0f, 1f), reader.FindAction("Move").ReadVector2());
+        Assert.Equal(new Vector2(0f, 1f), copy.FindAction("Move").ReadVector2());
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.PhasesOf("Move"));
+        Release(Key.W);
+        Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
+        Assert.Equal(InputActionPhase.Canceled, log.PhasesOf("Move").Last());
+    }
+
     [Fact]
     public void One_key_reaches_every_enabled_copy_in_creation_order()
     {
