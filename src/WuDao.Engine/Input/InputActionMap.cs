@@ -8,6 +8,10 @@ public sealed class InputActionMap
 
     // The latch at which this copy last took every action's value from the shared reads, or -1 since it did not.
     private long _syncedAtLatch = -1;
+
+    // The latch at which this copy last sampled every action, and under which mask and devices; -1 since it was enabled.
+    private long _sampledAtLatch = -1;
+    private int _sampledSettings;
     private bool _unchangedThisLatch;
 
     internal InputActionMap(string name, InputAction[] actions)
@@ -55,6 +59,7 @@ public sealed class InputActionMap
         if (!IsEnabled) return;
         IsEnabled = false;
         _syncedAtLatch = -1;
+        _sampledAtLatch = -1;
         foreach (var action in _actions) action.Cancel();
         Asset.MapEnabledChanged();
     }
@@ -62,14 +67,23 @@ public sealed class InputActionMap
     internal InputActionMap Copy() => new(Name, Array.ConvertAll(_actions, static a => a.Copy()), _sharedRead);
 
     /// <summary>
-    /// First pass of an update. Copies that read every device with every binding live read the same values: the
-    /// first of a latch reads the bindings for the rest, and a copy that took the values before skips the map while
-    /// none of them changed since.
+    /// First pass of an update. Nothing to do while no device changed since the copy last sampled the map. Copies that
+    /// read every device with every binding live read the same values: the first of a latch reads the bindings for the
+    /// rest, and a copy that took the values before skips the map while none of them changed since.
     /// </summary>
     internal void Sample()
     {
-        _unchangedThisLatch = false;
         var asset = Asset;
+        var input = asset.Input;
+        _unchangedThisLatch = _sampledAtLatch >= 0 && _sampledSettings == asset.SettingsVersion && input.ChangedAtLatch <= _sampledAtLatch;
+        if (_unchangedThisLatch) return;
+        _sampledAtLatch = input.Latches;
+        _sampledSettings = asset.SettingsVersion;
+        SampleActions(asset);
+    }
+
+    private void SampleActions(InputActionAsset asset)
+    {
         if (asset.BindingMask is not null || asset.Devices is not null)
         {
             _syncedAtLatch = -1;

@@ -42,20 +42,30 @@ public sealed class Keyboard : InputDevice
     /// Latches the pending state; returns whether any key went down. A key that went down and up again between two
     /// latches counts once: down at this latch, up at the next.
     /// </summary>
+    /// <summary>Whether the last latch changed any key's state.</summary>
+    internal bool Changed { get; private set; }
+
     internal bool Latch()
     {
-        if (_resting && !_written) return false;
+        if (_resting && !_written)
+        {
+            Changed = false;
+            return false;
+        }
         _written = false;
         Array.Copy(_current, _previous, _current.Length);
         bool any = false;
         bool held = false;
+        bool changed = false;
         for (int i = 0; i < _current.Length; i++)
         {
             _current[i] = _pending[i] || (_pressedSinceLatch[i] && !_previous[i]);
             _pressedSinceLatch[i] = false;
             any |= _current[i] && !_previous[i];
             held |= _current[i] || _previous[i];
+            changed |= _current[i] != _previous[i];
         }
+        Changed = changed;
         _resting = !held;
         return any;
     }
