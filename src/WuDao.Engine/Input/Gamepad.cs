@@ -15,6 +15,8 @@ public sealed class Gamepad : InputDevice
 
     // Unplugged with nothing held and nothing written since the last latch: latching it would change nothing.
     private bool _idle = true;
+
+    // Plugged in (perhaps under another name, so another kind) or unplugged since the last latch.
     private bool _reconnected;
 
     internal Gamepad(int index, bool isVirtual)
@@ -120,10 +122,10 @@ public sealed class Gamepad : InputDevice
         _pendingRight = Vector2.Zero;
     }
 
-    /// <summary>Latches the pending state; returns whether the player did something with the pad this frame.</summary>
     /// <summary>Whether the last latch changed anything a binding reads: the connection, the name, a button, a stick or the d-pad.</summary>
     internal bool Changed { get; private set; }
 
+    /// <summary>Latches the pending state; returns whether the player did something with the pad this frame.</summary>
     internal bool Latch()
     {
         bool wasConnected = IsConnected;

@@ -38,13 +38,13 @@ public sealed class Keyboard : InputDevice
         return !_current[i] && _previous[i];
     }
 
+    /// <summary>Whether the last latch changed any key's state.</summary>
+    internal bool Changed { get; private set; }
+
     /// <summary>
     /// Latches the pending state; returns whether any key went down. A key that went down and up again between two
     /// latches counts once: down at this latch, up at the next.
     /// </summary>
-    /// <summary>Whether the last latch changed any key's state.</summary>
-    internal bool Changed { get; private set; }
-
     internal bool Latch()
     {
         if (_resting && !_written)

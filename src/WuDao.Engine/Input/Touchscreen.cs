@@ -38,13 +38,13 @@ public sealed class Touchscreen : InputDevice
     internal bool FingerPressed { get; private set; }
     internal Vector2 FingerPosition { get; private set; }
 
+    /// <summary>Whether the last latch changed what bindings read: pressed or not, or the position.</summary>
+    internal bool Changed { get; private set; }
+
     /// <summary>
     /// Latches after the mouse; returns whether a finger (not the mouse) went down this frame. A tap that went down and
     /// up again between two latches counts once: down at this latch, up at the next.
     /// </summary>
-    /// <summary>Whether the last latch changed what bindings read: pressed or not, or the position.</summary>
-    internal bool Changed { get; private set; }
-
     internal bool Latch(Mouse mouse)
     {
         bool wasPressed = IsPressed;
