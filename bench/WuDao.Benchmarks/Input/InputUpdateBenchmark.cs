@@ -5,9 +5,10 @@ using WuDao.Engine.Input;
 namespace WuDao.Benchmarks.Input;
 
 /// <summary>
-/// One input frame with a game's worth of enabled action copies, devices changing every frame and handlers
-/// subscribed; the memory column must read zero. The copies share their bindings' reads, so twelve should cost little
-/// more than one; a pad in slot 15 (where the bot's sits) should cost what one in slot 0 costs, as empty slots rest.
+/// One input frame with a game's worth of enabled action copies, devices changing every frame or in one frame of four
+/// (about how often the bot's pad changes), and handlers subscribed; the memory column must read zero. The copies
+/// share their bindings' reads, so twelve should cost little more than one; a pad in slot 15 (where the bot's sits)
+/// should cost what one in slot 0 costs, as empty slots rest; frames in which no device changed cost only the latch.
 /// </summary>
 [MemoryDiagnoser]
 public class InputUpdateBenchmark
@@ -46,6 +47,10 @@ public class InputUpdateBenchmark
     [Params(0, 15)]
     public int PadSlot { get; set; }
 
+    /// <summary>The devices change in one frame of this many; in the others nothing is written.</summary>
+    [Params(1, 4)]
+    public int ChangeEvery { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -69,7 +74,12 @@ public class InputUpdateBenchmark
     public float Frame()
     {
         _frame++;
-        bool odd = (_frame & 1) != 0;
+        if (_frame % ChangeEvery != 0)
+        {
+            _input.Update();
+            return _sink;
+        }
+        bool odd = (_frame / ChangeEvery & 1) != 0;
         _input.Keyboard.SetKey(Key.W, odd);
         _input.Keyboard.SetKey(Key.J, !odd);
         _pad.SetLeftStick(new Vector2(odd ? 0.7f : 0.1f, 0.5f));

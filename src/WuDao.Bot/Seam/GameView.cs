@@ -46,7 +46,7 @@ internal sealed class GameView
     private IReadOnlyList<HurtWindowCue> _hurtCues = [];
     private IReadOnlyList<PowerGauge> _gauges = [];
 
-    private readonly Dictionary<PatrollingEnemy, (int Id, BoxCollider? Body)> _monsterIds = new();
+    private readonly Dictionary<PatrollingEnemy, (int Id, BoxCollider? Body)> _monsterIds = new(ReferenceEqualityComparer.Instance);
     private readonly List<SeenMonster> _seenMonsters = new();
     private readonly List<SeenPost> _seenPosts = new();
     private readonly List<SeenItem> _seenItems = new();

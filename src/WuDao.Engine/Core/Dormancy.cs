@@ -4,7 +4,7 @@ namespace WuDao.Engine;
 
 /// <summary>
 /// Carries a change of an entity's sleep down its subtree: colliders leave or rejoin the physics world without a
-/// message.
+/// message, and bodies stop or start moving.
 /// </summary>
 internal static class Dormancy
 {
@@ -16,6 +16,7 @@ internal static class Dormancy
         var components = entity.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is Body) entity.Scene.Physics.BodySleepChanged();
             if (components[i] is not Collider { IsActiveAndEnabled: true } collider) continue;
             if (asleep) entity.Scene.Physics.Sleep(collider);
             else entity.Scene.Physics.Wake(collider);

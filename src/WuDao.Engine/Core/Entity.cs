@@ -43,6 +43,9 @@ public sealed class Entity
     /// <summary>The entity has been torn down at the end of a frame (or its scene unloaded).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Where the entity stands in its scene's list of entities, kept by the scene.</summary>
+    internal int SceneSlot { get; set; }
+
     /// <summary>True for an entity that has not been torn down; mirrors "the reference is still set".</summary>
     public bool Exists => !IsDestroyed;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using WuDao.Engine.Animation;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
@@ -17,20 +18,20 @@ public sealed class Scene
 
     // Set when a component that has not begun goes live: only then can a begin be due.
     private bool _beginsDue;
-    private readonly List<ITick> _ticks = new();
-    private readonly List<IFixedTick> _fixedTicks = new();
-    private readonly List<IAfterTick> _afterTicks = new();
-    private readonly List<IHoldTick> _holdTicks = new();
+    private readonly List<Hook<ITick>> _ticks = new();
+    private readonly List<Hook<IFixedTick>> _fixedTicks = new();
+    private readonly List<Hook<IAfterTick>> _afterTicks = new();
+    private readonly List<Hook<IHoldTick>> _holdTicks = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<(Entity Entity, double Remaining, long Frame)> _delayedDestroys = new();
     private readonly List<LiveComponents> _liveSets = new();
 
     // Reusable snapshots, so hooks may add or remove objects while a list is walked without allocating.
     private readonly List<Component> _beginSnapshot = new();
-    private readonly List<ITick> _tickSnapshot = new();
-    private readonly List<IFixedTick> _fixedSnapshot = new();
-    private readonly List<IAfterTick> _afterSnapshot = new();
-    private readonly List<IHoldTick> _holdSnapshot = new();
+    private readonly List<Hook<ITick>> _tickSnapshot = new();
+    private readonly List<Hook<IFixedTick>> _fixedSnapshot = new();
+    private readonly List<Hook<IAfterTick>> _afterSnapshot = new();
+    private readonly List<Hook<IHoldTick>> _holdSnapshot = new();
 
     internal Scene(Runtime runtime, int index, string name)
     {
@@ -64,9 +65,13 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Entities and frame hooks the scene still holds, destroyed or not: what a destroy must leave behind is nothing.</summary>
+    internal (int Entities, int Hooks) HeldCounts => (_entities.Count, _ticks.Count + _fixedTicks.Count + _afterTicks.Count + _holdTicks.Count);
+
     public Entity CreateEntity(string name, Entity? parent = null, Vector3? localPosition = null)
     {
         var entity = new Entity(this, name);
+        entity.SceneSlot = _entities.Count;
         _entities.Add(entity);
         if (parent is not null) entity.Transform.SetParent(parent.Transform);
         if (localPosition is { } p) entity.Transform.LocalPosition = p;
@@ -161,10 +166,10 @@ public sealed class Scene
     {
         // It waits here until it begins or is destroyed, however often it is switched off and on before that.
         _pendingBegin.Add(component);
-        if (component is ITick t) _ticks.Add(t);
-        if (component is IFixedTick f) _fixedTicks.Add(f);
-        if (component is IAfterTick a) _afterTicks.Add(a);
-        if (component is IHoldTick h) _holdTicks.Add(h);
+        if (component is ITick t) _ticks.Add(new(component, t));
+        if (component is IFixedTick f) _fixedTicks.Add(new(component, f));
+        if (component is IAfterTick a) _afterTicks.Add(new(component, a));
+        if (component is IHoldTick h) _holdTicks.Add(new(component, h));
     }
 
     /// <summary>A component that has not begun went live; it begins at the start of the next frame.</summary>
@@ -191,14 +196,17 @@ public sealed class Scene
     internal void RunHoldTicks() => RunEach(_holdTicks, _holdSnapshot, static h => h.HoldTick());
 
     /// <summary>Calls one hook of every ready component, walking a snapshot so the hooks may add or remove objects.</summary>
-    private static void RunEach<T>(List<T> hooks, List<T> snapshot, Action<T> run) where T : class
+    private static void RunEach<T>(List<Hook<T>> hooks, List<Hook<T>> snapshot, Action<T> run) where T : class
     {
         if (hooks.Count == 0) return;
         snapshot.Clear();
         snapshot.AddRange(hooks);
-        foreach (var hook in snapshot)
-            if (Ready((Component)(object)hook)) run(hook);
+        foreach (var hook in CollectionsMarshal.AsSpan(snapshot))
+            if (Ready(hook.Component)) run(hook.Handler);
     }
+
+    /// <summary>A component with one of its frame hooks, kept together so the walks need no cast to tell whether it is ready.</summary>
+    private readonly record struct Hook<T>(Component Component, T Handler);
 
     private static bool Ready(Component c) => c.HasBegun && c.IsActiveAndEnabled && !c.Entity.IsAsleep;
 
@@ -229,14 +237,63 @@ public sealed class Scene
 
         if (_destroyQueue.Count == 0) return;
         // Parents were queued before their children; tear down in that order.
-        for (int i = 0; i < _destroyQueue.Count; i++) TearDown(_destroyQueue[i]);
+        int firstSlot = _entities.Count;
+        var hooks = FrameHooks.None;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var entity = _destroyQueue[i];
+            if (entity.IsDestroyed) continue;
+            firstSlot = Math.Min(firstSlot, entity.SceneSlot);
+            hooks |= HooksOf(entity);
+            TearDown(entity);
+        }
         _destroyQueue.Clear();
-        _entities.RemoveAll(static e => e.IsDestroyed);
-        _ticks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _fixedTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _afterTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _holdTicks.RemoveAll(static t => ((Component)t).IsDestroyed);
-        _pendingBegin.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyedEntitiesFrom(firstSlot);
+        // Only the lists that held a component of what went are walked.
+        if ((hooks & FrameHooks.Tick) != 0) _ticks.RemoveAll(static h => h.Component.IsDestroyed);
+        if ((hooks & FrameHooks.FixedTick) != 0) _fixedTicks.RemoveAll(static h => h.Component.IsDestroyed);
+        if ((hooks & FrameHooks.AfterTick) != 0) _afterTicks.RemoveAll(static h => h.Component.IsDestroyed);
+        if ((hooks & FrameHooks.HoldTick) != 0) _holdTicks.RemoveAll(static h => h.Component.IsDestroyed);
+        if ((hooks & FrameHooks.Begin) != 0) _pendingBegin.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Closes the gaps the destroyed entities left from the first of them on, keeping the order of the rest.</summary>
+    private void RemoveDestroyedEntitiesFrom(int firstSlot)
+    {
+        int kept = firstSlot;
+        for (int i = firstSlot; i < _entities.Count; i++)
+        {
+            var entity = _entities[i];
+            if (entity.IsDestroyed) continue;
+            entity.SceneSlot = kept;
+            _entities[kept++] = entity;
+        }
+        _entities.RemoveRange(kept, _entities.Count - kept);
+    }
+
+    private static FrameHooks HooksOf(Entity entity)
+    {
+        var hooks = FrameHooks.None;
+        foreach (var c in entity.Components)
+        {
+            if (c is ITick) hooks |= FrameHooks.Tick;
+            if (c is IFixedTick) hooks |= FrameHooks.FixedTick;
+            if (c is IAfterTick) hooks |= FrameHooks.AfterTick;
+            if (c is IHoldTick) hooks |= FrameHooks.HoldTick;
+            if (!c.HasBegun) hooks |= FrameHooks.Begin;
+        }
+        return hooks;
+    }
+
+    [Flags]
+    private enum FrameHooks
+    {
+        None = 0,
+        Tick = 1,
+        FixedTick = 2,
+        AfterTick = 4,
+        HoldTick = 8,
+        Begin = 16,
     }
 
     private void TearDown(Entity entity)

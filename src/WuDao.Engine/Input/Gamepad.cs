@@ -16,6 +16,9 @@ public sealed class Gamepad : InputDevice
     // Unplugged with nothing held and nothing written since the last latch: latching it would change nothing.
     private bool _idle = true;
 
+    // Plugged in (perhaps under another name, so another kind) or unplugged since the last latch.
+    private bool _reconnected;
+
     internal Gamepad(int index, bool isVirtual)
     {
         Index = index;
@@ -102,6 +105,7 @@ public sealed class Gamepad : InputDevice
 
     internal void Connect(string name)
     {
+        _reconnected = true;
         Name = name;
         Kind = IsVirtual ? GamepadKind.Generic : GamepadKinds.FromName(name);
         _pendingConnected = true;
@@ -111,15 +115,20 @@ public sealed class Gamepad : InputDevice
     /// <summary>A pad that goes away leaves nothing held behind.</summary>
     internal void Disconnect()
     {
+        _reconnected = true;
         _pendingConnected = false;
         Array.Clear(_pending);
         _pendingLeft = Vector2.Zero;
         _pendingRight = Vector2.Zero;
     }
 
+    /// <summary>Whether the last latch changed anything a binding reads: the connection, the name, a button, a stick or the d-pad.</summary>
+    internal bool Changed { get; private set; }
+
     /// <summary>Latches the pending state; returns whether the player did something with the pad this frame.</summary>
     internal bool Latch()
     {
+        bool wasConnected = IsConnected;
         IsConnected = _pendingConnected;
         // Whatever is written to a pad that is not there reads as nothing.
         if (!IsConnected) Disconnect();
@@ -127,6 +136,7 @@ public sealed class Gamepad : InputDevice
         Array.Copy(_pending, _current, _pending.Length);
         var oldLeft = LeftStick;
         var oldRight = RightStick;
+        var oldDPad = DPad;
         RawLeftStick = _pendingLeft;
         RawRightStick = _pendingRight;
         LeftStick = ApplyDeadZone(_pendingLeft, _deadZone);
@@ -135,6 +145,11 @@ public sealed class Gamepad : InputDevice
             _current[(int)GamepadButton.DPadUp], _current[(int)GamepadButton.DPadDown],
             _current[(int)GamepadButton.DPadLeft], _current[(int)GamepadButton.DPadRight]);
 
+        bool changed = IsConnected != wasConnected || _reconnected || LeftStick != oldLeft || RightStick != oldRight || DPad != oldDPad;
+        for (int i = 0; i < _current.Length && !changed; i++)
+            changed = _current[i] != _previous[i];
+        Changed = changed;
+        _reconnected = false;
         bool used = (LeftStick != Vector2.Zero && LeftStick != oldLeft) || (RightStick != Vector2.Zero && RightStick != oldRight);
         for (int i = 0; i < _current.Length && !used; i++)
             used = _current[i] && !_previous[i];

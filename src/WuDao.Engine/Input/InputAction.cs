@@ -136,23 +136,25 @@ public sealed class InputAction
     internal InputAction Copy() => new(Name, Kind, _buttonBindings, _vectorBindings, _bindings, _sharedRead);
 
     /// <summary>First pass of an update: every action takes its new value before any callback runs, so a callback reads current values.</summary>
-    internal void Sample(InputActionAsset asset)
+    internal void Sample(InputActionAsset asset) => ReadBindings(asset);
+
+    /// <summary>
+    /// The first pass for a copy with every binding live on every device: the first such copy of a latch reads the
+    /// bindings and keeps the value for the rest. True if that read changed the value kept before it.
+    /// </summary>
+    internal bool SampleShared(InputActionAsset asset, long latch)
     {
-        // Copies with every binding live on every device read the same value: the first of a frame keeps it for the rest.
-        if (asset.BindingMask is null && asset.Devices is null)
+        if (_sharedRead.ReadAtLatch != latch)
         {
-            long latch = asset.Input.Latches;
-            if (_sharedRead.ReadAtLatch != latch)
-            {
-                ReadBindings(asset);
-                _sharedRead.Keep(latch, _pressed, _value);
-                return;
-            }
-            _pressed = _sharedRead.Pressed;
-            _value = _sharedRead.Value;
-            return;
+            bool wasPressed = _sharedRead.Pressed;
+            var oldValue = _sharedRead.Value;
+            ReadBindings(asset);
+            _sharedRead.Keep(latch, _pressed, _value);
+            return _pressed != wasPressed || _value != oldValue;
         }
-        ReadBindings(asset);
+        _pressed = _sharedRead.Pressed;
+        _value = _sharedRead.Value;
+        return false;
     }
 
     private void ReadBindings(InputActionAsset asset)

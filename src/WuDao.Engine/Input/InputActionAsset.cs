@@ -43,14 +43,29 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     public IReadOnlyList<InputControlScheme> ControlSchemes => _schemes;
 
     /// <summary>Only bindings of this group are live; null leaves every binding live.</summary>
-    public string? BindingMask { get; set; }
+    public string? BindingMask
+    {
+        get;
+        set
+        {
+            field = value;
+            SettingsVersion++;
+        }
+    }
 
     /// <summary>Only these devices are read; null reads every device.</summary>
     public IReadOnlyList<InputDevice>? Devices
     {
         get => _devices;
-        set => _devices = value?.ToArray();
+        set
+        {
+            _devices = value?.ToArray();
+            SettingsVersion++;
+        }
     }
+
+    /// <summary>Counts changes of the mask and the devices, which change what the bindings read.</summary>
+    internal int SettingsVersion { get; private set; }
 
     /// <summary>True while any of its maps is enabled.</summary>
     public bool IsEnabled

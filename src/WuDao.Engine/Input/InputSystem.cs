@@ -54,6 +54,11 @@ public sealed class InputSystem
     /// <summary>Counts the latches: the bindings' reads hold until the next one.</summary>
     internal long Latches { get; private set; }
 
+    /// <summary>The last latch that changed anything an action's binding reads; a copy that sampled since reads the same.</summary>
+    internal long ChangedAtLatch { get; private set; } = -1;
+
+    private int _latchedScreenHeight = -1;
+
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
 
@@ -126,11 +131,17 @@ public sealed class InputSystem
     {
         Latches++;
         if (Keyboard.Latch()) MarkUsed(Keyboard);
+        bool changed = Keyboard.Changed;
         // Empty slots (all those below the bot's pad) rest until something is written to them.
         for (int i = 0; i < _gamepads.Count; i++)
-            if (!_gamepads[i].IsIdle) LatchGamepad(_gamepads[i]);
+        {
+            if (_gamepads[i].IsIdle) continue;
+            LatchGamepad(_gamepads[i]);
+            changed |= _gamepads[i].Changed;
+        }
         if (VirtualGamepad.Latch()) MarkUsed(Virtual);
         if (Virtual.Latch()) MarkUsed(Virtual);
+        changed |= VirtualGamepad.Changed || Virtual.Changed;
         Mouse.Latch();
         if (Touchscreen.Latch(Mouse))
         {
@@ -142,6 +153,11 @@ public sealed class InputSystem
             MarkUsed(Mouse);
         }
         Pointer.Latch(Touchscreen, Mouse);
+        // Touch positions are read from the bottom of the screen.
+        int height = ScreenHeight;
+        changed |= Touchscreen.Changed || height != _latchedScreenHeight;
+        _latchedScreenHeight = height;
+        if (changed) ChangedAtLatch = Latches;
     }
 
     private void LatchGamepad(Gamepad pad)

@@ -19,3 +19,16 @@ internal sealed class SharedActionRead
         Value = value;
     }
 }
+
+/// <summary>When a map's copies that read every device last read its bindings, and when any of its values last changed.</summary>
+internal sealed class SharedMapRead
+{
+    public long ReadAtLatch { get; private set; } = -1;
+    public long ChangedAtLatch { get; private set; } = -1;
+
+    public void Read(long latch, bool changed)
+    {
+        ReadAtLatch = latch;
+        if (changed) ChangedAtLatch = latch;
+    }
+}

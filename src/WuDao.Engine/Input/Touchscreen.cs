@@ -38,6 +38,9 @@ public sealed class Touchscreen : InputDevice
     internal bool FingerPressed { get; private set; }
     internal Vector2 FingerPosition { get; private set; }
 
+    /// <summary>Whether the last latch changed what bindings read: pressed or not, or the position.</summary>
+    internal bool Changed { get; private set; }
+
     /// <summary>
     /// Latches after the mouse; returns whether a finger (not the mouse) went down this frame. A tap that went down and
     /// up again between two latches counts once: down at this latch, up at the next.
@@ -45,6 +48,7 @@ public sealed class Touchscreen : InputDevice
     internal bool Latch(Mouse mouse)
     {
         bool wasPressed = IsPressed;
+        var oldPosition = Position;
         bool finger = _pendingPressed || (_pressedSinceLatch && !FingerPressed);
         _pressedSinceLatch = false;
         FingerPressed = finger;
@@ -70,6 +74,7 @@ public sealed class Touchscreen : InputDevice
         }
         WasPressedThisFrame = IsPressed && !wasPressed;
         WasReleasedThisFrame = !IsPressed && wasPressed;
+        Changed = IsPressed != wasPressed || Position != oldPosition;
         return fingerWentDown;
     }
 }

@@ -46,14 +46,22 @@ public sealed class VirtualControls : InputDevice
         return slot;
     }
 
+    /// <summary>Whether the last latch changed any on-screen button's state.</summary>
+    internal bool Changed { get; private set; }
+
     /// <summary>Returns whether any on-screen button went down this frame.</summary>
     internal bool Latch()
     {
         int count = _slots.Count;
         Array.Copy(_current, _previous, count);
         Array.Copy(_pending, _current, count);
+        bool wentDown = false, changed = false;
         for (int i = 0; i < count; i++)
-            if (_current[i] && !_previous[i]) return true;
-        return false;
+        {
+            wentDown |= _current[i] && !_previous[i];
+            changed |= _current[i] != _previous[i];
+        }
+        Changed = changed;
+        return wentDown;
     }
 }

@@ -16,6 +16,10 @@ public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Body> _bodies = new();
+
+    // The slots of the bodies that are not asleep, in slot order; listed again after a body comes, goes, sleeps or wakes.
+    private readonly List<int> _awakeBodySlots = new();
+    private bool _awakeBodiesChanged;
     private readonly List<CandidatePair> _candidates = new();
     private readonly SpatialGrid _grid = new();
     private readonly PushOutSolver _solver = new();
@@ -134,6 +138,7 @@ public sealed class PhysicsWorld
     {
         body.WorldSlot = _bodies.Count;
         _bodies.Add(body);
+        _awakeBodiesChanged = true;
         RebindColliders(body.Entity);
     }
 
@@ -142,7 +147,19 @@ public sealed class PhysicsWorld
         if (body.WorldSlot < 0) return;
         RemoveAt(_bodies, body.WorldSlot, static (b, slot) => b.WorldSlot = slot);
         body.WorldSlot = -1;
+        _awakeBodiesChanged = true;
         RebindColliders(body.Entity);
+    }
+
+    /// <summary>A body's entity fell asleep or woke.</summary>
+    internal void BodySleepChanged() => _awakeBodiesChanged = true;
+
+    private void ListAwakeBodies()
+    {
+        _awakeBodiesChanged = false;
+        _awakeBodySlots.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].Entity.IsAsleep) _awakeBodySlots.Add(i);
     }
 
     private void TakeOut(Collider collider)
@@ -166,11 +183,13 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         _steps++;
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_awakeBodiesChanged) ListAwakeBodies();
+        var awake = CollectionsMarshal.AsSpan(_awakeBodySlots);
+        foreach (int slot in awake)
         {
-            if (_bodies[i].Entity.IsAsleep) continue;
-            _bodies[i].RecordBeforeStep();
-            _bodies[i].Advance(dt);
+            var body = _bodies[slot];
+            body.RecordBeforeStep();
+            body.Advance(dt);
         }
         RefreshProxies();
         var proxies = _proxies.AsSpan(0, _colliders.Count);
@@ -178,8 +197,7 @@ public sealed class PhysicsWorld
         _grid.FindPairs(proxies, bodied, _candidates);
         var pairs = CollectionsMarshal.AsSpan(_candidates);
         _solver.Solve(proxies, bodied, pairs, _bodies);
-        for (int i = 0; i < _bodies.Count; i++)
-            if (!_bodies[i].Entity.IsAsleep) _bodies[i].RecordAfterStep();
+        foreach (int slot in awake) _bodies[slot].RecordAfterStep();
 
         _contacts.BeginStep();
         foreach (var pair in pairs)

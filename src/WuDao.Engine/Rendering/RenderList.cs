@@ -59,7 +59,34 @@ public sealed class RenderList
     internal void RemoveRenderer(SpriteRenderer renderer)
     {
         // Removing keeps the remaining order, so the list stays sorted.
-        _renderers.Remove(renderer);
+        int at = IndexOf(renderer);
+        if (at >= 0) _renderers.RemoveAt(at);
+    }
+
+    /// <summary>Found by its drawing order while the list is sorted by it, else (or if its order changed since) by a walk.</summary>
+    private int IndexOf(SpriteRenderer renderer)
+    {
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        if (_sorted)
+        {
+            int low = 0, high = renderers.Length - 1;
+            while (low <= high)
+            {
+                int middle = low + (high - low) / 2;
+                int c = DrawOrder(renderers[middle], renderer);
+                if (c == 0) return ReferenceEquals(renderers[middle], renderer) ? middle : Walk(renderers, renderer);
+                if (c < 0) low = middle + 1;
+                else high = middle - 1;
+            }
+        }
+        return Walk(renderers, renderer);
+    }
+
+    private static int Walk(ReadOnlySpan<SpriteRenderer> renderers, SpriteRenderer renderer)
+    {
+        for (int i = 0; i < renderers.Length; i++)
+            if (ReferenceEquals(renderers[i], renderer)) return i;
+        return -1;
     }
 
     internal void AddCamera(Camera camera) => _cameras.Add(camera);

@@ -57,28 +57,39 @@ public sealed class HudFade : Component, IAfterTick
     {
         var camera = Scene.MainCamera;
         if (camera is null) return false;
-        if (GameController.LivePlayer is { } hero && Under(camera, hero.Position2)) return true;
-        return AnyUnder(camera, _monsters) || AnyUnder(camera, _targets) || AnyUnder(camera, _bosses)
-            || AnyUnder(camera, _bones) || AnyUnder(camera, _skills);
+        var view = new CanvasView(camera);
+        if (GameController.LivePlayer is { } hero && Under(view, hero.Position2)) return true;
+        return AnyUnder(view, _monsters) || AnyUnder(view, _targets) || AnyUnder(view, _bosses)
+            || AnyUnder(view, _bones) || AnyUnder(view, _skills);
     }
 
-    private bool AnyUnder<T>(Engine.Rendering.Camera camera, IReadOnlyList<T> things) where T : Component
+    private bool AnyUnder<T>(in CanvasView view, IReadOnlyList<T> things) where T : Component
     {
         for (int i = 0; i < things.Count; i++)
-            if (Under(camera, things[i].Transform.Position2)) return true;
+            if (Under(view, things[i].Transform.Position2)) return true;
         return false;
     }
 
-    private bool Under(Engine.Rendering.Camera camera, Vector2 feet)
+    private bool Under(in CanvasView view, Vector2 feet)
     {
-        var low = ToCanvas(camera, new Vector3(feet.X - Reach.X, feet.Y, 0f));
-        var high = ToCanvas(camera, new Vector3(feet.X + Reach.X, feet.Y + Reach.Y, 0f));
+        var low = view.ToCanvas(feet.X - Reach.X, feet.Y);
+        var high = view.ToCanvas(feet.X + Reach.X, feet.Y + Reach.Y);
         return high.X >= areaMin.X && low.X <= areaMax.X && high.Y >= areaMin.Y && low.Y <= areaMax.Y;
     }
 
-    private static Vector2 ToCanvas(Engine.Rendering.Camera camera, Vector3 world)
+    /// <summary>The camera's view of this frame, read once for every thing tested: world points to canvas units from its centre.</summary>
+    private readonly struct CanvasView(Engine.Rendering.Camera camera)
     {
-        var v = camera.WorldToViewport(world);
-        return new Vector2((v.X - 0.5f) * Canvas.Width, (v.Y - 0.5f) * Canvas.Height);
+        private readonly Vector2 _centre = camera.Center;
+        private readonly float _width = 2f * camera.HalfWidth;
+        private readonly float _height = 2f * camera.HalfHeight;
+
+        /// <summary>The same sums as the camera's viewport point, moved to the canvas.</summary>
+        public Vector2 ToCanvas(float x, float y)
+        {
+            float vx = (x - _centre.X) / _width + 0.5f;
+            float vy = (y - _centre.Y) / _height + 0.5f;
+            return new Vector2((vx - 0.5f) * Canvas.Width, (vy - 0.5f) * Canvas.Height);
+        }
     }
 }

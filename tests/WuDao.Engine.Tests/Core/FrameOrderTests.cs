@@ -64,6 +64,43 @@ public class FrameOrderTests
         Assert.Single(rec.Calls, "begin");
     }
 
+    /// <summary>
+    /// Destroys in several frames, in the middle and at the end of the scene's list, with a child and with entities
+    /// made between them: the rest keep their order and their hooks, and what went gets none.
+    /// </summary>
+    [Fact]
+    public void Destroys_leave_the_rest_in_order_and_ticking()
+    {
+        var world = new TestWorld();
+        var scene = world.Scene;
+        var entities = Enumerable.Range(0, 5).Select(i => scene.CreateEntity($"e{i}")).ToList();
+        var child = scene.CreateEntity("child", entities[1]);
+        var recorders = entities.Select(e => e.Add<Recorder>()).ToList();
+        world.Step();
+
+        entities[1].Destroy();
+        entities[3].Destroy();
+        world.Step();
+        var late = scene.CreateEntity("late");
+        var lateRecorder = late.Add<Recorder>();
+        entities[4].Destroy();
+        world.Step();
+        foreach (var rec in recorders.Concat([lateRecorder])) rec.Calls.Clear();
+        late.Destroy();
+        world.Step();
+        world.Step();
+
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(["e0", "e2"], scene.Entities.Select(e => e.Name));
+        // Two recorders, each a tick, a fixed tick and an after tick.
+        Assert.Equal((2, 6), scene.HeldCounts);
+        Assert.Contains("tick", recorders[0].Calls);
+        Assert.Contains("after", recorders[2].Calls);
+        Assert.Equal(["disabled", "destroyed"], lateRecorder.Calls.Where(c => c is "disabled" or "destroyed"));
+        Assert.DoesNotContain("tick", recorders[1].Calls.Concat(recorders[3].Calls).Concat(recorders[4].Calls));
+        Assert.Single(lateRecorder.Calls, "tick");
+    }
+
     [Fact]
     public void Delayed_destroy_counts_scaled_time_and_waits_while_time_is_frozen()
     {

@@ -28,6 +28,30 @@ public sealed class KeyboardTests
         Assert.False(Keyboard.WasReleasedThisFrame(Key.Space));
     }
 
+    /// <summary>The keyboard rests while nothing is written or held; a key after a rest latches as after any frame.</summary>
+    [Fact]
+    public void A_key_after_quiet_frames_latches_down_and_up_as_ever()
+    {
+        Keyboard.SetKey(Key.J, true);
+        _world.Step();
+        Keyboard.SetKey(Key.J, false);
+        _world.Step();
+        Assert.True(Keyboard.WasReleasedThisFrame(Key.J));
+        for (int i = 0; i < 3; i++) _world.Step();
+        Assert.False(Keyboard.WasReleasedThisFrame(Key.J));
+
+        // Down and up again between two latches: down at this one, up at the next.
+        Keyboard.SetKey(Key.K, true);
+        Keyboard.SetKey(Key.K, false);
+        _world.Step();
+        Assert.True(Keyboard.WasPressedThisFrame(Key.K));
+        _world.Step();
+        Assert.True(Keyboard.WasReleasedThisFrame(Key.K));
+        _world.Step();
+        Assert.False(Keyboard.IsDown(Key.K));
+        Assert.False(Keyboard.WasReleasedThisFrame(Key.K));
+    }
+
     [Fact]
     public void Held_key_is_pressed_only_on_its_first_frame()
     {

@@ -224,6 +224,98 @@ public sealed class InputActionTests
             Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
     }
 
+    /// <summary>A change at each kind of device, after frames in which nothing changed, and what the action reads then.</summary>
+    public static TheoryData<string, string, float, float> ChangesAfterQuietFrames => new()
+    {
+        { "key", "Atk1", 1f, 0f },
+        { "pad button", "Atk1", 1f, 0f },
+        { "pad stick", "Move", 0f, 1f },
+        { "on-screen stick", "Move", -1f, 0f },
+        { "on-screen button", "Atk1", 1f, 0f },
+        { "touch", "TouchPress", 1f, 0f },
+        { "pad plugged in as another kind", "Atk1", 1f, 0f },
+        { "dead zone raised", "Move", 0f, 0f },
+        { "screen grown", "TouchPosition", 40f, 680f },
+    };
+
+    /// <summary>
+    /// Frames in which no device changes leave the actions as they were without reading them again; any change a
+    /// binding reads must still reach the action in the frame it is latched.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesAfterQuietFrames))]
+    public void A_change_after_quiet_frames_reaches_the_action(string change, string actionName, float x, float y)
+    {
+        var asset = NewEnabledAsset();
+        var action = asset.FindAction(actionName);
+        var pad = Input.ConnectGamepad(0, change == "pad plugged in as another kind" ? "Generic USB" : "Xbox Wireless Controller");
+        pad.SetButton(GamepadButton.X, change == "pad plugged in as another kind");
+        pad.SetLeftStick(change == "dead zone raised" ? new Vector2(0f, 0.5f) : Vector2.Zero);
+        Input.Touchscreen.SetTouch(change == "screen grown", new Vector2(40f, 20f));
+        _world.Runtime.Display.Resize(1280, 600);
+        _world.Step(4);
+
+        switch (change)
+        {
+            case "key": Input.Keyboard.SetKey(Key.J, true); break;
+            case "pad button": pad.SetButton(GamepadButton.X, true); break;
+            case "pad stick": pad.SetLeftStick(new Vector2(0f, 1f)); break;
+            case "on-screen stick": Input.Virtual.SetStick(new Vector2(-1f, 0f)); break;
+            case "on-screen button": Input.Virtual.SetButton("attack", true); break;
+            case "touch": Input.Touchscreen.SetTouch(true, new Vector2(40f, 20f)); break;
+            case "pad plugged in as another kind": Input.ConnectGamepad(0, "Xbox Wireless Controller"); break;
+            case "dead zone raised": pad.DeadZone = 0.6f; break;
+            default: _world.Runtime.Display.Resize(1280, 700); break;
+        }
+        _world.Step();
+
+        if (action.Kind == InputActionKind.Button) Assert.True(action.IsPressed());
+        else Assert.Equal(new Vector2(x, y), action.ReadVector2());
+    }
+
+    /// <summary>How a copy stops taking the shared read for a while, and how it takes it again.</summary>
+    public static TheoryData<string> ReadsMissed => new() { "disabled", "masked", "one device" };
+
+    /// <summary>
+    /// A copy that took no shared value for some frames (switched off, masked, or reading one device) must take it
+    /// again when it rejoins, though the value itself has not changed since the other copies read it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReadsMissed))]
+    public void A_copy_rejoining_the_shared_read_takes_the_unchanged_value(string missed)
+    {
+        var reader = NewEnabledAsset();
+        var copy = NewEnabledAsset();
+        var pad = Input.ConnectGamepad(0, "Generic USB");
+        var log = new ActionLog().Watch(copy.FindAction("Move"));
+        Hold(Key.W);
+        switch (missed)
+        {
+            case "disabled": copy.Disable(); break;
+            case "masked": copy.BindingMask = "XboxGamePad"; break;
+            default: copy.Devices = [pad]; break;
+        }
+        _world.Step();
+        Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
+        log.Calls.Clear();
+
+        switch (missed)
+        {
+            case "disabled": copy.Enable(); break;
+            case "masked": copy.BindingMask = null; break;
+            default: copy.Devices = null; break;
+        }
+        _world.Step();
+        _world.Step();
+
+        Assert.Equal(new Vector2(0f, 1f), reader.FindAction("Move").ReadVector2());
+        Assert.Equal(new Vector2(0f, 1f), copy.FindAction("Move").ReadVector2());
+        Assert.Equal([InputActionPhase.Started, InputActionPhase.Performed], log.PhasesOf("Move"));
+        Release(Key.W);
+        Assert.Equal(Vector2.Zero, copy.FindAction("Move").ReadVector2());
+        Assert.Equal(InputActionPhase.Canceled, log.PhasesOf("Move").Last());
+    }
+
     [Fact]
     public void One_key_reaches_every_enabled_copy_in_creation_order()
     {
