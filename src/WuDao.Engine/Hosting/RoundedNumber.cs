@@ -5,14 +5,18 @@ namespace WuDao.Engine.Hosting;
 /// <summary>
 /// Writes a number rounded to the trace's three decimals with the bytes the JSON writer gives the rounded double,
 /// without its shortest-round-trip search: a multiple of 0.001 well inside a double's precision reads back from its
-/// fixed-point digits, so those are the shortest.
+/// fixed-point digits, so those are the shortest. Names come encoded once (<see cref="JsonEncodedText"/>), so a line
+/// does not escape and transcode the same few keys again for every object in it.
 /// </summary>
 public static class RoundedNumber
 {
     /// <summary>Beyond this the writer may switch to an exponent, and thousandths may no longer be exact.</summary>
     private const double FixedPointLimit = 1e12;
 
-    public static void Write(Utf8JsonWriter json, string name, double value)
+    /// <summary>A sign, twelve whole digits, the point and three decimals, with room to spare.</summary>
+    private const int MaxDigits = 24;
+
+    public static void Write(Utf8JsonWriter json, JsonEncodedText name, double value)
     {
         double rounded = TraceWriter.Round(value);
         // Zero (which may be negative zero), and anything not plainly fixed-point, go the writer's own way.
@@ -22,7 +26,7 @@ public static class RoundedNumber
             return;
         }
         long thousandths = (long)Math.Round(rounded * 1000);
-        Span<byte> digits = stackalloc byte[24];
+        Span<byte> digits = stackalloc byte[MaxDigits];
         json.WritePropertyName(name);
         json.WriteRawValue(digits[..Format(thousandths, digits)], skipInputValidation: true);
     }
