@@ -54,6 +54,7 @@ public static class Launcher
             return ExitOk;
         }
 
+        var sprites = new SpritePreload();
         int sceneIndex = GameScenes.DefaultSceneIndex;
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
@@ -70,7 +71,7 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
-        if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
+        if (AssetCheck.Problem(window: !options.Headless, sprites) is { } missing) return Refuse(stderr, missing);
         if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
@@ -97,7 +98,7 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, sprites, outputs, stdout, stderr, signals);
         }
     }
 
@@ -111,8 +112,8 @@ public static class Launcher
         return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr,
-        StopSignals signals)
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, SpritePreload sprites, RunOutputs outputs, TextWriter stdout,
+        TextWriter stderr, StopSignals signals)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
@@ -120,7 +121,8 @@ public static class Launcher
         var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
         using var soundDevice = sound as IDisposable;
         var player = Players.For(options, scripted is not null);
-        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, player);
+        sprites.HandNotesTo(outputs.Log);
+        using var session = new RunFactory(options, scripted) { Sprites = sprites.Library }.Create(plan, outputs, sound, player);
         signals.Session = session;
         if (options.Headless)
         {
