@@ -1,5 +1,6 @@
 using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop.Audio;
+using WuDao.Engine.Desktop.Rendering;
 using WuDao.Engine.Desktop.Window;
 using WuDao.Engine.Desktop;
 using WuDao.Engine.Hosting;
@@ -115,6 +116,8 @@ public static class Launcher
     private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, SpritePreload sprites, RunOutputs outputs, TextWriter stdout,
         TextWriter stderr, StopSignals signals)
     {
+        // The window's textures are made while the sound device opens, the scene is built and the window comes up.
+        var art = options.Headless ? null : ArtPreparation.Start(sprites.Library);
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         // Headless runs have no sound; the window's sound device is closed when the run ends.
@@ -133,7 +136,7 @@ public static class Launcher
             try
             {
                 DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player),
-                    what => DisplayFailed(what, session, outputs, stderr)));
+                    what => DisplayFailed(what, session, outputs, stderr), art));
             }
             catch (NoDisplayException e)
             {
@@ -193,8 +196,10 @@ public static class Launcher
 
     private static readonly DesktopOptions DefaultWindow = new();
 
-    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null, Func<string, int>? displayFailed = null) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null, Func<string, int>? displayFailed = null,
+        ArtPreparation? art = null) => new()
     {
+        Art = art,
         DisplayFailed = displayFailed,
         Title = GameNames.Title,
         ScreenshotPrefix = GameNames.ScreenshotPrefix,
