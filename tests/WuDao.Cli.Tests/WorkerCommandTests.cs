@@ -12,6 +12,17 @@ public class WorkerCommandTests
     public void A_worker_plays_the_series_command_line_with_its_seed_and_share(string series, string worker) =>
         Assert.Equal(worker.Split(' '), WorkerCommand.WorkerArgs(series.Split(' '), 77, new SeriesPart(2, 3)));
 
+    /// <summary>Workers play without the instrumented tier unless the user set it for the series.</summary>
+    [Theory]
+    [InlineData(null, "DOTNET_TieredPGO=0")]
+    [InlineData("1", "")]
+    [InlineData("0", "")]
+    public void A_worker_runs_without_the_instrumented_tier_unless_told(string? given, string expected)
+    {
+        var settings = WorkerCommand.RuntimeSettings(name => name == "DOTNET_TieredPGO" ? given : null);
+        Assert.Equal(expected, string.Join(" ", settings.Select(s => $"{s.Name}={s.Value}")));
+    }
+
     [Fact]
     public void Every_run_of_a_series_falls_to_exactly_one_worker_in_order()
     {
