@@ -21,7 +21,7 @@ internal static class WorkerCommand
     {
         var start = Program();
         foreach (var arg in WorkerArgs(seriesArgs, firstSeed, part)) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in RuntimeSettings(Environment.GetEnvironmentVariable)) start.Environment[name] = value;
+        foreach (var (name, value) in RuntimeSettings(Environment.GetEnvironmentVariable, part.Workers, Environment.ProcessorCount)) start.Environment[name] = value;
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -56,13 +56,14 @@ internal static class WorkerCommand
 
     /// <summary>
     /// What a worker's runtime is told besides the program's own settings. The instrumented tier pays off over one long
-    /// series in one process, whose compiling thread has the other cores to itself; workers share every core, so each
-    /// worker's second round of compiling is taken from its siblings' play: measured with 15 workers, they used a third
-    /// less processor time without it and the series ended sooner. A setting the user gave the series stands.
+    /// series in one process, whose compiling thread has a core of its own; when the workers and their compiling threads
+    /// are more than the cores, each worker's second round of compiling is taken from its siblings' play: measured with
+    /// 15 workers on 15 cores, they used a third less processor time without it and the series ended sooner. Fewer
+    /// workers keep it. A setting the user gave the series stands.
     /// </summary>
-    public static IEnumerable<(string Name, string Value)> RuntimeSettings(Func<string, string?> environment)
+    public static IEnumerable<(string Name, string Value)> RuntimeSettings(Func<string, string?> environment, int workers, int cores)
     {
-        if (environment(TieredPgoVariable) is null) yield return (TieredPgoVariable, "0");
+        if (2 * workers > cores && environment(TieredPgoVariable) is null) yield return (TieredPgoVariable, "0");
     }
 
     /// <summary>The program file, and the assembly to give it when the program is the dotnet host.</summary>
