@@ -94,11 +94,11 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>The pictures of a <see cref="PreparedAtlas"/> handed to the graphics device.</summary>
-    internal static TextureAtlas Upload(GraphicsDevice device, IReadOnlyDictionary<string, (int Texture, Rectangle Bounds)> prepared, IReadOnlyList<PreparedTexture> pixels)
+    internal static TextureAtlas Upload(GraphicsDevice device, IReadOnlyDictionary<string, (int Texture, Rectangle Bounds)> places, IReadOnlyList<PreparedTexture> pixels)
     {
         var textures = pixels.Select(t => MipChain.Upload(device, t.Width, t.Height, t.Levels)).ToList();
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
-        foreach (var (key, (texture, bounds)) in prepared) regions[key] = new AtlasRegion(textures[texture], bounds);
+        foreach (var (key, (texture, bounds)) in places) regions[key] = new AtlasRegion(textures[texture], bounds);
         return new TextureAtlas(regions, textures);
     }
 
@@ -193,24 +193,5 @@ internal sealed class TextureAtlas : IDisposable
             DefaultColorProcessors.PremultiplyAlpha(image.Data);
             return new LoadedImage(key, image.Width, image.Height, image.Data);
         }
-    }
-}
-
-/// <summary>One texture's pixels, its full size first, then each mip level down to 1×1.</summary>
-internal sealed record PreparedTexture(int Width, int Height, Color[][] Levels);
-
-/// <summary>
-/// The atlas worked out on the processor alone (<see cref="TextureAtlas.Prepare"/>): which texture and rectangle each
-/// picture has, every texture's pixels and what could not be decoded.
-/// </summary>
-internal sealed class PreparedAtlas(Dictionary<string, (int Texture, Rectangle Bounds)> regions, List<PreparedTexture> textures, List<string> problems, int pictures)
-{
-    /// <summary>Creates the textures on <paramref name="device"/> and writes the pictures' lines to the log.</summary>
-    public TextureAtlas Upload(GraphicsDevice device, Log log)
-    {
-        foreach (var problem in problems) log.Info(problem);
-        var atlas = TextureAtlas.Upload(device, regions, textures);
-        log.Info($"Loaded {pictures} pictures into {textures.Count} texture(s).");
-        return atlas;
     }
 }
