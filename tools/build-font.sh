@@ -4,7 +4,8 @@
 # (see tools/font_chars.py), and copies the font's OFL licence beside it.
 #
 # Needs (Debian): apt-get install -y fonts-noto-cjk python3-fonttools
-# Re-runnable: run it again after adding texts to src/WuDao.Game or tools/font-extra-chars.txt.
+# Re-runnable: run it again after adding texts to the catalogues (src/WuDao.Game/Content/Texts/*.txt),
+# src/WuDao.Game or tools/font-extra-chars.txt.
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"

@@ -2,7 +2,8 @@
 """Print every character the bundled font must cover, one UTF-8 string on stdout.
 
 Needs: python3 standard library only.
-Sources: the characters inside string and char literals of src/WuDao.Game/**/*.cs
+Sources: the texts of every language's catalogue, src/WuDao.Game/Content/Texts/*.txt (comment
+lines skipped), the characters inside string and char literals of src/WuDao.Game/**/*.cs
 (comments are skipped, \\uXXXX and \\UXXXXXXXX escapes decoded), every character of
 tools/font-extra-chars.txt, printable ASCII and common CJK punctuation.
 Usage: font_chars.py REPO_ROOT
@@ -71,6 +72,10 @@ def main() -> None:
             continue
         for text, escaped in literal_texts(path.read_text(encoding="utf-8")):
             chars.update(decode(text, escaped))
+    for catalogue in sorted((root / "src" / "WuDao.Game" / "Content" / "Texts").glob("*.txt")):
+        for line in catalogue.read_text(encoding="utf-8").splitlines():
+            if line and not line.startswith("#"):
+                chars.update(line.partition(" = ")[2])
     extra = root / "tools" / "font-extra-chars.txt"
     chars.update(extra.read_text(encoding="utf-8"))
     chars = {c for c in chars if c.isprintable() and not (c.isspace() and c != " ")}

@@ -182,6 +182,11 @@ public sealed class DesktopHost : Game
     {
         if (paused == _paused) return;
         _paused = paused;
+        if (_runtime.Audio.Music.Output is MonoGameMusicOutput music)
+        {
+            if (paused) music.Pause();
+            else music.Resume();
+        }
         if (_runtime.Audio.Output is not MonoGameAudioOutput sound) return;
         if (paused) sound.Mute();
         else sound.Unmute();
@@ -233,8 +238,8 @@ public sealed class DesktopHost : Game
             _ui.Draw(scene, layout, _batcher);
         }
         if (_options.Badge?.Invoke() is { } badge) _badge.Draw(_batcher, _atlas, layout, badge);
-        if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText);
-        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText);
+        if (_runtime.Input.IsAwaitingReconnect) _overlay.Draw(_batcher, _atlas, layout, _options.ReconnectText());
+        else if (_focusPause.IsPaused) _overlay.Draw(_batcher, _atlas, layout, _options.PauseText());
         _batcher.Flush();
         device.Viewport = full;
 

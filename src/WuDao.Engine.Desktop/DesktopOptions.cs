@@ -28,11 +28,11 @@ public sealed class DesktopOptions
     /// <summary>Runs the built-in drawing benchmark instead of the game and prints its figures.</summary>
     public bool BenchRender { get; init; }
 
-    /// <summary>Shown while the game is paused because the window lost focus; may hold rich-text tags.</summary>
-    public string PauseText { get; init; } = "Paused — press any key or click to continue";
+    /// <summary>Shown while the game is paused because the window lost focus, asked each time it draws (the game's language may change); may hold rich-text tags.</summary>
+    public Func<string> PauseText { get; init; } = () => "Paused — press any key or click to continue";
 
-    /// <summary>Shown while the game waits for the unplugged pad that was in use; may hold rich-text tags.</summary>
-    public string ReconnectText { get; init; } = "Reconnect the controller or press any key";
+    /// <summary>Shown while the game waits for the unplugged pad that was in use, asked as <see cref="PauseText"/>; may hold rich-text tags.</summary>
+    public Func<string> ReconnectText { get; init; } = () => "Reconnect the controller or press any key";
 
     /// <summary>A short label shown at the top of the game while this returns one (the bot's demo); null shows none.</summary>
     public Func<string?>? Badge { get; init; }

@@ -1,4 +1,5 @@
 using WuDao.Cli;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli.Tests;
 
@@ -44,6 +45,9 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "--input", "a.jsonl" }, "--autoplay and --input cannot be used together: both would drive the hero")]
     [InlineData(new[] { "--replay", "b.jsonl", "--autoplay" }, "--autoplay and --replay cannot be used together: both would drive the hero")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--lang" }, "--lang needs a value")]
+    [InlineData(new[] { "--lang", "english" }, "--lang takes zh or en, not 'english'")]
+    [InlineData(new[] { "--lang", "zh", "--lang=en" }, "--lang is given twice")]
     public void Bad_arguments_give_one_clear_message(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -57,7 +61,7 @@ public class CommandLineTests
         var result = CommandLine.Parse(new[]
         {
             "--headless", "--scene=game", "--seed", "-7", "--max-time", "2.5", "--trace", "t.jsonl",
-            "--trace-every=3", "--level", "5", "--input", "in.jsonl", "--log", "l.txt", "--touch",
+            "--trace-every=3", "--level", "5", "--input", "in.jsonl", "--log", "l.txt", "--touch", "--lang=en",
         });
         Assert.False(result.Options!.AutoPlay);
         var o = Assert.IsType<LaunchOptions>(result.Options);
@@ -70,6 +74,8 @@ public class CommandLineTests
         Assert.Equal("in.jsonl", o.InputFile);
         Assert.Equal("l.txt", o.LogFile);
         Assert.True(o.Touch);
+        Assert.Equal(Language.English, o.Language);
+        Assert.Null(CommandLine.Parse(["--headless"]).Options!.Language);
     }
 
     [Fact]

@@ -1,16 +1,24 @@
-using WuDao.Game.Content;
+using WuDao.Engine;
+using WuDao.Game.Run;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli.Tests;
 
 public class WindowOptionsTests
 {
-    /// <summary>The catalogue is what the font is checked against, so the window's own prompts must come from it.</summary>
-    [Fact]
-    public void The_window_s_own_prompts_are_in_the_catalogue()
+    /// <summary>The window asks for its prompts each time it shows one, so they follow the language the run shows now.</summary>
+    [Theory]
+    [InlineData(Language.Chinese, "游戏已暂停", "请重新连接手柄或按任意键")]
+    [InlineData(Language.English, "Paused", "Reconnect the controller or press any key")]
+    public void The_window_s_own_prompts_are_in_the_language_shown(Language language, string paused, string reconnect)
     {
+        GameController.ResetProcessValues();
         var window = Launcher.WindowOptions(new LaunchOptions(), scripted: false);
-        Assert.Contains(window.PauseText, TextCatalogue.All);
-        Assert.Contains(window.ReconnectText, TextCatalogue.All);
+        GameLanguage.Start(new Runtime(new RuntimeOptions()), language);
+
+        Assert.Contains(paused, window.PauseText());
+        Assert.Equal(reconnect, window.ReconnectText());
+        GameController.ResetProcessValues();
     }
 
     [Theory]

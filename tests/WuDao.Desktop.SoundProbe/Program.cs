@@ -9,21 +9,26 @@ using WuDao.Game.Scenes;
 // Plays a clip through the desktop sound output in a process of its own, so a test can choose the sound
 // device (OpenAL reads ALSOFT_CONF once, when it loads) and listen to what came out.
 // The hero-attack scenario plays the real game scene instead and presses the attack key once its opening line is done.
-//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]
+// The music scenarios play the piece of that name from the folder (a music folder then) through the desktop music
+// output, for three seconds, or with a pause of 0.6 s after 1.2 s as the window's focus loss makes.
+//   WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music|music-pause]
 
 if (args.Length is < 2 or > 3)
 {
-    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack]");
+    Console.Error.WriteLine("usage: WuDao.Desktop.SoundProbe <sounds folder> <clip name> [play|restart|overlap|stop|mute|volume|hero-attack|music|music-pause]");
     return 2;
 }
 string scenario = args.Length == 3 ? args[2] : "play";
 
 using var log = new Log(Console.Error);
 var output = MonoGameAudioOutput.TryCreate(log);
+bool playsMusic = scenario.StartsWith("music", StringComparison.Ordinal);
+var music = output is MonoGameAudioOutput && playsMusic ? new MonoGameMusicOutput(log, args[0]) : null;
 var runtime = new Runtime(new RuntimeOptions
 {
     Log = log,
     AudioOutput = output,
+    MusicOutput = music,
     SoundLibrary = SoundLibrary.Load(args[0], log),
     ConfigDirectory = Path.Combine(Path.GetTempPath(), "wudao-sound-probe"),
 });
@@ -32,6 +37,27 @@ var runtime = new Runtime(new RuntimeOptions
 AudioSource source = null!;
 runtime.RegisterScene(0, "probe", scene => source = scene.CreateEntity("speaker").Add<AudioSource>());
 runtime.LoadScene(0);
+
+if (playsMusic)
+{
+    runtime.Audio.Music.Play(args[1]);
+    if (scenario == "music-pause")
+    {
+        Wait(1.2f);
+        music?.Pause();
+        Wait(0.6f);
+        music?.Resume();
+        Wait(1.2f);
+    }
+    else
+    {
+        Wait(3f);
+    }
+    Console.WriteLine($"played music {args[1]} through {runtime.Audio.Music.Output.GetType().Name}");
+    music?.Dispose();
+    (output as IDisposable)?.Dispose();
+    return 0;
+}
 
 var clip = runtime.Audio.LoadClip(args[1]);
 if (clip is null) return 3;

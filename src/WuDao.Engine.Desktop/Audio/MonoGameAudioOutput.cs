@@ -6,8 +6,9 @@ namespace WuDao.Engine.Desktop.Audio;
 /// <summary>
 /// Sound through MonoGame (OpenAL). Clips load from their WAV file on first play (or <see cref="Preload"/>) and
 /// stay loaded on <see cref="AudioClip.Handle"/>. Each source has one voice that Play restarts; one-shots overlap,
-/// up to <see cref="LoadedClip.MaxOverlappingOneShots"/> of one clip. The listener volume is MonoGame's master
-/// volume. <see cref="Mute"/> pauses every voice for the focus-loss pause and <see cref="Unmute"/> resumes them where
+/// up to <see cref="LoadedClip.MaxOverlappingOneShots"/> of one clip. The listener volume scales each voice as it
+/// starts (and the sources' voices at once when it changes) rather than through MonoGame's master volume, which would
+/// scale the music too. <see cref="Mute"/> pauses every voice for the focus-loss pause and <see cref="Unmute"/> resumes them where
 /// they were, since game time stands still meanwhile. Works without a window: OpenAL needs no Game.
 /// </summary>
 public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
@@ -22,7 +23,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private MonoGameAudioOutput(Log log)
     {
         _log = log;
-        SoundEffect.MasterVolume = _listenerVolume;
+        SoundEffect.MasterVolume = 1f;
     }
 
     /// <summary>
@@ -47,14 +48,14 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>0..1; non-numbers count as 0. Held while muted and applied on <see cref="Unmute"/>.</summary>
+    /// <summary>0..1; non-numbers count as 0. Heard again on <see cref="Unmute"/> while muted.</summary>
     public float ListenerVolume
     {
         get => _listenerVolume;
         set
         {
             _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (!IsMuted) SoundEffect.MasterVolume = _listenerVolume;
+            foreach (var voice in _voices.Values) voice.Instance.Volume = voice.Volume * _listenerVolume;
         }
     }
 
@@ -74,8 +75,9 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             Stop(source);
             if (effect is null) return;
             voice = new Voice(effect, effect.CreateInstance());
-            _voices[source] = voice;
         }
+        voice = voice with { Volume = Math.Clamp(volume, 0f, 1f) };
+        _voices[source] = voice;
         voice.Instance.Stop();
         voice.Instance.IsLooped = loop;
         Start(voice.Instance, volume);
@@ -99,7 +101,10 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void SetVolume(AudioSource source, float volume)
     {
-        if (_voices.TryGetValue(source, out var voice)) voice.Instance.Volume = Math.Clamp(volume, 0f, 1f);
+        if (!_voices.TryGetValue(source, out var voice)) return;
+        voice = voice with { Volume = Math.Clamp(volume, 0f, 1f) };
+        _voices[source] = voice;
+        voice.Instance.Volume = voice.Volume * _listenerVolume;
     }
 
     /// <summary>Silences and pauses everything that sounds; sounds started while muted wait too.</summary>
@@ -121,7 +126,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     {
         if (!IsMuted) return;
         IsMuted = false;
-        SoundEffect.MasterVolume = _listenerVolume;
+        SoundEffect.MasterVolume = 1f;
         foreach (var voice in _pausedByMute)
             if (!voice.IsDisposed && voice.State == SoundState.Paused) voice.Resume();
         _pausedByMute.Clear();
@@ -142,7 +147,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     private void Start(SoundEffectInstance voice, float volume)
     {
-        voice.Volume = Math.Clamp(volume, 0f, 1f);
+        voice.Volume = Math.Clamp(volume, 0f, 1f) * _listenerVolume;
         try
         {
             voice.Play();
@@ -194,6 +199,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>A source's one voice and the sound it was made for; a different clip needs a new instance.</summary>
-    private readonly record struct Voice(SoundEffect Effect, SoundEffectInstance Instance);
+    /// <summary>A source's one voice, the sound it was made for (a different clip needs a new instance) and the source's volume.</summary>
+    private readonly record struct Voice(SoundEffect Effect, SoundEffectInstance Instance, float Volume = 1f);
 }

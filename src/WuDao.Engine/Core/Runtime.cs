@@ -25,7 +25,8 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         var sounds = options.SoundLibrary;
-        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(() => SoundLibrary.Load(AssetPaths.Sounds, Log), SoundLibrary.Empty), Log);
+        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(() => SoundLibrary.Load(AssetPaths.Sounds, Log), SoundLibrary.Empty), Log,
+            options.MusicOutput);
         _sprites = options.Sprites;
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
@@ -124,6 +125,8 @@ public sealed class Runtime
         {
             Input.Update();
         }
+        // Music runs on real time, held or not, so neither a hit pause nor the pause panel stops it.
+        Audio.Music.Advance(Time.RealDelta);
         ApplyPendingLoad();
     }
 
@@ -188,6 +191,9 @@ public sealed class RuntimeOptions
     public Log? Log { get; init; }
     public IPlatform? Platform { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
+
+    /// <summary>Where music goes; null plays it nowhere.</summary>
+    public IMusicOutput? MusicOutput { get; init; }
     /// <summary>Sounds to use; null reads assets/sounds on first use.</summary>
     public SoundLibrary? SoundLibrary { get; init; }
 

@@ -22,6 +22,7 @@ public static class AssetPaths
 
     public static string Art => Path.Combine(Root, "art");
     public static string Sounds => Path.Combine(Root, "sounds");
+    public static string Music => Path.Combine(Root, "music");
     public static string Fonts => Path.Combine(Root, "fonts");
 
     /// <summary>The lookup behind <see cref="Root"/>, with its inputs passed in.</summary>

@@ -5,14 +5,15 @@ using WuDao.Engine.Hosting;
 namespace WuDao.Engine.Settings;
 
 /// <summary>
-/// Player settings: floats by key in settings.json in the config folder (the one given, else the one the
+/// Player settings: numbers and short texts by key in settings.json in the config folder (the one given, else the one the
 /// application's <see cref="SettingsFolder"/> names). With neither, they last for the run only. Read on first use; every change is written at once,
 /// atomically (a temp file renamed over the old one), so a failed write never touches the file on disk.
 /// Damage costs as little as it can, with one log line each time:
 /// <list type="bullet">
 /// <item>a file that is not JSON is set aside (settings.json.bad, then .bad.1, … at most <see cref="MaxSetAside"/>
 /// copies, never written over) and defaults are used;</item>
-/// <item>a value that is not a number, or is out of the range it is read with, is dropped alone;</item>
+/// <item>a value of the wrong kind (a text where a number is read, or the other way round), or out of the range or
+/// the choices it is read with, is dropped alone;</item>
 /// <item>a file that cannot be read, or is read-only, is left as it is and changes last for this run only.</item>
 /// </list>
 /// A save writes a temp file of a random name, created exclusively so that nothing planted at its name is followed;
@@ -29,6 +30,7 @@ public sealed class SettingsStore
     private readonly string? _explicitDirectory;
     private readonly SettingsFolder? _folder;
     private Dictionary<string, float>? _values;
+    private Dictionary<string, StoredText>? _texts;
     private string? _directory;
     private bool _leaveFileAlone;
     private bool _saveProblemLogged;
@@ -52,9 +54,15 @@ public sealed class SettingsStore
 
     public string? FilePath => Directory is { } directory ? Path.Combine(directory, FileName) : null;
 
+    /// <summary>A number is stored under the key (a text under it counts as none).</summary>
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public float GetFloat(string key, float defaultValue = 0f) => Values.GetValueOrDefault(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (Values.TryGetValue(key, out float value)) return value;
+        DropTextWhereNumberIsRead(key);
+        return defaultValue;
+    }
 
     /// <summary>
     /// The stored value if it lies in <paramref name="min"/>..<paramref name="max"/>. A value outside is dropped
@@ -62,7 +70,11 @@ public sealed class SettingsStore
     /// </summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
-        if (!Values.TryGetValue(key, out float value)) return defaultValue;
+        if (!Values.TryGetValue(key, out float value))
+        {
+            DropTextWhereNumberIsRead(key);
+            return defaultValue;
+        }
         if (value >= min && value <= max) return value;
         Values.Remove(key);
         _log.Info(FormattableString.Invariant($"settings: '{key}' is {value:0.#######}, outside {min}..{max}; using {defaultValue} instead"));
@@ -76,6 +88,36 @@ public sealed class SettingsStore
         if (!float.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Setting '{key}' must be a finite number.");
         Values[key] = value;
+        Texts.Remove(key);
+        Save();
+    }
+
+    /// <summary>
+    /// The stored text if it is one of <paramref name="choices"/>, else null. Anything else under the key (another
+    /// text, a number) is dropped, logged once, so only that setting falls back to its default.
+    /// </summary>
+    public string? GetText(string key, IReadOnlyCollection<string> choices)
+    {
+        if (Texts.TryGetValue(key, out var stored))
+        {
+            if (choices.Contains(stored.Value)) return stored.Value;
+            Texts.Remove(key);
+            _log.Info($"settings: '{TextPreview.Of(key)}' is {TextPreview.Of(stored.Json)}, not one of {string.Join(", ", choices)}; using its default");
+        }
+        else if (Values.Remove(key, out float number))
+        {
+            _log.Info(FormattableString.Invariant($"settings: '{TextPreview.Of(key)}' is {number:0.#######}, not a text; using its default"));
+        }
+        return null;
+    }
+
+    /// <summary>Stores and saves at once.</summary>
+    public void SetText(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Texts[key] = new StoredText(value, JsonSerializer.Serialize(value));
+        Values.Remove(key);
         Save();
     }
 
@@ -86,6 +128,7 @@ public sealed class SettingsStore
     public void Save()
     {
         var values = Values;
+        var texts = Texts;
         if (_leaveFileAlone || FilePath is not { } path) return;
         if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
         {
@@ -101,8 +144,11 @@ public sealed class SettingsStore
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     json.WriteStartObject();
-                    foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                        json.WriteNumber(key, value);
+                    foreach (var key in values.Keys.Concat(texts.Keys).Order(StringComparer.Ordinal))
+                    {
+                        if (values.TryGetValue(key, out float number)) json.WriteNumber(key, number);
+                        else json.WriteString(key, texts[key].Value);
+                    }
                     json.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);
@@ -138,28 +184,56 @@ public sealed class SettingsStore
         return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".config") : xdg, folder.UnixName);
     }
 
-    private Dictionary<string, float> Values => _values ??= Load();
+    private Dictionary<string, float> Values
+    {
+        get
+        {
+            if (_values is null) (_values, _texts) = Load();
+            return _values;
+        }
+    }
 
-    private Dictionary<string, float> Load()
+    private Dictionary<string, StoredText> Texts
+    {
+        get
+        {
+            if (_texts is null) (_values, _texts) = Load();
+            return _texts;
+        }
+    }
+
+    /// <summary>A text as read (its JSON spelling too, for the log line that drops it).</summary>
+    private sealed record StoredText(string Value, string Json);
+
+    /// <summary>A number is read where a text is stored: the text is dropped, with the line a value of the wrong kind gets.</summary>
+    private void DropTextWhereNumberIsRead(string key)
+    {
+        if (Texts.Remove(key, out var text))
+            _log.Info($"settings: '{TextPreview.Of(key)}' in {FilePath} is not a number ({TextPreview.Of(text.Json)}); using its default");
+    }
+
+    private (Dictionary<string, float>, Dictionary<string, StoredText>) Load()
     {
         var values = new Dictionary<string, float>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, StoredText>(StringComparer.Ordinal);
+        var loaded = (values, texts);
         if (FilePath is not { } path)
         {
             _leaveFileAlone = true;
-            return values;
+            return loaded;
         }
         RemoveStaleTempFiles();
         if (System.IO.Directory.Exists(path))
         {
             LeaveAlone($"settings: {path} is a folder, not a file");
-            return values;
+            return loaded;
         }
         if (FileKind.IsSpecial(path))
         {
             LeaveAlone($"settings: {path} is not a regular file (a device or a pipe)");
-            return values;
+            return loaded;
         }
-        if (!File.Exists(path)) return values;
+        if (!File.Exists(path)) return loaded;
         byte[] bytes;
         try
         {
@@ -167,14 +241,14 @@ public sealed class SettingsStore
             if (length > MaxFileBytes)
             {
                 LeaveAlone($"settings: {path} holds {length} bytes, more than the {MaxFileBytes} a settings file may have");
-                return values;
+                return loaded;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LeaveAlone($"settings: cannot read {path} ({e.Message})");
-            return values;
+            return loaded;
         }
 
         // Some editors start a UTF-8 file with a byte-order mark, which JSON readers do not take.
@@ -183,24 +257,25 @@ public sealed class SettingsStore
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             _log.Info($"settings: {path} is empty; using defaults");
-            return values;
+            return loaded;
         }
         // An editor that saved in another encoding leaves bytes no key or value can be read from.
         if (!Utf8.IsValid(text.Span))
         {
             SetAside(path, "not UTF-8 text");
-            return values;
+            return loaded;
         }
         try
         {
-            ReadValues(QuoteNonFiniteLiterals(text), path, values);
+            ReadValues(QuoteNonFiniteLiterals(text), path, values, texts);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             values.Clear();
+            texts.Clear();
             SetAside(path, e is JsonException ? "not valid JSON" : e.Message);
         }
-        return values;
+        return loaded;
     }
 
     /// <summary>
@@ -245,8 +320,11 @@ public sealed class SettingsStore
         return 0;
     }
 
-    /// <summary>Reads every key; a value that is not a finite number is dropped alone, with one line.</summary>
-    private void ReadValues(ReadOnlyMemory<byte> text, string path, Dictionary<string, float> values)
+    /// <summary>
+    /// Reads every key: numbers and texts (which the reads sort out by kind); anything else, or a number that is not
+    /// finite, is dropped alone, with one line.
+    /// </summary>
+    private void ReadValues(ReadOnlyMemory<byte> text, string path, Dictionary<string, float> values, Dictionary<string, StoredText> texts)
     {
         using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -256,9 +334,16 @@ public sealed class SettingsStore
             if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetSingle(out float value) && float.IsFinite(value))
             {
                 values[property.Name] = value;
+                texts.Remove(property.Name);
                 continue;
             }
             values.Remove(property.Name);
+            if (property.Value.ValueKind == JsonValueKind.String)
+            {
+                texts[property.Name] = new StoredText(property.Value.GetString()!, property.Value.GetRawText());
+                continue;
+            }
+            texts.Remove(property.Name);
             _log.Info($"settings: '{TextPreview.Of(property.Name)}' in {path} is not a number ({TextPreview.Of(property.Value.GetRawText())}); using its default");
         }
     }

@@ -9,7 +9,6 @@ namespace WuDao.Game.Boss;
 /// <summary>Builds the boss's health bar on a canvas of its own, centred at the top of the view, clear of the corners' HUD.</summary>
 public static class BossHealthBarBuilder
 {
-    public const string BossName = "幻鬼";
     private static readonly Vector2 BarSize = new(720f, 44f);
     private static readonly Vector2 FillSize = new(688f, 26f);
 
@@ -25,7 +24,7 @@ public static class BossHealthBarBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.Color = BossHealthBar.Guarded;
-        ui.Text("Boss Name", frame.Entity, new Vector2(0, 48), new Vector2(300, 48), BossName, 34, Palette.Paper);
+        ui.Text("Boss Name", frame.Entity, new Vector2(0, 48), new Vector2(300, 48), UiFactory.Words("hud.bossName"), 34, Palette.Paper);
         frame.Entity.SetActive(false);
         return canvasEntity.Add<BossHealthBar>(b =>
         {

@@ -1,57 +1,59 @@
-using WuDao.Game.Boss;
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using WuDao.Game.Hud;
-using WuDao.Game.Paths;
-using WuDao.Game.Rooms;
-using WuDao.Game.Scenes;
-using WuDao.Game.Tips;
-using WuDao.Game.Traps;
+using WuDao.Game.Translation;
+using WuDao.Game.Menu;
 
 namespace WuDao.Game.Content;
 
 /// <summary>
-/// Every string the game shows on screen, in one place, so that a test can check the bundled font
-/// has a glyph for each of their characters. Strings may hold rich-text tags.
+/// Every text the game shows, one catalogue per language (Content/Texts/zh.txt, en.txt, built into the assembly).
+/// Chinese is the game's own and holds every key; a key another language lacks shows its Chinese text.
 /// </summary>
 public static class TextCatalogue
 {
-    /// <summary>Shown over the game while it is paused because the window lost focus.</summary>
-    public const string PausedOverlay =
-        "<size=64>游戏已暂停</size>\n按任意键或点击鼠标继续\n<size=32><color=#5d5a66>Paused — press any key or click to continue</color></size>";
+    private static readonly ImmutableArray<FrozenDictionary<string, string>> Catalogues = [.. LanguageCodes.All.Select(Load)];
 
-    /// <summary>Shown by the window while it waits for an unplugged gamepad.</summary>
-    public const string ReconnectPad = "请重新连接手柄或按任意键";
+    /// <summary>One language's texts by key, as its file holds them.</summary>
+    public static IReadOnlyDictionary<string, string> Of(Language language) => Catalogues[(int)language];
 
-    /// <summary>Shown by the window while the built-in bot plays.</summary>
-    public const string DemoLabel = "demo";
+    /// <summary>The text of a key in a language, else its Chinese text.</summary>
+    /// <exception cref="KeyNotFoundException">The Chinese catalogue has no such key: a mistake in the code.</exception>
+    public static string Text(Language language, string key)
+    {
+        if (Catalogues[(int)language].TryGetValue(key, out var text)) return text;
+        if (Catalogues[(int)LanguageCodes.Default].TryGetValue(key, out var chinese)) return chinese;
+        throw new KeyNotFoundException($"No text has the key '{key}' in {FileName(LanguageCodes.Default)}.");
+    }
 
+    /// <summary>Whether a language's own catalogue holds the key, rather than falling back to the Chinese.</summary>
+    public static bool Has(Language language, string key) => Catalogues[(int)language].ContainsKey(key);
+
+    /// <summary>
+    /// Every string the game can show, in every language, so that a test can check the bundled font draws each of
+    /// their characters: the catalogues' texts and the texts built from them. Strings may hold rich-text tags.
+    /// </summary>
     public static IEnumerable<string> All
     {
         get
         {
-            yield return PausedOverlay;
-            yield return ReconnectPad;
-            yield return DemoLabel;
-            yield return SandboxScene.Title;
-            foreach (var path in PathTable.All)
+            foreach (var language in LanguageCodes.All)
             {
-                yield return path.HudLabel;
-                yield return path.ItemDescription;
+                foreach (var text in Of(language).Values) yield return text;
+                yield return ControlsHelp.TextIn(language);
+                foreach (var text in ItemButtonLabels.HintsIn(language)) yield return text;
             }
-            foreach (var room in RoomPlans.All)
-            {
-                foreach (var line in room.Arrival)
-                {
-                    if (line.Speaker is not null) yield return line.Speaker;
-                    yield return line.Text;
-                }
-            }
-            foreach (var label in HudBuilder.Labels) yield return label;
-            foreach (var text in MenuScene.Texts) yield return text;
-            foreach (var hint in TutorialTips.All)
-                foreach (var text in hint.All) yield return text;
-            foreach (var layout in SpikeLayouts.All) yield return layout.Tip;
-            foreach (var label in PausePanelBuilder.Labels) yield return label;
-            yield return BossHealthBarBuilder.BossName;
         }
+    }
+
+    public static string FileName(Language language) => $"{LanguageCodes.Code(language)}.txt";
+
+    private static FrozenDictionary<string, string> Load(Language language)
+    {
+        var name = FileName(language);
+        using var stream = typeof(TextCatalogue).Assembly.GetManifestResourceStream($"WuDao.Game.Texts.{name}")
+            ?? throw new InvalidOperationException($"The game was built without its catalogue {name}.");
+        using var reader = new StreamReader(stream);
+        return CatalogueFile.Parse(reader.ReadToEnd(), name);
     }
 }

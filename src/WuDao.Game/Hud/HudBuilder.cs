@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Paths;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -26,19 +27,6 @@ public sealed record HudParts(
 /// <summary>Builds the in-game HUD on a 1920×1080 canvas: path panel, gauges, speech boxes, tips box, panels, fade.</summary>
 public static class HudBuilder
 {
-    /// <summary>The tips box's buttons with the keyboard: each names its key (<see cref="ItemButtonLabels"/> names the other devices').</summary>
-    public static readonly string PickLabel = ItemButtonLabels.Pick.Keyboard;
-    public static readonly string GoOnLabel = ItemButtonLabels.GoOn.Keyboard;
-    public const string SuccessTitle = "胜利！";
-    public const string SuccessBody = "晓光初现，道已悟成。";
-    public const string DeadTitle = "你死了";
-    public const string DeadBody = "道途未尽，再来一次吧。";
-    public const string ReplayLabel = "重新开始";
-    public const string QuitLabel = "退出";
-    public const string MenuLabel = "返回菜单";
-
-    public static IEnumerable<string> Labels => ItemButtonLabels.Pick.All.Concat(ItemButtonLabels.GoOn.All).Concat(new[] { SuccessTitle, SuccessBody, DeadTitle, DeadBody, ReplayLabel, QuitLabel, MenuLabel });
-
     public static HudParts Build(Scene scene)
     {
         var ui = new UiFactory(scene);
@@ -63,8 +51,9 @@ public static class HudBuilder
         var tipsFrame = ui.Image("Item Tips Box", canvasEntity, Vector2.Zero, "ui_tips_box");
         // From the title band down: the description's first line (the path's name) sits on the band.
         var tipsText = ui.Text("Item Tips Text", tipsFrame.Entity, new Vector2(0, 0), new Vector2(488, 240), "", 30, Palette.Ink, TextAlignment.Center, VerticalAlignment.Top);
-        var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", PickLabel, PlayerInputActions.PickButton);
-        var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", GoOnLabel, PlayerInputActions.NextButton);
+        // Each names its key with the keyboard (ItemButtonLabels names the other devices').
+        var pick = ui.HoldButton("Pick Up Button", tipsFrame.Entity, new Vector2(-110, -196), "ui_button_pickup", ItemButtonLabels.Pick.Keyboard, PlayerInputActions.PickButton);
+        var goOn = ui.HoldButton("Go On Button", tipsFrame.Entity, new Vector2(110, -196), "ui_button_goon", ItemButtonLabels.GoOn.Keyboard, PlayerInputActions.NextButton);
         canvasEntity.Add<ItemButtonLabels>(l =>
         {
             l.pickLabel = pick.Entity.GetInChildren<UIText>(includeInactive: true);
@@ -89,8 +78,8 @@ public static class HudBuilder
         });
 
         // Ink on the gold ribbon, paper on the red one: each title reads on its own ribbon.
-        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", SuccessTitle, SuccessBody, Palette.Ink, controller);
-        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", DeadTitle, DeadBody, Palette.Paper, controller);
+        var success = EndPanel(ui, canvasEntity, "Success Panel", "ui_panel_success", "hud.success", Palette.Ink, controller);
+        var dead = EndPanel(ui, canvasEntity, "Dead Panel", "ui_panel_dead", "hud.dead", Palette.Paper, controller);
 
         PausePanelBuilder.Build(scene, ui, canvasEntity, [success, dead], controller);
 
@@ -152,16 +141,17 @@ public static class HudBuilder
     public static readonly Vector2 EndTitlePosition = new(0, 124);
     public static readonly Vector2 EndTitleSize = new(600, 76);
 
-    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string title, string body, Color titleColor, UICanvas hud)
+    /// <param name="key">The catalogue's keys of its words: KEYTitle and KEYBody.</param>
+    private static Entity EndPanel(UiFactory ui, Entity canvas, string name, string sprite, string key, Color titleColor, UICanvas hud)
     {
         var panel = ui.Image(name, canvas, new Vector2(0, 40), sprite);
-        ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, title, 52, titleColor);
-        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), body, 36, Palette.Ink);
-        var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", ReplayLabel);
+        ui.Text(name + " Title", panel.Entity, EndTitlePosition, EndTitleSize, UiFactory.Words(key + "Title"), 52, titleColor);
+        ui.Text(name + " Body", panel.Entity, new Vector2(0, 26), new Vector2(640, 100), UiFactory.Words(key + "Body"), 36, Palette.Ink);
+        var replay = ui.FocusButton(name + " Replay", panel.Entity, new Vector2(-180, -86), "ui_button_wide", UiFactory.Words("hud.replay"));
         replay.Clicked += hud.Replay;
-        var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", QuitLabel);
+        var quit = ui.FocusButton(name + " Quit", panel.Entity, new Vector2(180, -86), "ui_button_wide", UiFactory.Words("hud.quit"));
         quit.Clicked += hud.QuitGame;
-        var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", MenuLabel, 30);
+        var menu = ui.FocusButton(name + " Menu", panel.Entity, new Vector2(0, -188), "ui_button_small", UiFactory.Words("hud.menu"), 30);
         menu.Clicked += hud.BackToMenu;
         panel.Entity.Add<PanelFocus>(f => f.buttons = [replay, quit, menu]);
         panel.Entity.SetActive(false);

@@ -1,7 +1,10 @@
+using System.Collections.Immutable;
 using WuDao.Engine;
 using WuDao.Engine.Input;
 using WuDao.Engine.UI;
+using WuDao.Game.Content;
 using WuDao.Game.Controls;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -9,13 +12,16 @@ namespace WuDao.Game.Hud;
 /// Names the button of the controls used last on the item box's pick-up and go-on buttons, as the tips above
 /// them do: a key, a pad's button, or nothing on touch, where the button itself is what is pressed.
 /// </summary>
-public sealed class ItemButtonLabels : Component, ITick
+public sealed class ItemButtonLabels : Component, ITick, ILanguageListener
 {
-    // One copy of the bindings names both buttons.
-    private static readonly (ControlHint Pick, ControlHint GoOn) Hints = Both(ControlLabels.Bindings().GamePlay);
+    // One copy of the bindings names both buttons in every language.
+    private static readonly ImmutableArray<(ControlHint Pick, ControlHint GoOn)> ByLanguage = ForEachLanguage(ControlLabels.Bindings().GamePlay);
 
-    public static ControlHint Pick => Hints.Pick;
-    public static ControlHint GoOn => Hints.GoOn;
+    public static ControlHint Pick => ByLanguage[(int)Texts.Language].Pick;
+    public static ControlHint GoOn => ByLanguage[(int)Texts.Language].GoOn;
+
+    /// <summary>Every label the two buttons can show in a language.</summary>
+    public static IEnumerable<string> HintsIn(Language language) => ByLanguage[(int)language].Pick.All.Concat(ByLanguage[(int)language].GoOn.All);
 
     public UIText? pickLabel;
     public UIText? goOnLabel;
@@ -30,16 +36,30 @@ public sealed class ItemButtonLabels : Component, ITick
         var device = ControlDevices.Current(Runtime.Input, _touchControls is { IsShown: true });
         if (device == _shown) return;
         _shown = device;
+        Write(device);
+    }
+
+    public void LanguageChanged()
+    {
+        if (_shown is { } device) Write(device);
+    }
+
+    private void Write(ControlDevice device)
+    {
         if (pickLabel is not null) pickLabel.Text = Pick.For(device);
         if (goOnLabel is not null) goOnLabel.Text = GoOn.For(device);
     }
 
-    private static (ControlHint, ControlHint) Both(PlayerInputActions.GamePlayActions play) =>
-        (Named("拾取", play.PickItem), Named("前进", play.GoNextLevel));
+    private static ImmutableArray<(ControlHint, ControlHint)> ForEachLanguage(PlayerInputActions.GamePlayActions play) =>
+        [.. LanguageCodes.All.Select(language => (Named(language, "hud.pick", play.PickItem), Named(language, "hud.goOn", play.GoNextLevel)))];
 
-    private static ControlHint Named(string word, InputAction action) => new(
-        Keyboard: word + " " + ControlLabels.Of(action, "keyboard"),
-        XboxPad: word + " " + ControlLabels.Of(action, "xbox"),
-        DualShockPad: word + " " + ControlLabels.Of(action, "dualshock4"),
-        Touch: word);
+    private static ControlHint Named(Language language, string key, InputAction action)
+    {
+        var word = TextCatalogue.Text(language, key);
+        return new(
+            Keyboard: word + " " + ControlLabels.Of(action, "keyboard", language),
+            XboxPad: word + " " + ControlLabels.Of(action, "xbox", language),
+            DualShockPad: word + " " + ControlLabels.Of(action, "dualshock4", language),
+            Touch: word);
+    }
 }

@@ -8,7 +8,7 @@ namespace WuDao.Game.Hud;
 /// <summary>
 /// Keyboard and pad use of a panel, as on the menu: the focus starts on the first stop each time the panel shows;
 /// up or left (arrows, W/A, d-pad) go back, down or right go on, without wrapping; Enter, Space or the pad's A press
-/// the focused button. A volume slider among the stops takes left and right as 10 % down and up instead. While a
+/// the focused button. The volume sliders among the stops take left and right as 10 % down and up instead. While a
 /// panel opened over this one (<see cref="cover"/>) shows, the confirm presses its own button and nothing else moves.
 /// The highlight follows the device used last (<see cref="PointerLead"/>).
 /// Read in the hold step, so it works while the game is held too.
@@ -16,11 +16,12 @@ namespace WuDao.Game.Hud;
 public sealed class PanelFocus : Component, IHoldTick
 {
     public MenuButton[] buttons = Array.Empty<MenuButton>();
-    public UISlider? slider;
+    /// <summary>The volume sliders, top to bottom, and their focus rings.</summary>
+    public UISlider[] sliders = Array.Empty<UISlider>();
+    public Entity[] sliderRings = Array.Empty<Entity>();
 
-    /// <summary>The slider's place among the stops: before the button of this index.</summary>
+    /// <summary>The first slider's place among the stops: before the button of this index; the others follow it.</summary>
     public int sliderAt;
-    public Entity? sliderRing;
     public Entity? cover;
     public MenuButton? coverButton;
 
@@ -29,12 +30,14 @@ public sealed class PanelFocus : Component, IHoldTick
     private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
-    /// <summary>The focused stop, counting the slider where it stands.</summary>
+    /// <summary>The focused stop, counting the sliders where they stand.</summary>
     public int FocusIndex => _index;
 
-    private int StopCount => buttons.Length + (slider is null ? 0 : 1);
+    private int StopCount => buttons.Length + sliders.Length;
 
-    private bool OnSlider => slider is not null && _index == sliderAt;
+    private UISlider? FocusedSlider => _index >= sliderAt && _index < sliderAt + sliders.Length ? sliders[_index - sliderAt] : null;
+
+    private bool OnSlider => FocusedSlider is not null;
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
 
@@ -69,10 +72,10 @@ public sealed class PanelFocus : Component, IHoldTick
         }
         if (StopCount == 0) return;
         bool back = menu.Up.WasPressedThisFrame(), on = menu.Down.WasPressedThisFrame();
-        if (OnSlider)
+        if (FocusedSlider is { } slider)
         {
-            if (menu.Right.WasPressedThisFrame()) slider!.Value += MenuFocus.VolumeStep;
-            if (menu.Left.WasPressedThisFrame()) slider!.Value -= MenuFocus.VolumeStep;
+            if (menu.Right.WasPressedThisFrame()) slider.Value += MenuFocus.VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) slider.Value -= MenuFocus.VolumeStep;
         }
         else
         {
@@ -86,11 +89,8 @@ public sealed class PanelFocus : Component, IHoldTick
 
     private MenuButton? ButtonAt(int stop)
     {
-        if (slider is not null)
-        {
-            if (stop == sliderAt) return null;
-            if (stop > sliderAt) stop--;
-        }
+        if (stop >= sliderAt && stop < sliderAt + sliders.Length) return null;
+        if (stop >= sliderAt + sliders.Length) stop -= sliders.Length;
         return stop >= 0 && stop < buttons.Length ? buttons[stop] : null;
     }
 
@@ -109,7 +109,8 @@ public sealed class PanelFocus : Component, IHoldTick
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = false;
         if (!_covered && !OnSlider && ButtonAt(_index) is { } focused) focused.IsFocused = true;
-        sliderRing?.SetActive(!_covered && !_lead.PointerLeads && OnSlider);
+        for (int i = 0; i < sliderRings.Length; i++)
+            sliderRings[i].SetActive(!_covered && !_lead.PointerLeads && _index == sliderAt + i);
         if (coverButton is not null) coverButton.IsFocused = _covered;
     }
 }

@@ -4,26 +4,34 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Menu;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
 /// <summary>
-/// The HUD's gear button in the top-right corner and the pause panel it opens: a column of 继续, 重新开始, the settings
-/// (the volume row), 玩法说明, 返回菜单 and 退出游戏, with the how-to-play page it opens over everything.
+/// The HUD's gear button in the top-right corner and the pause panel it opens: a column of 继续, 重新开始, 玩法说明,
+/// 返回菜单 and 退出游戏 on the left, the settings (the master volume, the music's and the effects' beneath it, and the
+/// language button under them) on the right, with the how-to-play page it opens over everything. The focus walks the
+/// column of buttons, then the sliders, then the language button.
 /// </summary>
 public static class PausePanelBuilder
 {
-    public const string Title = "暂停";
-    public const string SettingsHeading = "设置";
-    public const string ResumeLabel = "继续";
-
     public static readonly Vector2 GearPosition = new(876, 456);
     public const float TrackWidth = 420f;
 
-    /// <summary>The column's buttons: a little smaller than the menu's, so six rows fit the panel.</summary>
+    /// <summary>The column's buttons: a little smaller than the menu's, so five rows fit the panel.</summary>
     public static readonly Vector2 ButtonSize = new(380, 84);
 
-    public static IEnumerable<string> Labels => new[] { Title, SettingsHeading, ResumeLabel, UiFactory.VolumeLabel };
+    /// <summary>The button column's centre line and the first button's height; the buttons stand <see cref="ButtonSpacing"/> apart.</summary>
+    public const float ButtonColumn = -280f;
+    public const float FirstButtonY = 190f;
+    public const float ButtonSpacing = 94f;
+
+    /// <summary>The settings column: the volume labels' and tracks' centre lines, the first row's height and the space between rows.</summary>
+    public const float VolumeLabelColumn = 0f;
+    public const float VolumeTrackColumn = 270f;
+    public const float FirstVolumeRow = 110f;
+    public const float VolumeRowSpacing = 94f;
 
     public static PausePanel Build(Scene scene, UiFactory ui, Entity canvas, Entity[] endPanels, UICanvas hud)
     {
@@ -32,14 +40,17 @@ public static class PausePanelBuilder
         veil.Color = Palette.Ink.WithAlpha(0.45f);
         veil.RaycastTarget = true;
         var panel = ui.Image("Pause Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
-        ui.Text("Pause Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), Title, 40, Palette.Ink);
-        var resume = Button(ui, panel.Entity, "Resume", 206, ResumeLabel);
-        var restart = Button(ui, panel.Entity, "Restart", 112, HudBuilder.ReplayLabel);
-        ui.Text("Settings Heading", panel.Entity, new Vector2(0, 44), new Vector2(300, 48), SettingsHeading, 30, Palette.WoodDark);
-        var (slider, ring) = ui.VolumeRow(panel.Entity, new Vector2(-290, -14), new Vector2(40, -14), Palette.Ink, canvas);
-        var howTo = Button(ui, panel.Entity, "How To Play", -100, MenuScene.HowToPlayLabel);
-        var menu = Button(ui, panel.Entity, "Menu", -190, HudBuilder.MenuLabel);
-        var quit = Button(ui, panel.Entity, "Quit", -280, MenuScene.QuitLabel);
+        ui.Text("Pause Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), UiFactory.Words("pause.title"), 40, Palette.Ink);
+        var resume = Button(ui, panel.Entity, "Resume", 0, "pause.resume");
+        var restart = Button(ui, panel.Entity, "Restart", 1, "hud.replay");
+        var howTo = Button(ui, panel.Entity, "How To Play", 2, "menu.howToPlay");
+        var menu = Button(ui, panel.Entity, "Menu", 3, "hud.menu");
+        var quit = Button(ui, panel.Entity, "Quit", 4, "menu.quit");
+        ui.Text("Settings Heading", panel.Entity, new Vector2(SettingsColumn, FirstButtonY), new Vector2(300, 48),
+            UiFactory.Words("pause.settings"), 30, Palette.WoodDark);
+        var (sliders, rings) = ui.VolumeRows(panel.Entity, new Vector2(VolumeLabelColumn, FirstVolumeRow), new Vector2(VolumeTrackColumn, FirstVolumeRow),
+            VolumeRowSpacing, Palette.Ink, canvas);
+        var language = LanguageButton(ui, panel.Entity);
 
         // Over the veil, so the gear closes the panel as it opened it.
         var gear = ui.Image("Settings Button", canvas, GearPosition, "ui_button_gear");
@@ -49,10 +60,10 @@ public static class PausePanelBuilder
 
         panel.Entity.Add<PanelFocus>(f =>
         {
-            f.buttons = [resume, restart, howTo, menu, quit];
-            f.slider = slider;
-            f.sliderAt = 2;
-            f.sliderRing = ring;
+            f.buttons = [resume, restart, howTo, menu, quit, language];
+            f.sliders = sliders;
+            f.sliderAt = 5;
+            f.sliderRings = rings;
             f.cover = page;
             f.coverButton = close;
         });
@@ -70,10 +81,18 @@ public static class PausePanelBuilder
         close.Clicked += pause.CloseHowToPlay;
         menu.Clicked += hud.BackToMenu;
         quit.Clicked += hud.QuitGame;
+        language.Clicked += () => GameLanguage.Toggle(scene);
         return pause;
     }
 
-    private static MenuButton Button(UiFactory ui, Entity panel, string name, float y, string label) =>
-        ui.FocusButton("Pause " + name, panel, new Vector2(0, y), "ui_menu_button", label, 36, ButtonSize,
+    private const float SettingsColumn = (VolumeLabelColumn + VolumeTrackColumn) / 2;
+
+    /// <summary>Under the volume rows, the stop after the last slider: it names the other language, in its own words.</summary>
+    private static MenuButton LanguageButton(UiFactory ui, Entity panel) =>
+        ui.FocusButton("Pause Language", panel, new Vector2(SettingsColumn, FirstVolumeRow - 3 * VolumeRowSpacing), "ui_button_small",
+            UiFactory.Words("menu.language"), 30, new Vector2(200, 64));
+
+    private static MenuButton Button(UiFactory ui, Entity panel, string name, int row, string key) =>
+        ui.FocusButton("Pause " + name, panel, new Vector2(ButtonColumn, FirstButtonY - row * ButtonSpacing), "ui_menu_button", UiFactory.Words(key), 36, ButtonSize,
             ("ui_menu_button_hover", "ui_menu_button_pressed"));
 }

@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -12,7 +13,7 @@ namespace WuDao.Game.Hud;
 /// The in-game HUD: the current path's label and icon, the item tips box placed over the item on screen
 /// with its pick-up and go-on buttons, and the replay and quit actions of the end-of-run panels.
 /// </summary>
-public sealed class UICanvas : Component, ITick
+public sealed class UICanvas : Component, ITick, ILanguageListener
 {
     public Entity? itemTipsBox;
     public UIText? tipsText;
@@ -47,6 +48,12 @@ public sealed class UICanvas : Component, ITick
     public void SetItemBtnText(string text)
     {
         if (itemBtnText is not null) itemBtnText.Text = text;
+    }
+
+    /// <summary>The path panel names the current path in the new words.</summary>
+    public void LanguageChanged()
+    {
+        if (PathTable.TryGet(GameController.peaRandomWuDaoNum, out var path)) SetItemBtnText(path.HudLabel);
     }
 
     public void SetWudaoImage(int id)

@@ -5,6 +5,7 @@ using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Menu;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Hud;
 
@@ -42,18 +43,38 @@ public sealed class UiFactory(Scene scene)
         });
     }
 
-    /// <summary>A button picture with a centred label; the returned button raises Clicked.</summary>
-    public UIButton Button(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34) =>
-        LabelledImage(name, parent, position, sprite, label, fontSize).Entity.Add<UIButton>();
+    /// <summary>A text that keeps to the language shown: <paramref name="words"/> gives it in the current one.</summary>
+    public UIText Text(string name, Entity parent, Vector2 position, Vector2 size, Func<string> words, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle)
+    {
+        var text = Text(name, parent, position, size, words(), fontSize, color, alignment, vertical);
+        Translate(text, words);
+        return text;
+    }
+
+    /// <summary>Gives an existing text its words in the language shown, now and whenever the language changes.</summary>
+    public static void Translate(UIText text, Func<string> words)
+    {
+        text.Text = words();
+        text.Entity.Add<TranslatedText>(t =>
+        {
+            t.text = text;
+            t.source = words;
+        });
+    }
+
+    /// <summary>The words of a catalogue key, in the language shown when asked.</summary>
+    public static Func<string> Words(string key) => () => Texts.Get(key);
 
     /// <summary>
     /// A button a keyboard or pad can reach as well as the pointer: its picture shows hover and press (with the
     /// <paramref name="states"/> pictures, else by tint), and a ring round it marks the focus (see <see cref="PanelFocus"/>).
     /// </summary>
-    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34,
+    public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, Func<string> label, float fontSize = 34,
         Vector2? size = null, (string Hover, string Pressed)? states = null)
     {
-        var image = LabelledImage(name, parent, position, sprite, label, fontSize, size);
+        var image = LabelledImage(name, parent, position, sprite, "", fontSize, size);
+        Translate(image.Entity.GetInChildren<UIText>(includeInactive: true)!, label);
         var ring = Image(name + " Focus", image.Entity, Vector2.Zero, "ui_menu_focus", image.Rect.Size + new Vector2(FocusRingMargin, FocusRingMargin));
         ring.Entity.SetActive(false);
         return image.Entity.Add<MenuButton>(b =>
@@ -72,32 +93,54 @@ public sealed class UiFactory(Scene scene)
     public const float FocusRingMargin = 32f;
 
     /// <summary>
-    /// The volume row, the same wherever it shows: its label, the track with its fill and knob, and a focus ring. The
-    /// slider keeps the player's volume through a <see cref="VolumeSlider"/> on <paramref name="volumeHost"/>, an
-    /// object that is live from the start, so the stored volume is heard although the row may start hidden.
+    /// The volume rows, the same wherever they show: the master volume, then the music's and the effects' beneath it,
+    /// <paramref name="spacing"/> apart, each with its label, the track with its fill and knob, and a focus ring. Each
+    /// slider keeps its volume through a <see cref="VolumeSlider"/> on <paramref name="volumeHost"/>, an object that is
+    /// live from the start, so the stored volumes are heard although the rows may start hidden.
     /// </summary>
-    public (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost = null)
+    public (UISlider[] Sliders, Entity[] Rings) VolumeRows(Entity parent, Vector2 labelPosition, Vector2 trackPosition, float spacing, Color labelColor,
+        Entity? volumeHost = null)
     {
-        Text("Volume Label", parent, labelPosition, new Vector2(140, 60), VolumeLabel, 36, labelColor);
-        var track = Image("Volume Slider", parent, trackPosition, "ui_slider_track");
+        var sliders = new UISlider[VolumeRowKeys.Count];
+        var rings = new Entity[VolumeRowKeys.Count];
+        for (int row = 0; row < VolumeRowKeys.Count; row++)
+        {
+            var below = new Vector2(0, -row * spacing);
+            (sliders[row], rings[row]) = VolumeRow(parent, labelPosition + below, trackPosition + below, labelColor, volumeHost, (VolumeChannel)row);
+        }
+        return (sliders, rings);
+    }
+
+    /// <summary>One volume row: the master's objects are named "Volume ...", the others' "Music Volume ..." and "Effects Volume ...".</summary>
+    private (UISlider Slider, Entity Ring) VolumeRow(Entity parent, Vector2 labelPosition, Vector2 trackPosition, Color labelColor, Entity? volumeHost,
+        VolumeChannel channel)
+    {
+        string name = channel == VolumeChannel.Master ? "Volume" : $"{channel} Volume";
+        Text(name + " Label", parent, labelPosition, new Vector2(140, 60), Words(VolumeRowKeys[(int)channel]), 36, labelColor);
+        var track = Image(name + " Slider", parent, trackPosition, "ui_slider_track");
         track.RaycastTarget = true;
-        var fill = Image("Volume Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
-        var handle = Image("Volume Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
+        var fill = Image(name + " Fill", track.Entity, Vector2.Zero, "ui_slider_fill");
+        var handle = Image(name + " Handle", track.Entity, Vector2.Zero, "ui_slider_handle");
         // The knob stands taller than the track: the whole knob can be grabbed.
         handle.RaycastTarget = true;
-        var ring = Image("Volume Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
+        var ring = Image(name + " Focus", track.Entity, Vector2.Zero, "ui_slider_focus");
         ring.Entity.SetActive(false);
         var slider = track.Entity.Add<UISlider>(s =>
         {
             s.Fill = fill;
             s.Handle = handle.Rect;
         });
-        var volume = (volumeHost ?? track.Entity).Add<VolumeSlider>(v => v.volumeSlider = slider);
+        var volume = (volumeHost ?? track.Entity).Add<VolumeSlider>(v =>
+        {
+            v.volumeSlider = slider;
+            v.channel = channel;
+        });
         slider.ValueChanged += _ => volume.ChangeVolume();
         return (slider, ring.Entity);
     }
 
-    public const string VolumeLabel = "音量";
+    /// <summary>The rows' label keys in the order of <see cref="VolumeChannel"/>.</summary>
+    public static IReadOnlyList<string> VolumeRowKeys { get; } = ["menu.volume", "menu.musicVolume", "menu.effectsVolume"];
 
     /// <summary>
     /// A labelled button that holds an on-screen button down while pressed, so it acts exactly as the key

@@ -2,12 +2,13 @@ using WuDao.Engine.Platform;
 using WuDao.Engine;
 using WuDao.Game.Controls;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Menu;
 
 /// <summary>
-/// The main menu: starts the game, opens and closes the how-to-play and about panels, opens the author's page and
-/// quits, by its buttons or, for quitting, by the "Quit" action (Escape, the pad's Back). The first of starting and
+/// The main menu: starts the game, opens and closes the how-to-play and about panels, switches the language, opens
+/// the author's page and quits, by its buttons or, for quitting, by the "Quit" action (Escape, the pad's Back). The first of starting and
 /// quitting wins: a second click, or both in one frame, changes nothing. The about panel links to the author's page
 /// only when the build gave an http or https address.
 /// </summary>
@@ -64,6 +65,12 @@ public sealed class MenuCanvas : Component
     }
 
     public void CloseAbout() => aboutPanel?.SetActive(false);
+
+    /// <summary>The language button: the menu, and everything after it, shows the other language at once.</summary>
+    public void SwitchLanguage()
+    {
+        if (!_leaving) GameLanguage.Toggle(Scene);
+    }
 
     public void QuitGame()
     {

@@ -7,7 +7,7 @@ namespace WuDao.Game.Menu;
 
 /// <summary>
 /// Keyboard and pad use of the menu: a visible focus that starts on the first button; up and down (arrows, W/S,
-/// d-pad) move it past buttons that cannot be used, to the volume slider last, where left and right change the
+/// d-pad) move it past buttons that cannot be used, to the volume sliders last, where left and right change the
 /// volume; Enter, Space or the pad's A press the focused button. The pointer moves the focus to the button it
 /// hovers. While one of its panels (how to play, about) is open the focus walks that panel's own buttons, from the
 /// first. The highlight follows the device used last (<see cref="PointerLead"/>).
@@ -17,8 +17,9 @@ public sealed class MenuFocus : Component, ITick
     public const float VolumeStep = 0.1f;
 
     public MenuButton[] buttons = Array.Empty<MenuButton>();
-    public UISlider? volume;
-    public Entity? volumeRing;
+    /// <summary>The volume sliders under the buttons, top to bottom, and their focus rings.</summary>
+    public UISlider[] sliders = Array.Empty<UISlider>();
+    public Entity[] sliderRings = Array.Empty<Entity>();
     public MenuPanel[] panels = Array.Empty<MenuPanel>();
 
     private int _index;
@@ -28,7 +29,7 @@ public sealed class MenuFocus : Component, ITick
     private readonly PointerLead _lead = new();
     private PlayerInputActions _playerInput = null!;
 
-    /// <summary>The focused stop: a button's index, or the number of buttons for the volume slider.</summary>
+    /// <summary>The focused stop: a button's index, or the number of buttons and up for the volume sliders.</summary>
     public int FocusIndex => _index;
 
     protected override void Created() => _playerInput = new PlayerInputActions(Runtime.Input);
@@ -39,12 +40,16 @@ public sealed class MenuFocus : Component, ITick
 
     protected override void Begin() => Show();
 
-    /// <summary>Puts the focus on a stop (a button's index, or the number of buttons for the volume slider).</summary>
+    /// <summary>Puts the focus on a stop (a button's index, or the number of buttons and up for the volume sliders).</summary>
     public void FocusOn(int index)
     {
-        _index = Math.Clamp(index, 0, volume is null ? buttons.Length - 1 : buttons.Length);
+        _index = Math.Clamp(index, 0, StopCount - 1);
         Show();
     }
+
+    private int StopCount => buttons.Length + sliders.Length;
+
+    private UISlider? FocusedSlider => _index >= buttons.Length && _index < StopCount ? sliders[_index - buttons.Length] : null;
 
     public void Tick()
     {
@@ -78,10 +83,10 @@ public sealed class MenuFocus : Component, ITick
         FollowPointer();
         int step = menu.Down.WasPressedThisFrame() ? 1 : menu.Up.WasPressedThisFrame() ? -1 : 0;
         if (step != 0) Move(step);
-        if (_index == buttons.Length && volume is not null)
+        if (FocusedSlider is { } slider)
         {
-            if (menu.Right.WasPressedThisFrame()) volume.Value += VolumeStep;
-            if (menu.Left.WasPressedThisFrame()) volume.Value -= VolumeStep;
+            if (menu.Right.WasPressedThisFrame()) slider.Value += VolumeStep;
+            if (menu.Left.WasPressedThisFrame()) slider.Value -= VolumeStep;
         }
         if (_index < buttons.Length && Confirm()) buttons[_index].Click();
     }
@@ -102,10 +107,9 @@ public sealed class MenuFocus : Component, ITick
     /// <summary>To the next usable stop that way; the ends do not wrap, as a list on screen does not.</summary>
     private void Move(int step)
     {
-        for (int i = _index + step; i >= 0 && i <= buttons.Length; i += step)
+        for (int i = _index + step; i >= 0 && i < StopCount; i += step)
         {
             if (i < buttons.Length && !buttons[i].Interactable) continue;
-            if (i == buttons.Length && volume is null) return;
             _index = i;
             Show();
             return;
@@ -115,7 +119,8 @@ public sealed class MenuFocus : Component, ITick
     private void Show()
     {
         for (int i = 0; i < buttons.Length; i++) buttons[i].IsFocused = _shown is null && i == _index;
-        volumeRing?.SetActive(_shown is null && !_lead.PointerLeads && _index == buttons.Length);
+        for (int i = 0; i < sliderRings.Length; i++)
+            sliderRings[i].SetActive(_shown is null && !_lead.PointerLeads && _index == buttons.Length + i);
         foreach (var each in panels)
             for (int i = 0; i < each.Buttons.Length; i++) each.Buttons[i].IsFocused = each == _shown && i == _panelIndex;
     }

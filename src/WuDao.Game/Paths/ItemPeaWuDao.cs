@@ -6,6 +6,7 @@ using WuDao.Game.Content;
 using WuDao.Game.Controls;
 using WuDao.Game.Hud;
 using WuDao.Game.Run;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Paths;
 
@@ -13,7 +14,7 @@ namespace WuDao.Game.Paths;
 /// A dropped path item. Standing on it shows its description in the HUD's tips box; "PickItem" takes
 /// the path with a fresh charge and leads on, "GoNextLevel" leads on with the current path.
 /// </summary>
-public sealed class ItemPeaWuDao : Component, IContactReceiver
+public sealed class ItemPeaWuDao : Component, IContactReceiver, ILanguageListener
 {
     public int itemID;
     public string? itemInfo;
@@ -36,7 +37,16 @@ public sealed class ItemPeaWuDao : Component, IContactReceiver
 
     protected override void Disabled() => playerInput.GamePlay.Disable();
 
-    protected override void Begin() => itemInfo = PathTable.TryGet(itemID, out var path) ? path.ItemDescription : null;
+    protected override void Begin() => itemInfo = Description();
+
+    /// <summary>The tips box the hero stands under takes the new words at once.</summary>
+    public void LanguageChanged()
+    {
+        itemInfo = Description();
+        if (heroContacts > 0) UICanvas.MyInstance?.ShowWeaponTipsBox(true, Transform.Position2, itemInfo ?? "");
+    }
+
+    private string? Description() => PathTable.TryGet(itemID, out var path) ? path.ItemDescription : null;
 
     public void OnContactEnter(Collider other)
     {

@@ -37,6 +37,9 @@ internal sealed class RoomPlan
     /// <summary>Who stands on each monster slot, in slot order.</summary>
     public IReadOnlyList<MonsterTuning> Guards { get; init; } = [];
 
+    /// <summary>The loop that plays in this room (<see cref="Audio.MusicPieces"/>).</summary>
+    public required string Music { get; init; }
+
     /// <summary>The story lines played once the hero has arrived.</summary>
     public required IReadOnlyList<StoryLine> Arrival { get; init; }
     public IReadOnlyList<PropPlacement> Props { get; init; } = [];

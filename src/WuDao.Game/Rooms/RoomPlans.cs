@@ -1,6 +1,7 @@
 using System.Numerics;
 using WuDao.Engine.Physics;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Audio;
 using WuDao.Game.Content;
 using WuDao.Game.Enemies;
 using WuDao.Game.Run;
@@ -74,6 +75,7 @@ internal static class RoomPlans
             Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
         ],
         Guards = RoomMonsters.Meadow,
+        Music = MusicPieces.Journey,
         Arrival = StoryLines.Meadow,
         Props =
         [
@@ -109,6 +111,7 @@ internal static class RoomPlans
         Patches = [new FloorPatch(SecondRoomSpikes.Section, FloorStyle.Paving)],
         Spawn = ScreenSpawn,
         ItemDrop = new Vector2(5.5f, -0.5f),
+        Music = MusicPieces.Trial,
         Arrival = StoryLines.Dunes,
         Props =
         [
@@ -156,6 +159,7 @@ internal static class RoomPlans
             Slot(3.5f, -3.3f, 6f, -1.6f, 4.8f, -2.4f),
         ],
         Guards = RoomMonsters.Terrace,
+        Music = MusicPieces.Journey,
         Arrival = StoryLines.Terrace,
         Props =
         [
@@ -194,6 +198,7 @@ internal static class RoomPlans
             Slot(2f, 0.4f, 5.5f, 2.2f, 3.8f, 1.3f),
         ],
         Guards = RoomMonsters.Dusk,
+        Music = MusicPieces.Trial,
         Arrival = StoryLines.Dusk,
         Props =
         [
@@ -238,6 +243,7 @@ internal static class RoomPlans
             Slot(1.5f, -3.2f, 5.5f, -1.4f, 3.5f, -2.3f),
         ],
         Guards = RoomMonsters.Forge,
+        Music = MusicPieces.Trial,
         Arrival = StoryLines.Forge,
         Props =
         [
@@ -272,6 +278,7 @@ internal static class RoomPlans
         WallTint = Color.Lerp(Palette.Violet, Palette.Ink, 0.15f),
         Ground = FloorStyle.Hall,
         Spawn = new Vector2(-21.5f, 0f),
+        Music = MusicPieces.Trial,
         Arrival = StoryLines.Hall,
         Props =
         [

@@ -4,6 +4,7 @@ using WuDao.Game.Combat;
 using WuDao.Game.Hero;
 using WuDao.Game.Hud;
 using WuDao.Game.Rooms;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Run;
 
@@ -56,4 +57,7 @@ public sealed class RunMemory
 
     /// <summary>The source and clips of the sound manager that began last.</summary>
     internal SoundBank? sounds;
+
+    /// <summary>The texts in the language shown, set when the run starts and by the language button; null shows the Chinese.</summary>
+    internal TextBook? texts;
 }

@@ -96,6 +96,12 @@ public static class GameScene
             d.roomSleep = sleep;
         });
 
+        sound.Add<RunMusic>(m =>
+        {
+            m.director = director.Get<GameDirector>();
+            m.boss = boss.Get<SansBoss>();
+        });
+
         // After the director, so that the run's spike layout is drawn after its starting path.
         var spikeLayouts = SpikeBuilder.Build(scene, rooms);
         sleep.AddRange(RoomPlans.SpikeLevel, spikeLayouts);

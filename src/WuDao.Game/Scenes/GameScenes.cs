@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using WuDao.Engine;
 using WuDao.Game.Run;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Scenes;
 
@@ -12,6 +13,9 @@ public sealed record GameLaunchSettings
 
     /// <summary>Show the on-screen touch controls from the start.</summary>
     public bool Touch { get; init; }
+
+    /// <summary>The language of the command line (--lang), over the stored one for this run; null shows the stored one.</summary>
+    public Language? Language { get; init; }
 }
 
 /// <summary>The game's scenes by index, and their registration with a runtime.</summary>
@@ -41,6 +45,7 @@ public static class GameScenes
 
     public static void Register(Runtime runtime, GameLaunchSettings settings)
     {
+        GameLanguage.Start(runtime, settings.Language);
         runtime.RegisterScene(MenuSceneIndex, SceneNames[MenuSceneIndex], scene => MenuScene.Build(scene, BuildInfo.AuthorPage));
         runtime.RegisterScene(GameSceneIndex, SceneNames[GameSceneIndex], scene => GameScene.Build(scene, settings));
         runtime.RegisterScene(SandboxSceneIndex, SceneNames[SandboxSceneIndex], scene => SandboxScene.Build(scene, SandboxScene.Small));

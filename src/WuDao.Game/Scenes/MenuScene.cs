@@ -9,64 +9,46 @@ using WuDao.Game.Hud;
 using WuDao.Game.Menu;
 using WuDao.Game.Run;
 using WuDao.Engine.Platform;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Scenes;
 
 /// <summary>The main menu's widgets that tests and tools look at.</summary>
 public sealed record MenuParts(MenuCanvas Canvas, MenuFocus Focus, MenuButton Start, MenuButton HowToPlay, MenuButton About, MenuButton Quit,
-    MenuButton Close, Entity HowToPlayPanel, UISlider Volume);
+    MenuButton Language, MenuButton Close, Entity HowToPlayPanel, UISlider Volume, UISlider MusicVolume, UISlider EffectsVolume);
 
 /// <summary>
 /// Builds the main menu scene: the dusk backdrop and the title plaque, the four buttons in a column with the
-/// volume slider under them, and the how-to-play panel over everything, closed.
+/// volume sliders under them (the master, then the music and the effects) and the smaller language button beside the
+/// master's, and the how-to-play panel over everything, closed. Its loop plays while it shows.
 /// </summary>
 public static class MenuScene
 {
-    public const string Title = "悟 道";
-    public const string StartLabel = "开始游戏";
-    public const string HowToPlayLabel = "玩法说明";
-    public const string AboutLabel = "关于";
-    public const string AboutTitle = "关于悟道";
-    public const string AuthorPageLabel = "作者主页";
-
     /// <summary>The about panel's text: the game's name and version, who made its art, sound and code, and the licences.</summary>
-    public static readonly string AboutText =
-        "<size=44><color=#c08a22>悟道 WuDao</color></size>\n" +
-        (BuildInfo.Version.Length > 0 ? $"版本 {BuildInfo.Version}\n\n" : "\n") +
-        "美术：悟道制作组，为本游戏手绘的矢量图\n" +
-        "音效：悟道制作组，由本游戏的脚本合成\n" +
-        "代码：悟道制作组，游戏与引擎均为自制\n" +
-        "字体：Noto Sans CJK SC\n\n" +
-        "许可：游戏 © 悟道制作组\n" +
-        "字体依 SIL 开放字体许可 1.1 使用";
-    public const string QuitLabel = "退出游戏";
-    public const string HowToPlayTitle = "玩法说明";
+    public static string AboutText =>
+        Texts.Get("about.heading") + "\n" +
+        (BuildInfo.Version.Length > 0 ? Texts.Format("about.version", BuildInfo.Version) + "\n\n" : "\n") +
+        Texts.Get("about.credits");
 
     /// <summary>The controls column of the how-to-play panel, named from the bindings.</summary>
     public static string ControlsText => ControlsHelp.Text;
 
-    public const string PathsText =
-        "<size=30><color=#c08a22>五道</color></size>\n" +
-        "开局随机得到一道，按技能键施展：\n" +
-        "饿鬼道 · 光盾  挡下敌人的攻击\n" +
-        "人间道 · 吞噬  吞掉身边的小怪\n" +
-        "地狱道 · 复活  倒下时满血复活一次\n" +
-        "修罗道 · 导弹  发射追踪导弹\n" +
-        "畜生道 · 召唤  召唤宠物狗助战\n" +
-        "清完房间的怪物会掉落道具，\n站上去看说明，拾取即可换道。";
+    public static readonly Vector2 FirstButton = new(0, 110);
+    public const float ButtonSpacing = 104f;
 
-    public static IEnumerable<string> Texts =>
-        new[] { Title, StartLabel, HowToPlayLabel, AboutLabel, QuitLabel, UiFactory.VolumeLabel, HowToPlayTitle, ControlsText, PathsText,
-            AboutTitle, AuthorPageLabel, AboutText };
+    /// <summary>The master volume's row under the buttons, and the space down to each row beneath it.</summary>
+    public static readonly float FirstVolumeRow = FirstButton.Y - 3 * ButtonSpacing - 116;
+    public const float VolumeRowSpacing = 76f;
 
-    public static readonly Vector2 FirstButton = new(0, 90);
-    public const float ButtonSpacing = 118f;
+    /// <summary>The language button stands right of the master volume's track.</summary>
+    private const float LanguageButtonColumn = 470f;
 
     public static MenuParts Build(Scene scene, string authorPage)
     {
         var sound = scene.CreateEntity("SoundManager");
         sound.Add<AudioSource>();
         sound.Add<SoundManager>();
+        sound.Add<MenuMusic>();
 
         var ui = new UiFactory(scene);
         var root = scene.CreateEntity("Menu");
@@ -74,14 +56,15 @@ public static class MenuScene
         root.Add<UIRect>(r => r.Size = new Vector2(Canvas.Width, Canvas.Height));
         ui.Image("Backdrop", root, Vector2.Zero, "menu_background", new Vector2(Canvas.Width, Canvas.Height));
         var plate = ui.Image("Title", root, new Vector2(0, 310), "ui_title_plate");
-        ui.Text("Title Text", plate.Entity, new Vector2(0, 10), new Vector2(760, 200), Title, 104, Palette.Gold);
+        ui.Text("Title Text", plate.Entity, new Vector2(0, 10), new Vector2(760, 200), UiFactory.Words("menu.title"), 104, Palette.Gold);
 
-        var start = Button(scene, ui, root, "Start", 0, StartLabel);
-        var howTo = Button(scene, ui, root, "How To Play", 1, HowToPlayLabel);
-        var about = Button(scene, ui, root, "About", 2, AboutLabel);
-        var quit = Button(scene, ui, root, "Quit", 3, QuitLabel);
-        float volumeY = FirstButton.Y - 4 * ButtonSpacing - 20;
-        var (slider, sliderRing) = ui.VolumeRow(root, new Vector2(-290, volumeY), new Vector2(40, volumeY), Palette.Paper);
+        var start = Button(scene, ui, root, "Start", 0, "menu.start");
+        var howTo = Button(scene, ui, root, "How To Play", 1, "menu.howToPlay");
+        var about = Button(scene, ui, root, "About", 2, "menu.about");
+        var quit = Button(scene, ui, root, "Quit", 3, "menu.quit");
+        var (sliders, sliderRings) = ui.VolumeRows(root, new Vector2(-290, FirstVolumeRow), new Vector2(40, FirstVolumeRow), VolumeRowSpacing, Palette.Paper);
+        // It names the other language, in that language's own words.
+        var language = ui.FocusButton("Language", root, new Vector2(LanguageButtonColumn, FirstVolumeRow), "ui_button_small", UiFactory.Words("menu.language"), 32);
 
         var (panel, close) = HowToPlayPanel(scene, ui, root);
         var (aboutPanel, aboutClose, pageButton) = AboutPanel(scene, ui, root, UrlPolicy.TryAccept(authorPage, out _, out _));
@@ -96,26 +79,27 @@ public static class MenuScene
         howTo.Clicked += menu.OpenHowToPlay;
         about.Clicked += menu.OpenAbout;
         quit.Clicked += menu.QuitGame;
+        language.Clicked += menu.SwitchLanguage;
         close.Clicked += menu.CloseHowToPlay;
         aboutClose.Clicked += menu.CloseAbout;
         if (pageButton is not null) pageButton.Clicked += menu.AboutMe;
 
         var focus = root.Add<MenuFocus>(f =>
         {
-            f.buttons = [start, howTo, about, quit];
-            f.volume = slider;
-            f.volumeRing = sliderRing;
+            f.buttons = [start, howTo, about, quit, language];
+            f.sliders = sliders;
+            f.sliderRings = sliderRings;
             f.panels = [new MenuPanel(panel, [close]), new MenuPanel(aboutPanel, pageButton is null ? [aboutClose] : [aboutClose, pageButton])];
         });
-        return new MenuParts(menu, focus, start, howTo, about, quit, close, panel, slider);
+        return new MenuParts(menu, focus, start, howTo, about, quit, language, close, panel, sliders[0], sliders[1], sliders[2]);
     }
 
-    private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string label)
+    private static MenuButton Button(Scene scene, UiFactory ui, Entity root, string name, int row, string key)
     {
         var sprites = scene.Runtime.Sprites;
         var picture = ui.Image(name + " Button", root, FirstButton - new Vector2(0, row * ButtonSpacing), "ui_menu_button");
         picture.RaycastTarget = true;
-        ui.Text(name + " Label", picture.Entity, new Vector2(0, 4), new Vector2(360, 80), label, 40, Palette.Ink);
+        ui.Text(name + " Label", picture.Entity, new Vector2(0, 4), new Vector2(360, 80), UiFactory.Words(key), 40, Palette.Ink);
         var ring = ui.Image(name + " Focus", picture.Entity, Vector2.Zero, "ui_menu_focus");
         ring.Entity.SetActive(false);
         return picture.Entity.Add<MenuButton>(b =>
@@ -130,21 +114,22 @@ public static class MenuScene
     /// <summary>The about page over the whole screen, closed: its text, its round close button and, with a page to open, the link.</summary>
     private static (Entity Panel, MenuButton Close, MenuButton? Page) AboutPanel(Scene scene, UiFactory ui, Entity root, bool withPage)
     {
-        var (veil, panel, close) = Page(scene, ui, root, "About", AboutTitle);
-        var text = ui.Text("About Text", panel, new Vector2(0, 10), new Vector2(900, 480), AboutText, 28, Palette.Ink);
+        var (veil, panel, close) = Page(scene, ui, root, "About", "about.title");
+        var text = ui.Text("About Text", panel, new Vector2(0, 10), new Vector2(900, 480), () => AboutText, 28, Palette.Ink);
         text.RichText = true;
-        var page = withPage ? ui.FocusButton("About Page", panel, new Vector2(0, -280), "ui_button_wide", AuthorPageLabel) : null;
+        var page = withPage ? ui.FocusButton("About Page", panel, new Vector2(0, -280), "ui_button_wide", UiFactory.Words("about.authorPage")) : null;
         return (veil, close, page);
     }
 
     /// <summary>The how-to-play page over the whole screen, closed; the pause panel opens it too.</summary>
     public static (Entity Panel, MenuButton Close) HowToPlayPanel(Scene scene, UiFactory ui, Entity root)
     {
-        var (veil, panel, close) = Page(scene, ui, root, "How To Play", HowToPlayTitle);
-        var controls = ui.Text("How To Play Controls", panel, new Vector2(-190, -20), new Vector2(560, 500), ControlsText, 24, Palette.Ink,
+        var (veil, panel, close) = Page(scene, ui, root, "How To Play", "howTo.title");
+        // As wide as the panel leaves beside the paths: English rows are longer than Chinese ones.
+        var controls = ui.Text("How To Play Controls", panel, new Vector2(-215, -20), new Vector2(610, 500), () => ControlsText, 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
-        var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), PathsText, 24, Palette.Ink,
+        var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), UiFactory.Words("howTo.paths"), 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         paths.RichText = true;
         return (veil, close);
@@ -154,14 +139,14 @@ public static class MenuScene
     /// A page over the whole screen, closed: a veil that also keeps the pointer off the buttons under it, the large
     /// panel with its title, and its round close button with a focus ring.
     /// </summary>
-    private static (Entity Veil, Entity Panel, MenuButton Close) Page(Scene scene, UiFactory ui, Entity root, string name, string title)
+    private static (Entity Veil, Entity Panel, MenuButton Close) Page(Scene scene, UiFactory ui, Entity root, string name, string titleKey)
     {
         var sprites = scene.Runtime.Sprites;
         var veil = ui.Image(name, root, Vector2.Zero, "pixel", new Vector2(Canvas.Width, Canvas.Height));
         veil.Color = Palette.Ink.WithAlpha(0.6f);
         veil.RaycastTarget = true;
         var panel = ui.Image($"{name} Panel", veil.Entity, Vector2.Zero, "ui_panel_large");
-        ui.Text($"{name} Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), title, 38, Palette.Ink);
+        ui.Text($"{name} Title", panel.Entity, new Vector2(0, 302), new Vector2(600, 60), UiFactory.Words(titleKey), 38, Palette.Ink);
         var close = ui.Image($"{name} Close", panel.Entity, new Vector2(500, 310), "ui_button_close");
         close.RaycastTarget = true;
         var ring = ui.Image($"{name} Close Focus", close.Entity, Vector2.Zero, "ui_close_focus");

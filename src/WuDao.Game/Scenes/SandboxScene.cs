@@ -4,6 +4,7 @@ using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
 using WuDao.Engine;
 using WuDao.Game.Content;
+using WuDao.Game.Translation;
 
 namespace WuDao.Game.Scenes;
 
@@ -21,7 +22,6 @@ public static class SandboxScene
 
     public const float ArenaHalfWidth = 16f;
     public const float ArenaHalfHeight = 8.5f;
-    public const string Title = "悟道 · 沙盒";
 
     public static void Build(Scene scene, SandboxSize size)
     {
@@ -67,7 +67,7 @@ public static class SandboxScene
         title.Add<UIRect>(r => r.Size = new Vector2(1200, 120));
         title.Add<UIText>(t =>
         {
-            t.Text = Title;
+            t.Text = Texts.Get("sandbox.title");
             t.FontSize = 72;
             t.Color = Palette.Paper;
             t.Alignment = TextAlignment.Center;

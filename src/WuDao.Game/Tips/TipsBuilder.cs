@@ -23,7 +23,7 @@ public static class TipsBuilder
     public const float TipFontSize = 28f;
 
     /// <summary>The first room's zones, relative to its centre: which tip, its icon, and the floor it covers.</summary>
-    private static readonly ImmutableArray<(string Name, string Icon, ControlHint Hint, Vector2 Center, Vector2 Size)> FirstRoomZones =
+    private static readonly ImmutableArray<(string Name, string Icon, string Hint, Vector2 Center, Vector2 Size)> FirstRoomZones =
     [
         ("TipMove", "tip_icon_move", TutorialTips.Move, new Vector2(-6.6f, -0.5f), new Vector2(2.8f, 7f)),
         ("TipAttack", "tip_icon_attack", TutorialTips.Attack, new Vector2(-3.6f, -0.5f), new Vector2(3.2f, 3f)),
@@ -63,7 +63,7 @@ public static class TipsBuilder
         for (int i = 0; i < spikeTips.Length; i++)
         {
             var (tip, text) = Tip(ui, canvas, $"TipSpikes{i}", "tip_icon_spikes");
-            text.Text = SpikeLayouts.All[i].Tip;
+            UiFactory.Translate(text, UiFactory.Words(SpikeLayouts.All[i].Tip));
             spikeTips[i] = tip;
             tips.Add(tip);
         }

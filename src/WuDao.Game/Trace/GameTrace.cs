@@ -42,6 +42,7 @@ public sealed class GameTrace : ITraceSource
     private readonly JsonEncodedText _dialog = JsonEncodedText.Encode("dialog");
     private readonly JsonEncodedText _panel = JsonEncodedText.Encode("panel");
     private readonly JsonEncodedText _tipsKey = JsonEncodedText.Encode("tips");
+    private readonly JsonEncodedText _music = JsonEncodedText.Encode("music");
     private Scene? _scene;
     private GameDirector? _director;
     private PlayerController? _sceneHero;
@@ -89,6 +90,9 @@ public sealed class GameTrace : ITraceSource
         _boss.Write(json, scene);
         _skills.Write(json, scene);
         _tips.Write(json, scene);
+        // What the player would hear: the piece last asked for, whether or not a device plays it.
+        if (runtime.Audio.Music.Requested is { } music) json.WriteString(_music, music);
+        else json.WriteNull(_music);
     }
 
     /// <param name="sceneHero">

@@ -10,7 +10,7 @@ internal sealed record SpikeRotator(Vector2 Pivot, float Radius, float Speed, in
 /// One way of laying the spike course. <see cref="Rows"/> cover the course's floor tile by tile, top row first:
 /// '^' an armed trap (tips showing in their holes), '_' an unarmed one that lies flat and never hurts.
 /// <see cref="Route"/> is the way across that a player who reads the floor takes, clear of every armed trap and
-/// every rotator's sweep; <see cref="Tip"/> is what the tip zone before the course says about it.
+/// every rotator's sweep; <see cref="Tip"/> is the catalogue key of what the tip zone before the course says about it.
 /// </summary>
 internal sealed record SpikeLayout(ImmutableArray<string> Rows, ImmutableArray<SpikeRotator> Rotators, ImmutableArray<Vector2> Route, string Tip)
 {
@@ -36,7 +36,7 @@ internal static class SpikeLayouts
             ],
             Rotators: [new(new Vector2(1f, 1.5f), 0.8f, 120f, 1), new(new Vector2(-1f, -2.7f), 0.7f, -100f, 1)],
             Route: [new(-3f, 1.5f), new(-0.5f, 1.5f), new(-0.5f, -0.5f), new(3f, -0.5f)],
-            Tip: "露出尖头的石板会弹出地刺！\n从上方平整的石板绕过去，\n别碰旋转的刺球。"),
+            Tip: "tip.spikes1"),
         new(
             Rows:
             [
@@ -50,7 +50,7 @@ internal static class SpikeLayouts
             ],
             Rotators: [new(new Vector2(-1f, 1.5f), 0.9f, 100f, 2), new(new Vector2(0f, 0.2f), 0.6f, -150f, 1)],
             Route: [new(-3f, -2.5f), new(0.5f, -2.5f), new(0.5f, -1.5f), new(1.5f, -1.5f), new(1.5f, -0.5f), new(3f, -0.5f)],
-            Tip: "露出尖头的石板会弹出地刺！\n从下方平整的石板一级级走上去，\n小心刺球转盘。"),
+            Tip: "tip.spikes2"),
         new(
             Rows:
             [
@@ -64,6 +64,6 @@ internal static class SpikeLayouts
             ],
             Rotators: [new(new Vector2(-0.5f, 2f), 0.9f, 90f, 2), new(new Vector2(1f, -3f), 0.8f, -120f, 1)],
             Route: [new(-3f, -0.5f), new(-1.5f, -0.5f), new(-1.5f, -1.5f), new(0.5f, -1.5f), new(0.5f, 0.5f), new(3f, 0.5f)],
-            Tip: "露出尖头的石板会弹出地刺！\n沿平整的石板弯着走过中间，\n躲开上下两边的刺球。"),
+            Tip: "tip.spikes3"),
     ];
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using WuDao.Engine;
 using WuDao.Game.Run;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli;
 
@@ -28,6 +29,8 @@ public static class CommandLine
           --log FILE             also write the developer log to FILE
           --verbose              with --runs: the developer log on stderr too (else warnings and errors only)
           --touch                show the on-screen touch controls from the start
+          --lang zh|en           the texts in Chinese (zh) or English (en) for this run, whatever the
+                                 settings hold (the menu's language button chooses and stores it)
           --autoplay             the built-in bot plays (in a window: a demo, any key or click takes over)
           --screenshot T:FILE    PNG of the window at game time T (window mode, repeatable)
           --window WxH           open the window at this size in pixels (default 1280x720)
@@ -105,6 +108,7 @@ public static class CommandLine
                     case "--log": o = o with { LogFile = NonEmpty(arg, Value()) }; break;
                     case "--screenshot": shots.Add(Screenshot(Value())); break;
                     case "--window": o = o with { WindowSize = WindowSize(Value()) }; break;
+                    case "--lang": o = o with { Language = LanguageOf(arg, Value()) }; break;
                     default:
                         throw new CommandLineException(arg.StartsWith('-')
                             ? $"unknown option {TextPreview.Of(arg)}."
@@ -139,6 +143,11 @@ public static class CommandLine
             return "--series-part is given by a series to its worker processes, with --runs and --seed and without --jobs.";
         return null;
     }
+
+    private static Language LanguageOf(string option, string value) =>
+        LanguageCodes.TryParse(value, out var language)
+            ? language
+            : throw new CommandLineException($"{option} takes {string.Join(" or ", LanguageCodes.All.Select(LanguageCodes.Code))}, not '{TextPreview.Of(value)}'.");
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a non-empty value.") : value;

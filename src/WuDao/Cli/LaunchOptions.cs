@@ -1,3 +1,5 @@
+using WuDao.Game.Translation;
+
 namespace WuDao.Cli;
 
 /// <summary>Everything the command line asked for, already checked for shape.</summary>
@@ -29,6 +31,9 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     public int? Level { get; init; }
     public bool Touch { get; init; }
+
+    /// <summary>The language of the run's texts, over the stored choice; null shows the stored one (Chinese at first).</summary>
+    public Language? Language { get; init; }
     public bool BenchRender { get; init; }
 
     /// <summary>The built-in bot plays; in a window it is a demo that hands over at the player's first key or click.</summary>

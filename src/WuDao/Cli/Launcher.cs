@@ -9,6 +9,7 @@ using WuDao.Engine.Platform;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli;
 
@@ -123,9 +124,11 @@ public static class Launcher
         // Headless runs have no sound; the window's sound device is closed when the run ends.
         var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
         using var soundDevice = sound as IDisposable;
+        var music = MonoGameMusicOutput.For(sound, outputs.Log);
+        using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
         sprites.HandNotesTo(outputs.Log);
-        using var session = new RunFactory(options, scripted) { Sprites = sprites.Library }.Create(plan, outputs, sound, player);
+        using var session = new RunFactory(options, scripted) { Sprites = sprites.Library }.Create(plan, outputs, sound, music, player);
         signals.Session = session;
         if (options.Headless)
         {
@@ -211,8 +214,8 @@ public static class Launcher
         Badge = badge,
         BenchRender = options.BenchRender,
         Screenshots = options.Screenshots.Select(s => (s.GameTime, s.Path)).ToArray(),
-        PauseText = TextCatalogue.PausedOverlay,
-        ReconnectText = TextCatalogue.ReconnectPad,
+        PauseText = () => Texts.Get("window.paused"),
+        ReconnectText = () => Texts.Get("window.reconnect"),
         Overlay = new OverlayStyle
         {
             Veil = Palette.Ink.WithAlpha(0.72f),

@@ -1,6 +1,6 @@
 using WuDao.Bot;
 using WuDao.Engine.Hosting;
-using WuDao.Game.Content;
+using WuDao.Game.Translation;
 
 namespace WuDao.Cli;
 
@@ -13,6 +13,8 @@ internal static class Players
     /// <summary>In the window the bot's demo plays again this long after its run has ended.</summary>
     public const double DemoReplaySeconds = 5;
 
+    private const string DemoLabel = "window.demo";
+
     public static IFrameObserver? For(LaunchOptions options, bool scripted)
     {
         if (options.AutoPlay)
@@ -23,8 +25,8 @@ internal static class Players
     /// <summary>The window's "demo" label while the bot has the controls.</summary>
     public static Func<string?>? Badge(IFrameObserver? player) => player switch
     {
-        AutoPlayer bot => () => bot.IsPlaying ? TextCatalogue.DemoLabel : null,
-        MenuDemo demo => () => demo.IsPlaying ? TextCatalogue.DemoLabel : null,
+        AutoPlayer bot => () => bot.IsPlaying ? Texts.Get(DemoLabel) : null,
+        MenuDemo demo => () => demo.IsPlaying ? Texts.Get(DemoLabel) : null,
         _ => null,
     };
 }

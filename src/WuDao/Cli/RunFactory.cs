@@ -24,7 +24,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
     public SoundLibrary? Sounds { get; set; }
 
     /// <param name="player">Who plays besides the devices' own input (the bot, the menu's demo), or null.</param>
-    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IFrameObserver? player)
+    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IMusicOutput music, IFrameObserver? player)
     {
         var log = outputs.Log;
         GameController.ResetProcessValues();
@@ -33,6 +33,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             Seed = plan.Seed,
             Log = log,
             AudioOutput = sound,
+            MusicOutput = music,
             // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
             Sprites = Sprites,
@@ -43,7 +44,7 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
                 ? null
                 : GameNames.Settings,
         });
-        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch });
+        GameScenes.Register(runtime, new GameLaunchSettings { StartLevel = plan.Level, Touch = plan.Touch, Language = options.Language });
 
         var session = new RunSession(runtime, new RunSessionOptions
         {

@@ -98,7 +98,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             RunSession? session = null;
             try
             {
-                session = _factory.Create(plan, outputs, new SilentAudioOutput(), Players.For(options, scripted is not null));
+                session = _factory.Create(plan, outputs, new SilentAudioOutput(), new SilentMusicOutput(), Players.For(options, scripted is not null));
                 signals.Session = session;
                 HeadlessHost.Run(session);
             }

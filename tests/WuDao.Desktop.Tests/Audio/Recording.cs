@@ -92,6 +92,23 @@ internal sealed class Recording
     public double Rms(double from, double to) =>
         Rms((int)(from * SampleRate), (int)((to - from) * SampleRate));
 
+    /// <summary>The largest magnitude between two times in seconds.</summary>
+    public double Peak(double from, double to)
+    {
+        double peak = 0;
+        for (int i = (int)(from * SampleRate); i < Math.Min(_samples.Length, (int)(to * SampleRate)); i++) peak = Math.Max(peak, Math.Abs(_samples[i]));
+        return peak;
+    }
+
+    /// <summary>The largest change from one sample to the next between two times: a click stands out as a step no tone makes.</summary>
+    public double LargestStep(double from, double to)
+    {
+        double largest = 0;
+        for (int i = (int)(from * SampleRate) + 1; i < Math.Min(_samples.Length, (int)(to * SampleRate)); i++)
+            largest = Math.Max(largest, Math.Abs(_samples[i] - _samples[i - 1]));
+        return largest;
+    }
+
     /// <summary>How often the signal crosses zero per second between two times: twice its frequency for a tone.</summary>
     public double ZeroCrossingsPerSecond(double from, double to)
     {

@@ -22,7 +22,7 @@ internal sealed class SoundProbe : IDisposable
         Run(clip, scenario, $"[general]\ndrivers=wave\n[wave]\nfile={RecordingPath}\n");
 
     /// <summary>OpenAL finds no usable driver: the machine has no sound device.</summary>
-    public ProbeResult RunWithoutDevice(string clip) => Run(clip, "play", "[general]\ndrivers=none\n");
+    public ProbeResult RunWithoutDevice(string clip, string scenario = "play") => Run(clip, scenario, "[general]\ndrivers=none\n");
 
     private ProbeResult Run(string clip, string scenario, string openAlConfig)
     {

@@ -26,6 +26,15 @@ public class GlyphCoverageTests
         Assert.True(missing.Count == 0, "The font cannot draw:\n" + string.Join("\n", missing));
     }
 
+    /// <summary>Key names, versions and whatever an English text comes to say are Latin: every letter, digit and sign of ASCII draws.</summary>
+    [Fact]
+    public void The_bundled_font_draws_every_Latin_letter_digit_and_punctuation_mark()
+    {
+        var font = FontCharacterMap.Load(FontLibrary.BundledFontPath);
+        var missing = Enumerable.Range('!', '~' - '!' + 1).Where(c => !font.HasGlyph(c)).Select(c => (char)c);
+        Assert.Equal("", string.Concat(missing));
+    }
+
     [Fact]
     public void The_catalogue_is_not_empty_and_holds_no_blank_strings()
     {

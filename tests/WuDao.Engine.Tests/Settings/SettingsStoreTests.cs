@@ -30,6 +30,45 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    private static readonly string[] Languages = ["zh", "en"];
+
+    [Fact]
+    public void Texts_survive_a_new_store_beside_numbers_and_unknown_texts_are_kept_as_they_were()
+    {
+        File.WriteAllText(SettingsFile, """{"player": "洛砚 \"Luo\"", "musicVolume": 0.3}""");
+        var first = Store();
+        Assert.Null(first.GetText("language", Languages));
+
+        first.SetText("language", "en");
+        var second = Store();
+
+        Assert.Equal("en", second.GetText("language", Languages));
+        Assert.Equal("洛砚 \"Luo\"", second.GetText("player", ["洛砚 \"Luo\""]));
+        Assert.Equal(0.3f, second.GetFloat("musicVolume"));
+        Assert.False(second.HasKey("language"));
+        Assert.Empty(_log.Lines);
+    }
+
+    /// <summary>A value of the wrong kind, read either way, is dropped alone with one line and the rest is kept.</summary>
+    [Theory]
+    [InlineData("""{"language": "fr", "sfx": 0.2}""", "text", "'language' is \"fr\", not one of zh, en; using its default")]
+    [InlineData("""{"language": 2, "sfx": 0.2}""", "text", "'language' is 2, not a text; using its default")]
+    [InlineData("""{"language": true, "sfx": 0.2}""", "text", "is not a number (true); using its default")]
+    [InlineData("""{"language": "loud", "sfx": 0.2}""", "number", "'language' in")]
+    public void A_value_of_the_wrong_kind_is_dropped_alone_with_one_line(string file, string readAs, string logged)
+    {
+        File.WriteAllText(SettingsFile, file);
+        var store = Store();
+
+        if (readAs == "text") Assert.Null(store.GetText("language", Languages));
+        else Assert.Equal(0.5f, store.GetFloat("language", 0.5f, 0f, 1f));
+        Assert.Null(store.GetText("language", Languages));
+        store.SetFloat("sfx", 0.25f);
+
+        Assert.Contains(logged, Assert.Single(_log.Lines));
+        Assert.Equal("""{"sfx":0.25}""", System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SettingsFile))!.ToJsonString());
+    }
+
     [Fact]
     public void Each_write_replaces_the_file_and_leaves_no_temp_file()
     {

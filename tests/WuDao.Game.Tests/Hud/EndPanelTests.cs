@@ -123,7 +123,7 @@ public class EndPanelTests
     {
         var world = Ended("Success Panel");
         var title = world.Scene.Find("Success Panel Title")!.Get<UIText>()!;
-        Assert.Equal(HudBuilder.SuccessTitle, title.Text);
+        Assert.Equal("胜利！", title.Text);
         Assert.Equal(Content.Palette.Ink, title.Color);
     }
 

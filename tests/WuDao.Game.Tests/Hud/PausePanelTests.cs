@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine.Input;
+using WuDao.Engine.UI;
 using WuDao.Game.Combat;
 using WuDao.Game.Hud;
 using WuDao.Game.Scenes;
@@ -119,7 +120,6 @@ public class PausePanelTests : IDisposable
         Press(GamepadButton.Start);
         Press(GamepadButton.DPadDown);
         Press(GamepadButton.DPadDown);
-        Press(GamepadButton.DPadDown);
         Press(GamepadButton.A);
         Assert.True(world.Scene.Find("How To Play")!.ActiveInHierarchy);
         Press(GamepadButton.B);
@@ -133,9 +133,10 @@ public class PausePanelTests : IDisposable
     [Theory]
     [InlineData(0, "resumed")]
     [InlineData(1, "restarted")]
-    [InlineData(3, "how to play")]
-    [InlineData(4, "menu")]
-    [InlineData(5, "quit")]
+    [InlineData(2, "how to play")]
+    [InlineData(3, "menu")]
+    [InlineData(4, "quit")]
+    [InlineData(8, "language")]
     public void The_focus_walks_the_column_and_Enter_presses_each_button(int downs, string outcome)
     {
         var world = Playing();
@@ -165,6 +166,14 @@ public class PausePanelTests : IDisposable
             case "menu":
                 Assert.Equal(GameScenes.MenuSceneIndex, world.Scene.Index);
                 break;
+            case "language":
+                // The panel stays open, held, and reads in English at once; the button now offers Chinese.
+                Assert.True(Panel(world).IsOpen);
+                Assert.True(world.Runtime.IsHeld);
+                Assert.Equal("Resume", world.Scene.Find("Pause Resume Label")!.Get<UIText>()!.Text);
+                Assert.Equal("中文", world.Scene.Find("Pause Language Label")!.Get<UIText>()!.Text);
+                Assert.Equal("en", world.Runtime.Settings.GetText("language", ["zh", "en"]));
+                break;
             default:
                 Assert.True(world.Runtime.QuitRequested);
                 break;
@@ -176,8 +185,8 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         world.Tap(Key.Tab);
-        world.Tap(Key.Down);
-        world.Tap(Key.Down);
+        // Past the column's five buttons to the settings beside them.
+        for (int i = 0; i < 5; i++) world.Tap(Key.Down);
         var ring = Panel(world).panel!.Scene.Find("Volume Focus")!;
         Assert.True(ring.ActiveInHierarchy);
         world.Tap(Key.Right);

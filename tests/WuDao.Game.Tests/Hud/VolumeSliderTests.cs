@@ -47,7 +47,38 @@ public class VolumeSliderTests : IDisposable
         Assert.Equal(0.8f, again.Audio.ListenerVolume);
     }
 
-    private (Runtime Runtime, UISlider Slider) Start()
+    /// <summary>The music's and the effects' volumes under keys of their own, read with the master's care; 1 when missing or damaged.</summary>
+    [Theory]
+    [InlineData(VolumeChannel.Music, "volumeMusic", null, 1f, false)]
+    [InlineData(VolumeChannel.Music, "volumeMusic", "0.3", 0.3f, false)]
+    [InlineData(VolumeChannel.Music, "volumeMusic", "0", 0f, false)]
+    [InlineData(VolumeChannel.Music, "volumeMusic", "7", 1f, true)]
+    [InlineData(VolumeChannel.Music, "volumeMusic", "\"loud\"", 1f, true)]
+    [InlineData(VolumeChannel.Effects, "volumeEffects", null, 1f, false)]
+    [InlineData(VolumeChannel.Effects, "volumeEffects", "0.25", 0.25f, false)]
+    [InlineData(VolumeChannel.Effects, "volumeEffects", "-0.5", 1f, true)]
+    [InlineData(VolumeChannel.Effects, "volumeEffects", "NaN", 1f, true)]
+    public void The_music_and_effects_volumes_are_read_clamped_and_kept_beside_the_master_volume(VolumeChannel channel, string key, string? stored,
+        float used, bool logged)
+    {
+        WriteSettings(stored is null ? """{"musicVolume": 0.4}""" : $$"""{"musicVolume": 0.4, "{{key}}": {{stored}}}""");
+
+        var (runtime, slider) = Start(channel);
+
+        Assert.Equal(used, slider.Value);
+        Assert.Equal(used, channel == VolumeChannel.Music ? runtime.Audio.Music.Volume : runtime.Audio.EffectsVolume);
+        Assert.Equal(used, StoredVolume(key));
+        Assert.Equal(0.4f, StoredVolume("musicVolume"));
+        Assert.Equal(logged, runtime.Log.Lines.Any(l => l.Contains(key, StringComparison.Ordinal)));
+
+        slider.Value = 0.6f;
+        Assert.Equal(0.6f, StoredVolume(key));
+        Assert.Equal(0.4f, StoredVolume("musicVolume"));
+        var (_, again) = Start(channel);
+        Assert.Equal(0.6f, again.Value);
+    }
+
+    private (Runtime Runtime, UISlider Slider) Start(VolumeChannel channel = VolumeChannel.Master)
     {
         var runtime = new Runtime(new RuntimeOptions { ConfigDirectory = _config });
         UISlider slider = null!;
@@ -58,7 +89,11 @@ public class VolumeSliderTests : IDisposable
             var e = scene.CreateEntity("Slider", canvas);
             e.Add<UIRect>();
             slider = e.Add<UISlider>();
-            var volume = e.Add<VolumeSlider>(v => v.volumeSlider = slider);
+            var volume = e.Add<VolumeSlider>(v =>
+            {
+                v.volumeSlider = slider;
+                v.channel = channel;
+            });
             slider.ValueChanged += _ => volume.ChangeVolume();
         });
         runtime.LoadScene(0);
@@ -72,10 +107,10 @@ public class VolumeSliderTests : IDisposable
         File.WriteAllText(Path.Combine(_config, "settings.json"), json);
     }
 
-    private float StoredVolume()
+    private float StoredVolume(string key = "musicVolume")
     {
         var text = File.ReadAllText(Path.Combine(_config, "settings.json"));
         using var doc = System.Text.Json.JsonDocument.Parse(text);
-        return doc.RootElement.GetProperty("musicVolume").GetSingle();
+        return doc.RootElement.GetProperty(key).GetSingle();
     }
 }

@@ -2,7 +2,10 @@ using WuDao.Engine.Input;
 using WuDao.Game.Controls;
 using WuDao.Game.Hud;
 using WuDao.Game.Menu;
+using WuDao.Game.Run;
 using WuDao.Game.Scenes;
+using WuDao.Game.Translation;
+using WuDao.Engine;
 
 namespace WuDao.Game.Tests.Menu;
 
@@ -26,10 +29,33 @@ public sealed class ControlsHelpTests
     }
 
     [Fact]
-    public void The_tips_box_buttons_name_their_keys()
+    public void The_how_to_play_controls_in_English_name_the_same_keys_in_English_words()
     {
-        Assert.Equal("拾取 U", HudBuilder.PickLabel);
-        Assert.Equal("前进 I", HudBuilder.GoOnLabel);
+        Assert.Equal(
+            "<size=30><color=#c08a22>Controls</color></size>\n" +
+            "<color=#7a4a26>Keyboard</color>  WASD or arrows Walk  J Attack  K Skill\n" +
+            "        U Take item  I Go on  R Restart  Esc Quit\n" +
+            "        Tab Pause  F11 Fullscreen  F12 Screenshot\n" +
+            "<color=#7a4a26>Xbox</color>  Left stick Walk  X Attack  Y Skill\n" +
+            "        A Take  B Go on  Start Pause  Back Quit\n" +
+            "<color=#7a4a26>PS4</color>  Left stick Walk  Square Attack  Triangle Skill\n" +
+            "        Cross Take  Circle Go on  Options Pause  Share Quit\n" +
+            "<color=#7a4a26>Touch</color>  stick, bottom left Walk  sword Attack\n" +
+            "        skill button Skill  item's buttons Take, Go on",
+            ControlsHelp.TextIn(Language.English));
+    }
+
+    [Theory]
+    [InlineData(Language.Chinese, "拾取 U", "前进 I", "拾取 叉", "前进 圆圈", "拾取")]
+    [InlineData(Language.English, "Take U", "Go on I", "Take Cross", "Go on Circle", "Take")]
+    public void The_tips_box_buttons_name_their_keys(Language language, string pick, string goOn, string pickOnDualShock, string goOnOnDualShock, string pickOnTouch)
+    {
+        GameLanguage.Start(new Runtime(new RuntimeOptions()), language);
+
+        Assert.Equal((pick, goOn), (ItemButtonLabels.Pick.Keyboard, ItemButtonLabels.GoOn.Keyboard));
+        Assert.Equal((pickOnDualShock, goOnOnDualShock), (ItemButtonLabels.Pick.DualShockPad, ItemButtonLabels.GoOn.DualShockPad));
+        Assert.Equal(pickOnTouch, ItemButtonLabels.Pick.Touch);
+        GameController.ResetProcessValues();
     }
 
     [Theory]

@@ -123,8 +123,8 @@ public class MenuTests
         var slider = menu.World.Scene.Find("Volume Slider")!.Get<UISlider>()!;
         Assert.Equal(0.5f, slider.Value, 3);
 
-        for (int i = 0; i < 6; i++) menu.Press("Down");
-        Assert.Equal(4, menu.Focus.FocusIndex);
+        for (int i = 0; i < 5; i++) menu.Press("Down");
+        Assert.Equal(5, menu.Focus.FocusIndex);
         Assert.True(menu.World.Scene.Find("Volume Focus")!.ActiveSelf);
         menu.Press("Right");
         menu.Press("pad:DPadRight");

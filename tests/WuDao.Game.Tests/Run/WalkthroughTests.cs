@@ -66,7 +66,7 @@ public class WalkthroughTests
         var world = new GameWorld(settings: new GameLaunchSettings { StartLevel = 4 });
         world.Step();
         world.StepUntil(() => world.Director.EnemyBox!.IsOpen, 3, "the first speaker's box opens");
-        Assert.Equal(StoryLines.OldTeacher, world.Director.textDialogEnemyName!.Text);
+        Assert.Equal("自来也", world.Director.textDialogEnemyName!.Text);
         world.StepUntil(() => GameController.isPlayerAndEnemyCanMove, 3.5, "the first line has been typed");
         Assert.False(world.Director.PeaBox!.IsOpen);
         world.StepUntil(() => world.Director.PeaBox.IsOpen, 0.6, "the hero's box opens");
