@@ -128,7 +128,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         var art = _art.Sprites;
-        _atlas = _art.Atlas.Upload(GraphicsDevice, _log);
+        _atlas = _art.Upload(GraphicsDevice, _log);
         _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
         // Sounds too, so the first play of each does not read the disk mid-game.
         if (_runtime.Audio.Output is MonoGameAudioOutput sound) sound.Preload(_runtime.Audio.Library);

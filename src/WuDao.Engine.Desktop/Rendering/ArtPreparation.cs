@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Graphics;
 using WuDao.Engine.Rendering;
 
 namespace WuDao.Engine.Desktop.Rendering;
@@ -9,7 +10,7 @@ namespace WuDao.Engine.Desktop.Rendering;
 /// </summary>
 public sealed class ArtPreparation
 {
-    private readonly Task<PreparedAtlas> _atlas;
+    private Task<PreparedAtlas>? _atlas;
 
     private ArtPreparation(SpriteLibrary sprites)
     {
@@ -22,6 +23,14 @@ public sealed class ArtPreparation
 
     public static ArtPreparation Start(SpriteLibrary sprites) => new(sprites);
 
-    /// <summary>The prepared textures, once ready; rethrows what stopped their making.</summary>
-    internal PreparedAtlas Atlas => _atlas.GetAwaiter().GetResult();
+    /// <summary>
+    /// Waits for the textures and hands them to <paramref name="device"/>; rethrows what stopped their making. The
+    /// processor's copy of the pixels (about a hundred megabytes) is let go: the device keeps its own.
+    /// </summary>
+    internal TextureAtlas Upload(GraphicsDevice device, Log log)
+    {
+        var prepared = (_atlas ?? throw new InvalidOperationException("The window's textures were uploaded already.")).GetAwaiter().GetResult();
+        _atlas = null;
+        return prepared.Upload(device, log);
+    }
 }
