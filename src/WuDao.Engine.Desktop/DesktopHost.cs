@@ -48,12 +48,17 @@ public sealed class DesktopHost : Game
     private bool _paused;
     private bool _screenshotRequested;
     private bool _started;
+    private readonly StartupClock _startup = new();
+    private readonly ArtPreparation _art;
 
     private DesktopHost(RunSession session, DesktopOptions options)
     {
         _session = session;
         _options = options;
         _runtime = session.Runtime;
+        // The pictures decode and their textures are laid out while the window and its graphics device come up, if
+        // that did not start sooner; the sprites drawn are exactly the ones the runtime's library names.
+        _art = options.Art is { } early && ReferenceEquals(early.Sprites, _runtime.Sprites) ? early : ArtPreparation.Start(_runtime.Sprites);
         _log = _runtime.Log;
         _screenshots = new ScreenshotSchedule(options.Screenshots);
         // The benchmark measures drawing, so it keeps running whether or not the window has focus.
@@ -117,14 +122,14 @@ public sealed class DesktopHost : Game
         _graphics.ApplyChanges();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
+        _log.Info(_startup.Line("window and graphics device ready"));
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        // The runtime's own library, so the pictures loaded are exactly the ones its sprites name.
-        var art = _runtime.Sprites;
-        _atlas = TextureAtlas.Build(GraphicsDevice, art.ArtDirectory ?? AssetPaths.Art, art.Files, _log);
+        var art = _art.Sprites;
+        _atlas = _art.Upload(GraphicsDevice, _log);
         _fonts = FontLibrary.Load(FontLibrary.BundledFontPath, _log);
         // Sounds too, so the first play of each does not read the disk mid-game.
         if (_runtime.Audio.Output is MonoGameAudioOutput sound) sound.Preload(_runtime.Audio.Library);
@@ -146,6 +151,7 @@ public sealed class DesktopHost : Game
         _windowSize = SdlWindowInfo.ForX11Window(Window.Handle);
         SyncDisplaySize();
         _log.Info($"Window: {GraphicsDevice.Adapter.Description}, {_runtime.Display.Width}×{_runtime.Display.Height}.");
+        _log.Info(_startup.Line("pictures, fonts and sounds loaded"));
     }
 
     protected override void Update(XnaGameTime gameTime)
@@ -247,6 +253,12 @@ public sealed class DesktopHost : Game
         TakeScreenshots();
         _bench?.FrameDrawn(this);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_startup.FirstFrameShown() is { } line) _log.Info(line);
     }
 
     private void DrawLetterboxBars(in ViewportLayout layout)

@@ -44,6 +44,9 @@ public sealed class DesktopOptions
     /// </summary>
     public Func<string, int>? DisplayFailed { get; init; }
 
+    /// <summary>The window's textures, started as soon as the run's sprite library was read; null starts them with the window.</summary>
+    public Rendering.ArtPreparation? Art { get; init; }
+
     /// <summary>Colours of the overlay that carries those two messages, and of the badge.</summary>
     public Window.OverlayStyle Overlay { get; init; } = new();
 }

@@ -11,16 +11,20 @@ namespace WuDao.Engine.Desktop.Rendering;
 /// </summary>
 internal static class MipChain
 {
-    public static Texture2D Upload(GraphicsDevice device, int width, int height, Color[] pixels)
+    /// <summary>The picture itself, then each level down to 1×1: as many as a texture of that size has.</summary>
+    public static Color[][] Levels(int width, int height, Color[] pixels)
+    {
+        var levels = new List<Color[]> { pixels };
+        while (width > 1 || height > 1) levels.Add(Halve(levels[^1], width, height, out width, out height));
+        return levels.ToArray();
+    }
+
+    public static Texture2D Upload(GraphicsDevice device, int width, int height, Color[][] levels)
     {
         var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
-        texture.SetData(0, null, pixels, 0, pixels.Length);
-        var level = pixels;
-        for (int i = 1; i < texture.LevelCount; i++)
-        {
-            level = Halve(level, width, height, out width, out height);
-            texture.SetData(i, null, level, 0, level.Length);
-        }
+        if (texture.LevelCount != levels.Length)
+            throw new InvalidOperationException($"A {width}×{height} texture has {texture.LevelCount} levels, not the {levels.Length} made for it.");
+        for (int i = 0; i < levels.Length; i++) texture.SetData(i, null, levels[i], 0, levels[i].Length);
         return texture;
     }
 

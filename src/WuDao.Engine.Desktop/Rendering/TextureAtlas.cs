@@ -45,29 +45,33 @@ internal sealed class TextureAtlas : IDisposable
 
     public bool TryGet(string relativePath, out AtlasRegion region) => _regions.TryGetValue(relativePath, out region);
 
+    /// <summary>
+    /// Decodes the pictures and lays out the textures with all their mip levels, with no graphics device needed, so
+    /// that it can run while the window opens; <see cref="PreparedAtlas.Upload"/> then only hands the pixels over.
+    /// </summary>
     /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>
-    public static TextureAtlas Build(GraphicsDevice device, string artDirectory, IEnumerable<string> files, Log log)
+    public static PreparedAtlas Prepare(string artDirectory, IEnumerable<string> files)
     {
         var images = new List<LoadedImage>
         {
             LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
-            new(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
+            LoadedImage.Of(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
         };
-        images.AddRange(LoadAll(artDirectory, files.ToArray(), log));
+        var problems = new List<string>();
+        images.AddRange(LoadAll(artDirectory, files.ToArray(), problems));
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
         images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
         var packer = new ShelfPacker(PageSize, Padding);
         var slots = new List<(LoadedImage Image, PackedSlot Slot)>();
-        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
-        var textures = new List<Texture2D>();
+        var regions = new Dictionary<string, (int Texture, Rectangle Bounds)>(StringComparer.Ordinal);
+        var textures = new List<PreparedTexture>();
         foreach (var image in images)
         {
             if (image.Width + 2 * Padding > PageSize || image.Height + 2 * Padding > PageSize)
             {
-                var own = MipChain.Upload(device, image.Width, image.Height, image.Pixels);
-                textures.Add(own);
-                regions[image.Key] = new AtlasRegion(own, new Rectangle(0, 0, image.Width, image.Height));
+                regions[image.Key] = (textures.Count, new Rectangle(0, 0, image.Width, image.Height));
+                textures.Add(new PreparedTexture(image.Width, image.Height, MipChain.Levels(image.Width, image.Height, image.Pixels.ToArray())));
                 continue;
             }
             slots.Add((image, packer.Place(image.Width, image.Height)));
@@ -80,24 +84,30 @@ internal sealed class TextureAtlas : IDisposable
                 if (slot.Page == page) height = Math.Max(height, slot.Y + image.Height + Padding);
 
             var pixels = new Color[PageSize * height];
+            // Each picture and its extruded edge stay inside its own padding, so they are copied side by side.
+            Parallel.ForEach(slots.Where(s => s.Slot.Page == page), s => Blit(s.Image, pixels, s.Slot.X, s.Slot.Y));
             foreach (var (image, slot) in slots)
-                if (slot.Page == page) Blit(image, pixels, slot.X, slot.Y);
-            var texture = MipChain.Upload(device, PageSize, height, pixels);
-            textures.Add(texture);
-            foreach (var (image, slot) in slots)
-                if (slot.Page == page) regions[image.Key] = new AtlasRegion(texture, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
+                if (slot.Page == page) regions[image.Key] = (textures.Count, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
+            textures.Add(new PreparedTexture(PageSize, height, MipChain.Levels(PageSize, height, pixels)));
         }
+        return new PreparedAtlas(regions, textures, problems, images.Count - 2);
+    }
 
-        log.Info($"Loaded {images.Count - 2} pictures into {textures.Count} texture(s).");
+    /// <summary>The pictures of a <see cref="PreparedAtlas"/> handed to the graphics device.</summary>
+    internal static TextureAtlas Upload(GraphicsDevice device, IReadOnlyDictionary<string, (int Texture, Rectangle Bounds)> places, IReadOnlyList<PreparedTexture> pixels)
+    {
+        var textures = pixels.Select(t => MipChain.Upload(device, t.Width, t.Height, t.Levels)).ToList();
+        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        foreach (var (key, (texture, bounds)) in places) regions[key] = new AtlasRegion(textures[texture], bounds);
         return new TextureAtlas(regions, textures);
     }
 
     /// <summary>
     /// Decoding the pictures is most of the window's start, and each is read on its own, so they decode side by
     /// side; the order stays that of <paramref name="files"/>. A picture that cannot be decoded (cut short, damaged)
-    /// is left out with one line, and its sprites draw as boxes.
+    /// is left out with one line for the log, and its sprites draw as boxes.
     /// </summary>
-    private static IEnumerable<LoadedImage> LoadAll(string artDirectory, string[] files, Log log)
+    private static IEnumerable<LoadedImage> LoadAll(string artDirectory, string[] files, List<string> problemLines)
     {
         var loaded = new LoadedImage?[files.Length];
         var problems = new string?[files.Length];
@@ -120,7 +130,7 @@ internal sealed class TextureAtlas : IDisposable
             ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
         foreach (var problem in problems)
-            if (problem is not null) log.Info($"{problem}; its sprites are drawn as boxes.");
+            if (problem is not null) problemLines.Add($"{problem}; its sprites are drawn as boxes.");
         return loaded.OfType<LoadedImage>();
     }
 
@@ -137,26 +147,33 @@ internal sealed class TextureAtlas : IDisposable
     private static void Blit(LoadedImage image, Color[] page, int x, int y)
     {
         const int extrude = Padding / 2;
+        var pixels = image.Pixels;
         for (int row = -extrude; row < image.Height + extrude; row++)
         {
             int sourceRow = Math.Clamp(row, 0, image.Height - 1) * image.Width;
             int target = (y + row) * PageSize + x;
-            Array.Copy(image.Pixels, sourceRow, page, target, image.Width);
+            pixels.Slice(sourceRow, image.Width).CopyTo(page.AsSpan(target, image.Width));
             for (int e = 1; e <= extrude; e++)
             {
-                page[target - e] = image.Pixels[sourceRow];
-                page[target + image.Width - 1 + e] = image.Pixels[sourceRow + image.Width - 1];
+                page[target - e] = pixels[sourceRow];
+                page[target + image.Width - 1 + e] = pixels[sourceRow + image.Width - 1];
             }
         }
     }
 
-    private sealed record LoadedImage(string Key, int Width, int Height, Color[] Pixels)
+    /// <summary>A decoded picture: its premultiplied RGBA bytes, read as colours where it is copied, with no copy of its own.</summary>
+    private sealed record LoadedImage(string Key, int Width, int Height, byte[] Rgba)
     {
+        public ReadOnlySpan<Color> Pixels => MemoryMarshal.Cast<byte, Color>(Rgba);
+
+        public static LoadedImage Of(string key, int width, int height, Color[] pixels) =>
+            new(key, width, height, MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray());
+
         public static LoadedImage Solid(string key, int width, int height)
         {
             var pixels = new Color[width * height];
             Array.Fill(pixels, Color.White);
-            return new LoadedImage(key, width, height, pixels);
+            return Of(key, width, height, pixels);
         }
 
         public static LoadedImage FromFile(string path, string key)
@@ -174,9 +191,7 @@ internal sealed class TextureAtlas : IDisposable
             // Decoded pictures keep straight alpha; everything is drawn premultiplied, so convert once here,
             // exactly as the graphics library's own loader does.
             DefaultColorProcessors.PremultiplyAlpha(image.Data);
-            var pixels = new Color[image.Width * image.Height];
-            MemoryMarshal.Cast<byte, Color>(image.Data).CopyTo(pixels);
-            return new LoadedImage(key, image.Width, image.Height, pixels);
+            return new LoadedImage(key, image.Width, image.Height, image.Data);
         }
     }
 }

@@ -16,6 +16,11 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly ITraceSource? _source;
     private readonly int _every;
+    private readonly JsonEncodedText _frameKey = JsonEncodedText.Encode("f");
+    private readonly JsonEncodedText _timeKey = JsonEncodedText.Encode("t");
+    private readonly JsonEncodedText _realTimeKey = JsonEncodedText.Encode("rt");
+    private readonly JsonEncodedText _sceneKey = JsonEncodedText.Encode("scene");
+    private readonly JsonEncodedText _timeScaleKey = JsonEncodedText.Encode("timeScale");
 
     /// <param name="name">How messages name the output, usually its path.</param>
     /// <param name="chunkBytes">Lines gathered before they are written.</param>
@@ -25,7 +30,9 @@ public sealed class TraceWriter : IDisposable
         _output = new LineOutput(stream, name, chunkBytes);
         _source = source;
         _every = every;
-        _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        // Every line is built by this class and the trace's parts, whose shape the tests check, so the writer's
+        // checks of each token's place are left out of the frame's cost.
+        _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true });
     }
 
     /// <summary>Writes the file at <paramref name="path"/>, making its folder first; a file there is replaced when the trace is closed.</summary>
@@ -39,12 +46,12 @@ public sealed class TraceWriter : IDisposable
         _line.ResetWrittenCount();
         _json.Reset();
         _json.WriteStartObject();
-        _json.WriteNumber("f", frame);
-        RoundedNumber.Write(_json, "t", runtime.Time.Elapsed);
-        RoundedNumber.Write(_json, "rt", runtime.Time.RealElapsed);
-        if (runtime.ActiveScene is { } scene) _json.WriteNumber("scene", scene.Index);
-        else _json.WriteNull("scene");
-        RoundedNumber.Write(_json, "timeScale", runtime.Time.Scale);
+        _json.WriteNumber(_frameKey, frame);
+        RoundedNumber.Write(_json, _timeKey, runtime.Time.Elapsed);
+        RoundedNumber.Write(_json, _realTimeKey, runtime.Time.RealElapsed);
+        if (runtime.ActiveScene is { } scene) _json.WriteNumber(_sceneKey, scene.Index);
+        else _json.WriteNull(_sceneKey);
+        RoundedNumber.Write(_json, _timeScaleKey, runtime.Time.Scale);
         _source?.Write(_json, runtime);
         _json.WriteEndObject();
         _json.Flush();

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using WuDao.Engine;
 using WuDao.Engine.Hosting;
+using WuDao.Game.Trace;
 
 namespace WuDao.Game.Boss;
 
 /// <summary>The boss's projectiles and orbiting bones as entries of the trace's "enemies", by tag and place, with no hit points.</summary>
-internal sealed class BossProjectileTrace
+internal sealed class BossProjectileTrace(TraceKeys keys)
 {
     private Scene? _scene;
     private BossRoster? _roster;
@@ -24,10 +25,10 @@ internal sealed class BossProjectileTrace
         {
             var p = members[i].Transform.Position;
             json.WriteStartObject();
-            json.WriteString("tag", members[i].Tag);
-            RoundedNumber.Write(json, "x", p.X);
-            RoundedNumber.Write(json, "y", p.Y);
-            json.WriteNull("hp");
+            json.WriteString(keys.Tag, members[i].Tag);
+            RoundedNumber.Write(json, keys.X, p.X);
+            RoundedNumber.Write(json, keys.Y, p.Y);
+            json.WriteNull(keys.Hp);
             json.WriteEndObject();
         }
     }

@@ -7,13 +7,14 @@ using WuDao.Game.Trace;
 namespace WuDao.Game.Enemies;
 
 /// <summary>The trace's "enemies": every monster and practice target in the scene, with its tag, place and hit points, then the boss's projectiles and bones.</summary>
-internal sealed class EnemyTrace : ITracePart
+internal sealed class EnemyTrace(TraceKeys keys) : ITracePart
 {
-    private readonly BossProjectileTrace _boss = new();
+    private readonly BossProjectileTrace _boss = new(keys);
+    private readonly JsonEncodedText _enemiesKey = JsonEncodedText.Encode("enemies");
 
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
-        json.WriteStartArray("enemies");
+        json.WriteStartArray(_enemiesKey);
         var live = scene?.LiveComponents<ITracedEnemy>() ?? [];
         for (int i = 0; i < live.Count; i++)
         {
@@ -22,11 +23,11 @@ internal sealed class EnemyTrace : ITracePart
             if (entity.IsDestroyPending) continue;
             var p = entity.Transform.Position;
             json.WriteStartObject();
-            json.WriteString("tag", entity.Tag);
-            RoundedNumber.Write(json, "x", p.X);
-            RoundedNumber.Write(json, "y", p.Y);
-            if (enemy.TracedHP is { } hp) json.WriteNumber("hp", hp);
-            else json.WriteNull("hp");
+            json.WriteString(keys.Tag, entity.Tag);
+            RoundedNumber.Write(json, keys.X, p.X);
+            RoundedNumber.Write(json, keys.Y, p.Y);
+            if (enemy.TracedHP is { } hp) json.WriteNumber(keys.Hp, hp);
+            else json.WriteNull(keys.Hp);
             json.WriteEndObject();
         }
         _boss.WriteEntries(json, scene);

@@ -56,7 +56,7 @@ public static class PausePanelBuilder
         var (sliders, rings) = ui.VolumeRows(optionsPage, new Vector2(VolumeLabelColumn, FirstRowY), new Vector2(VolumeTrackColumn, FirstRowY), RowStep,
             Palette.Ink, canvas);
         // It names the other language, in that language's own words.
-        var language = ui.FocusButton("Pause Language", optionsPage, new Vector2((VolumeLabelColumn + VolumeTrackColumn) / 2, FirstRowY - (sliders.Length + 1) * RowStep),
+        var language = ui.FocusButton("Pause Language", optionsPage, new Vector2((VolumeLabelColumn + VolumeTrackColumn) / 2, FirstRowY - sliders.Length * RowStep),
             "ui_button_small", UiFactory.Words("menu.language"), 30, new Vector2(200, 64));
         rows = new Rows(FirstRowY);
         var shake = Button(ui, optionsPage, "Shake", ComfortColumn, rows.Next(), ComfortButtons.ShakeText(1f));

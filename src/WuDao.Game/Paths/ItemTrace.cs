@@ -6,11 +6,14 @@ using WuDao.Game.Trace;
 namespace WuDao.Game.Paths;
 
 /// <summary>The trace's "items": every path item lying in the scene, with its path and place.</summary>
-internal sealed class ItemTrace : ITracePart
+internal sealed class ItemTrace(TraceKeys keys) : ITracePart
 {
+    private readonly JsonEncodedText _itemsKey = JsonEncodedText.Encode("items");
+    private readonly JsonEncodedText _pathKey = JsonEncodedText.Encode("path");
+
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
-        json.WriteStartArray("items");
+        json.WriteStartArray(_itemsKey);
         if (scene is not null)
         {
             var items = scene.LiveComponents<ItemPeaWuDao>();
@@ -19,9 +22,9 @@ internal sealed class ItemTrace : ITracePart
                 var item = items[i];
                 var p = item.Transform.Position;
                 json.WriteStartObject();
-                json.WriteNumber("path", item.itemID);
-                RoundedNumber.Write(json, "x", p.X);
-                RoundedNumber.Write(json, "y", p.Y);
+                json.WriteNumber(_pathKey, item.itemID);
+                RoundedNumber.Write(json, keys.X, p.X);
+                RoundedNumber.Write(json, keys.Y, p.Y);
                 json.WriteEndObject();
             }
         }

@@ -6,11 +6,14 @@ using WuDao.Game.Trace;
 namespace WuDao.Game.Skills;
 
 /// <summary>The trace's "skills": every live skill object of the scene with its kind and place.</summary>
-internal sealed class SkillTrace : ITracePart
+internal sealed class SkillTrace(TraceKeys keys) : ITracePart
 {
+    private readonly JsonEncodedText _skillsKey = JsonEncodedText.Encode("skills");
+    private readonly JsonEncodedText _kindKey = JsonEncodedText.Encode("kind");
+
     public void Write(Utf8JsonWriter json, Scene? scene)
     {
-        json.WriteStartArray("skills");
+        json.WriteStartArray(_skillsKey);
         var live = scene?.LiveComponents<TracedSkill>() ?? [];
         for (int i = 0; i < live.Count; i++)
         {
@@ -18,9 +21,9 @@ internal sealed class SkillTrace : ITracePart
             if (skill.Entity.IsDestroyPending) continue;
             var p = skill.Transform.Position;
             json.WriteStartObject();
-            json.WriteString("kind", skill.TraceKind);
-            RoundedNumber.Write(json, "x", p.X);
-            RoundedNumber.Write(json, "y", p.Y);
+            json.WriteString(_kindKey, skill.TraceKind);
+            RoundedNumber.Write(json, keys.X, p.X);
+            RoundedNumber.Write(json, keys.Y, p.Y);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -7,6 +7,8 @@ namespace WuDao.Game.Tips;
 /// <summary>The trace's "spikeLayout" (the layout chosen for the run, null outside the game scene) and "tipsShown" (the names of the tips on screen).</summary>
 internal sealed class TipsTrace : ITracePart
 {
+    private readonly JsonEncodedText _spikeLayoutKey = JsonEncodedText.Encode("spikeLayout");
+    private readonly JsonEncodedText _tipsShownKey = JsonEncodedText.Encode("tipsShown");
     private Scene? _scene;
     private TipBoard? _board;
 
@@ -19,10 +21,10 @@ internal sealed class TipsTrace : ITracePart
         }
         var board = _board is { IsDestroyed: false } b ? b : null;
 
-        if (board?.spikeTips?.ChosenLayout is { } layout) json.WriteNumber("spikeLayout", layout);
-        else json.WriteNull("spikeLayout");
+        if (board?.spikeTips?.ChosenLayout is { } layout) json.WriteNumber(_spikeLayoutKey, layout);
+        else json.WriteNull(_spikeLayoutKey);
 
-        json.WriteStartArray("tipsShown");
+        json.WriteStartArray(_tipsShownKey);
         if (board is not null)
         {
             foreach (var tip in board.tips)

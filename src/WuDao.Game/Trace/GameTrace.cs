@@ -22,16 +22,44 @@ namespace WuDao.Game.Trace;
 /// </summary>
 public sealed class GameTrace : ITraceSource
 {
-    private readonly ITracePart _enemies = new EnemyTrace();
-    private readonly ITracePart _items = new ItemTrace();
-    private readonly ITracePart _boss = new BossTrace();
-    private readonly ITracePart _skills = new SkillTrace();
+    private readonly TraceKeys _keys;
+    private readonly ITracePart _enemies;
+    private readonly ITracePart _items;
+    private readonly ITracePart _boss;
+    private readonly ITracePart _skills;
     private readonly ITracePart _tips = new TipsTrace();
+    private readonly JsonEncodedText _difficultyKey = JsonEncodedText.Encode("difficulty");
+    private readonly JsonEncodedText _level = JsonEncodedText.Encode("level");
+    private readonly JsonEncodedText _gate = JsonEncodedText.Encode("gate");
+    private readonly JsonEncodedText _hero = JsonEncodedText.Encode("hero");
+    private readonly JsonEncodedText _hpMax = JsonEncodedText.Encode("hpMax");
+    private readonly JsonEncodedText _right = JsonEncodedText.Encode("right");
+    private readonly JsonEncodedText _path = JsonEncodedText.Encode("path");
+    private readonly JsonEncodedText _power = JsonEncodedText.Encode("power");
+    private readonly JsonEncodedText _maxPower = JsonEncodedText.Encode("maxPower");
+    private readonly JsonEncodedText _revive = JsonEncodedText.Encode("revive");
+    private readonly JsonEncodedText _whirlpool = JsonEncodedText.Encode("whirlpool");
+    private readonly JsonEncodedText _camera = JsonEncodedText.Encode("cam");
+    private readonly JsonEncodedText _size = JsonEncodedText.Encode("size");
+    private readonly JsonEncodedText _fade = JsonEncodedText.Encode("fade");
+    private readonly JsonEncodedText _dialog = JsonEncodedText.Encode("dialog");
+    private readonly JsonEncodedText _panel = JsonEncodedText.Encode("panel");
+    private readonly JsonEncodedText _tipsKey = JsonEncodedText.Encode("tips");
+    private readonly JsonEncodedText _music = JsonEncodedText.Encode("music");
     private Scene? _scene;
     private GameDirector? _director;
     private PlayerController? _sceneHero;
     private PausePanel? _pause;
     private DifficultyRow? _difficulty;
+
+    public GameTrace()
+    {
+        _keys = new TraceKeys();
+        _enemies = new EnemyTrace(_keys);
+        _items = new ItemTrace(_keys);
+        _boss = new BossTrace(_keys);
+        _skills = new SkillTrace(_keys);
+    }
 
     public void Write(Utf8JsonWriter json, Runtime runtime)
     {
@@ -50,96 +78,96 @@ public sealed class GameTrace : ITraceSource
         if (!ReferenceEquals(difficulty, _difficulty))
         {
             _difficulty = difficulty;
-            json.WriteString("difficulty", difficulty.Name);
+            json.WriteString(_difficultyKey, difficulty.Name);
         }
 
-        if (director is null) json.WriteNull("level");
-        else json.WriteNumber("level", director.CurrentLevel);
-        json.WriteBoolean("gate", GameController.isPlayerAndEnemyCanMove);
+        if (director is null) json.WriteNull(_level);
+        else json.WriteNumber(_level, director.CurrentLevel);
+        json.WriteBoolean(_gate, GameController.isPlayerAndEnemyCanMove);
         WriteHero(json, _sceneHero);
-        json.WriteNumber("path", GameController.peaRandomWuDaoNum);
-        json.WriteNumber("power", GameController.currentPower);
-        json.WriteNumber("maxPower", GameController.maxPower);
-        json.WriteBoolean("revive", GameController.isDiYuDaoEnable);
-        json.WriteBoolean("whirlpool", GameController.isEnableWhirlpool);
+        json.WriteNumber(_path, GameController.peaRandomWuDaoNum);
+        json.WriteNumber(_power, GameController.currentPower);
+        json.WriteNumber(_maxPower, GameController.maxPower);
+        json.WriteBoolean(_revive, GameController.isDiYuDaoEnable);
+        json.WriteBoolean(_whirlpool, GameController.isEnableWhirlpool);
         WriteCamera(json, scene);
         WriteFade(json, director);
         WriteDialog(json, director);
         WritePanel(json, director, _pause);
         var hud = UICanvas.MyInstance;
-        if (hud is { IsShowingTips: true }) json.WriteString("tips", hud.TipsText);
-        else json.WriteNull("tips");
+        if (hud is { IsShowingTips: true }) json.WriteString(_tipsKey, hud.TipsText);
+        else json.WriteNull(_tipsKey);
         _enemies.Write(json, scene);
         _items.Write(json, scene);
         _boss.Write(json, scene);
         _skills.Write(json, scene);
         _tips.Write(json, scene);
         // What the player would hear: the piece last asked for, whether or not a device plays it.
-        if (runtime.Audio.Music.Requested is { } music) json.WriteString("music", music);
-        else json.WriteNull("music");
+        if (runtime.Audio.Music.Requested is { } music) json.WriteString(_music, music);
+        else json.WriteNull(_music);
     }
 
     /// <param name="sceneHero">
     /// The hero of the scene, found when it loaded: a restart builds the new run's hero at the end of a frame,
     /// and he publishes himself only on his first frame, so that frame's line shows him where he stands.
     /// </param>
-    private static void WriteHero(Utf8JsonWriter json, PlayerController? sceneHero)
+    private void WriteHero(Utf8JsonWriter json, PlayerController? sceneHero)
     {
         var hero = GameController.LivePlayer ?? (sceneHero is { IsDestroyed: false } waiting ? waiting.Transform : null);
         var controller = hero?.Entity.Get<PlayerController>();
         if (hero is null || controller is null)
         {
-            json.WriteNull("hero");
+            json.WriteNull(_hero);
             return;
         }
         var p = hero.Position;
-        json.WriteStartObject("hero");
-        RoundedNumber.Write(json, "x", p.X);
-        RoundedNumber.Write(json, "y", p.Y);
-        json.WriteNumber("hp", controller.HP);
-        json.WriteNumber("hpMax", Health.HealthMax);
-        json.WriteBoolean("right", PlayerController.isRight);
+        json.WriteStartObject(_hero);
+        RoundedNumber.Write(json, _keys.X, p.X);
+        RoundedNumber.Write(json, _keys.Y, p.Y);
+        json.WriteNumber(_keys.Hp, controller.HP);
+        json.WriteNumber(_hpMax, Health.HealthMax);
+        json.WriteBoolean(_right, PlayerController.isRight);
         json.WriteEndObject();
     }
 
-    private static void WriteCamera(Utf8JsonWriter json, Scene? scene)
+    private void WriteCamera(Utf8JsonWriter json, Scene? scene)
     {
         var camera = scene?.MainCamera;
         if (camera is null)
         {
-            json.WriteNull("cam");
+            json.WriteNull(_camera);
             return;
         }
         // What the player sees: the follow's place with any shake on top.
         var p = camera.Center;
-        json.WriteStartObject("cam");
-        RoundedNumber.Write(json, "x", p.X);
-        RoundedNumber.Write(json, "y", p.Y);
-        RoundedNumber.Write(json, "size", camera.OrthographicSize);
+        json.WriteStartObject(_camera);
+        RoundedNumber.Write(json, _keys.X, p.X);
+        RoundedNumber.Write(json, _keys.Y, p.Y);
+        RoundedNumber.Write(json, _size, camera.OrthographicSize);
         json.WriteEndObject();
     }
 
-    private static void WriteFade(Utf8JsonWriter json, GameDirector? director)
+    private void WriteFade(Utf8JsonWriter json, GameDirector? director)
     {
         var fade = director?.imgFadeInOut;
-        if (fade is null) json.WriteNull("fade");
-        else json.WriteNumber("fade", fade.Entity.ActiveInHierarchy ? TraceWriter.Round(fade.Alpha) : 0);
+        if (fade is null) json.WriteNull(_fade);
+        else json.WriteNumber(_fade, fade.Entity.ActiveInHierarchy ? TraceWriter.Round(fade.Alpha) : 0);
     }
 
-    private static void WriteDialog(Utf8JsonWriter json, GameDirector? director)
+    private void WriteDialog(Utf8JsonWriter json, GameDirector? director)
     {
-        json.WriteStartArray("dialog");
+        json.WriteStartArray(_dialog);
         if (director?.PeaBox is { IsOpen: true } pea) json.WriteStringValue(pea.VisibleText);
         if (director?.EnemyBox is { IsOpen: true } other) json.WriteStringValue(other.VisibleText);
         json.WriteEndArray();
     }
 
-    private static void WritePanel(Utf8JsonWriter json, GameDirector? director, PausePanel? pause)
+    private void WritePanel(Utf8JsonWriter json, GameDirector? director, PausePanel? pause)
     {
         var dead = director?.deadPanel;
-        if (dead is { ActiveInHierarchy: true }) json.WriteString("panel", "dead");
-        else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString("panel", "success");
-        else if (pause is { IsDestroyed: false, IsOpen: true }) json.WriteString("panel", "pause");
-        else json.WriteNull("panel");
+        if (dead is { ActiveInHierarchy: true }) json.WriteString(_panel, "dead");
+        else if (director?.successPanel is { ActiveInHierarchy: true }) json.WriteString(_panel, "success");
+        else if (pause is { IsDestroyed: false, IsOpen: true }) json.WriteString(_panel, "pause");
+        else json.WriteNull(_panel);
     }
 }

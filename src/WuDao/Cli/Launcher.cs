@@ -1,5 +1,6 @@
 using WuDao.Engine.Audio;
 using WuDao.Engine.Desktop.Audio;
+using WuDao.Engine.Desktop.Rendering;
 using WuDao.Engine.Desktop.Window;
 using WuDao.Engine.Desktop;
 using WuDao.Engine.Hosting;
@@ -55,6 +56,7 @@ public static class Launcher
             return ExitOk;
         }
 
+        var sprites = new SpritePreload();
         int sceneIndex = GameScenes.DefaultSceneIndex;
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
@@ -71,7 +73,7 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
-        if (AssetCheck.Problem(window: !options.Headless) is { } missing) return Refuse(stderr, missing);
+        if (AssetCheck.Problem(window: !options.Headless, sprites) is { } missing) return Refuse(stderr, missing);
         if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
@@ -98,7 +100,7 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, sprites, outputs, stdout, stderr, signals);
         }
     }
 
@@ -112,9 +114,11 @@ public static class Launcher
         return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunOutputs outputs, TextWriter stdout, TextWriter stderr,
-        StopSignals signals)
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, SpritePreload sprites, RunOutputs outputs, TextWriter stdout,
+        TextWriter stderr, StopSignals signals)
     {
+        // The window's textures are made while the sound device opens, the scene is built and the window comes up.
+        var art = options.Headless ? null : ArtPreparation.Start(sprites.Library);
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         // Headless runs have no sound; the window's sound device is closed when the run ends.
@@ -123,7 +127,8 @@ public static class Launcher
         var music = MonoGameMusicOutput.For(sound, outputs.Log);
         using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
-        using var session = new RunFactory(options, scripted).Create(plan, outputs, sound, music, player);
+        sprites.HandNotesTo(outputs.Log);
+        using var session = new RunFactory(options, scripted) { Sprites = sprites.Library }.Create(plan, outputs, sound, music, player);
         signals.Session = session;
         if (options.Headless)
         {
@@ -134,7 +139,7 @@ public static class Launcher
             try
             {
                 DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player),
-                    what => DisplayFailed(what, session, outputs, stderr)));
+                    what => DisplayFailed(what, session, outputs, stderr), art));
             }
             catch (NoDisplayException e)
             {
@@ -194,8 +199,10 @@ public static class Launcher
 
     private static readonly DesktopOptions DefaultWindow = new();
 
-    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null, Func<string, int>? displayFailed = null) => new()
+    internal static DesktopOptions WindowOptions(LaunchOptions options, bool scripted, Func<string?>? badge = null, Func<string, int>? displayFailed = null,
+        ArtPreparation? art = null) => new()
     {
+        Art = art,
         DisplayFailed = displayFailed,
         Title = GameNames.Title,
         ScreenshotPrefix = GameNames.ScreenshotPrefix,

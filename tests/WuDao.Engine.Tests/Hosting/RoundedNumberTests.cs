@@ -18,7 +18,7 @@ public sealed class RoundedNumberTests
     [Theory]
     [MemberData(nameof(Values))]
     public void Writes_what_the_writer_gives_the_rounded_double(double value) =>
-        Assert.Equal(Through(j => j.WriteNumber("x", TraceWriter.Round(value))), Through(j => RoundedNumber.Write(j, "x", value)));
+        Assert.Equal(Through(j => j.WriteNumber("x", TraceWriter.Round(value))), Through(j => RoundedNumber.Write(j, JsonEncodedText.Encode("x"), value)));
 
     [Fact]
     public void Writes_what_the_writer_gives_a_run_of_game_like_values()
@@ -28,7 +28,7 @@ public sealed class RoundedNumberTests
         {
             double value = (random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-4, 7));
             if (i % 2 == 0) value = (float)value;
-            Assert.Equal(Through(j => j.WriteNumber("x", TraceWriter.Round(value))), Through(j => RoundedNumber.Write(j, "x", value)));
+            Assert.Equal(Through(j => j.WriteNumber("x", TraceWriter.Round(value))), Through(j => RoundedNumber.Write(j, JsonEncodedText.Encode("x"), value)));
         }
     }
 
