@@ -51,7 +51,8 @@ if (playsMusic)
     }
     else
     {
-        Wait(3f);
+        // Long enough that a busy machine's late mixing still leaves several rounds of a short loop on record.
+        Wait(4f);
     }
     Console.WriteLine($"played music {args[1]} through {runtime.Audio.Music.Output.GetType().Name}");
     music?.Dispose();
