@@ -17,29 +17,9 @@ internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, I
 {
     public int Play(int runs, int workers)
     {
-        Log log;
-        try
-        {
-            log = RunOutputs.OpenLog(options, stderr, keepLines: false);
-        }
-        catch (InputFileException e)
-        {
-            return Launcher.Refuse(stderr, e.Message);
-        }
-        SeriesReportFile? report;
-        try
-        {
-            report = SeriesReportFile.Open(options);
-        }
-        catch (InputFileException e)
-        {
-            log.DiscardFile();
-            log.Dispose();
-            return Launcher.Refuse(stderr, e.Message);
-        }
-        using (log)
-        using (report)
-            return Play(runs, workers, log, report);
+        if (SeriesOutputs.Open(options, stderr, out int refused) is not { } outputs) return refused;
+        using (outputs)
+            return Play(runs, workers, outputs.Log, outputs.Report);
     }
 
     private int Play(int runs, int workerCount, Log log, SeriesReportFile? report)

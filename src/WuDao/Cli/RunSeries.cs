@@ -24,31 +24,11 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
 
     public int Play(int runs)
     {
-        Log log;
-        try
+        if (SeriesOutputs.Open(options, stderr, out int refused) is not { } outputs) return refused;
+        using (outputs)
         {
-            log = RunOutputs.OpenLog(options, stderr, keepLines: false);
-        }
-        catch (InputFileException e)
-        {
-            return Launcher.Refuse(stderr, e.Message);
-        }
-        SeriesReportFile? report;
-        try
-        {
-            report = SeriesReportFile.Open(options);
-        }
-        catch (InputFileException e)
-        {
-            log.DiscardFile();
-            log.Dispose();
-            return Launcher.Refuse(stderr, e.Message);
-        }
-        using (log)
-        using (report)
-        {
-            int code = Play(runs, log, report);
-            return SeriesReportFile.Finish(report, ReportRows, code, stderr);
+            int code = Play(runs, outputs.Log, outputs.Report);
+            return SeriesReportFile.Finish(outputs.Report, ReportRows, code, stderr);
         }
     }
 
