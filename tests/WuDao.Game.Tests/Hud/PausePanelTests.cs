@@ -4,6 +4,7 @@ using WuDao.Engine.UI;
 using WuDao.Game.Combat;
 using WuDao.Game.Hud;
 using WuDao.Game.Scenes;
+using WuDao.Game.Tests.Options;
 
 namespace WuDao.Game.Tests.Hud;
 
@@ -25,16 +26,6 @@ public class PausePanelTests : IDisposable
     }
 
     private static PausePanel Panel(GameWorld world) => world.Scene.FindComponent<PausePanel>()!;
-
-    /// <summary>Tab, then 选项, the third button of the main page: the options page with the volume on its first row.</summary>
-    private static void OpenOptions(GameWorld world)
-    {
-        world.Tap(Key.Tab);
-        world.Tap(Key.Down);
-        world.Tap(Key.Down);
-        world.Tap(Key.Enter);
-        Assert.Equal(PausePanel.OptionsPage, Panel(world).Page);
-    }
 
     /// <summary>Canvas point (centre origin, y up) to window pixels (top-left origin), for the default 1920×1080 window.</summary>
     private static Vector2 Window(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
@@ -152,7 +143,7 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         var run = world.Scene;
-        if (outcome == "language") OpenOptions(world);
+        if (outcome == "language") OptionsWorld.OpenOptions(world);
         else world.Tap(Key.Tab);
         for (int i = 0; i < downs; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
@@ -196,7 +187,7 @@ public class PausePanelTests : IDisposable
     public void On_the_volume_row_left_and_right_step_the_volume_by_10_percent_and_the_fill_follows()
     {
         var world = Playing();
-        OpenOptions(world);
+        OptionsWorld.OpenOptions(world);
         var ring = Panel(world).panel!.Scene.Find("Volume Focus")!;
         Assert.True(ring.ActiveInHierarchy);
         world.Tap(Key.Right);
@@ -250,7 +241,7 @@ public class PausePanelTests : IDisposable
     {
         var world = Playing();
         Assert.Equal(0.5f, world.Runtime.Audio.ListenerVolume);
-        OpenOptions(world);
+        OptionsWorld.OpenOptions(world);
         var track = world.Scene.Find("Volume Slider")!;
         var left = track.Transform.Position2 - new Vector2(PausePanelBuilder.TrackWidth / 2, 0);
         Touch(world, left + new Vector2(PausePanelBuilder.TrackWidth * 0.8f, 0));

@@ -4,6 +4,7 @@ using WuDao.Engine.Input;
 using WuDao.Engine.UI;
 using WuDao.Game.Menu;
 using WuDao.Game.Scenes;
+using WuDao.Game.Tests.Options;
 
 namespace WuDao.Game.Tests.Hud;
 
@@ -29,11 +30,8 @@ public class VolumeRowsTests : IDisposable
         if (where == "pause")
         {
             world.SkipOpening();
-            // The volumes are on the pause panel's options page, its third button.
-            world.Tap(Key.Tab);
-            world.Tap(Key.Down);
-            world.Tap(Key.Down);
-            world.Tap(Key.Enter);
+            // The volumes are on the pause panel's options page.
+            OptionsWorld.OpenOptions(world);
         }
         return world;
     }

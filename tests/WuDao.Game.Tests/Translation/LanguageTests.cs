@@ -3,6 +3,7 @@ using WuDao.Engine.UI;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 using WuDao.Game.Translation;
+using WuDao.Game.Tests.Options;
 
 namespace WuDao.Game.Tests.Translation;
 
@@ -113,9 +114,7 @@ public sealed class LanguageTests : IDisposable
         string before = world.Hud.itemBtnText!.Text;
         Assert.Contains(before, ChinesePathLabels);
 
-        world.Tap(Key.Tab);
-        for (int i = 0; i < 2; i++) world.Tap(Key.Down);
-        world.Tap(Key.Enter);
+        OptionsWorld.OpenOptions(world);
         for (int i = 0; i < 3; i++) world.Tap(Key.Down);
         world.Tap(Key.Enter);
         Assert.Equal("Options", Text(world, "Options Panel Title"));
