@@ -104,7 +104,7 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
             anim?.SetTrigger(kind.DeathTrigger);
             animHit?.SetTrigger(KnockBack.HitTrigger);
             isDead = true;
-            RunTally.Of(Scene)?.MonsterDefeated();
+            RunLedger.Current.MonsterDefeated();
             SoundManager.PlaySound(SoundManager.MonsterDeath);
             EnemyRoot.Destroy(RemoveDelay);
             return;
@@ -178,7 +178,7 @@ public sealed class PatrollingEnemy : Component, ITick, IHittable, ITracedEnemy
                 ShowPull(d / autoPickDistance);
                 if (d < DevourDistance)
                 {
-                    RunTally.Of(Scene)?.MonsterDefeated();
+                    RunLedger.Current.MonsterDefeated();
                     EnemyRoot.Destroy();
                 }
                 return;

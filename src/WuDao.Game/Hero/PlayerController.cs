@@ -11,8 +11,6 @@ using WuDao.Game.Paths;
 using WuDao.Game.Run;
 using WuDao.Game.Difficulty;
 
-using WuDao.Game.Records;
-
 namespace WuDao.Game.Hero;
 
 /// <summary>
@@ -149,7 +147,6 @@ public sealed class PlayerController : Component, ITick, IFixedTick
         int taken = Math.Min(_damage.Of(damage), HP);
         HP -= taken;
         RunLedger.Current.HeroHurt(taken);
-        RunTally.Of(Scene)?.HeroLost(taken);
         SoundManager.PlaySound(SoundManager.HeroHurt);
         BlinkPlayer(BlinkNums, BlinkTime);
     }

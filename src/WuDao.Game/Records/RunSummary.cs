@@ -29,7 +29,8 @@ public sealed class RunSummary : Component
         double seconds = tally.Seconds;
         bool record = victory && wholeRun && RunRecords.Offer(RunRecords.Store(Runtime), path, seconds);
         if (record) Log.Info($"records: a new best time on path {path}, {RunRecords.Format(seconds)}");
-        text.Text = Line(seconds, tally.DamageTaken, tally.MonstersDefeated, onPath ? row!.Name : Texts.Get("summary.noPath"), record);
+        var ledger = RunLedger.Current;
+        text.Text = Line(seconds, ledger.DamageTaken, ledger.MonstersDefeated, onPath ? row!.Name : Texts.Get("summary.noPath"), record);
     }
 
     public static string Line(double seconds, int damage, int monsters, string path, bool record) =>

@@ -17,8 +17,8 @@ public readonly record struct BossFightFigures(double Seconds, int HurtWindows, 
 public sealed record RunFigures(string Difficulty, IReadOnlyList<RoomVisit?> Rooms, int? DiedIn, BossFightFigures? Boss, int RoomsHurtIn);
 
 /// <summary>
-/// Notes the run's room changes, the hero's death and the boss fight's turns as they happen, never per frame, and
-/// gives them as <see cref="RunFigures"/>. One lives in each run's memory; a restart starts it over.
+/// Notes the run's room changes, the hero's blows and death, the monsters defeated and the boss fight's turns as they
+/// happen, never per frame, and gives them as <see cref="RunFigures"/> and to the end panels' summary. One lives in each run's memory; a restart starts it over.
 /// </summary>
 public sealed class RunLedger
 {
@@ -31,6 +31,12 @@ public sealed class RunLedger
     private double? _bossWokeAt;
     private int _hurtWindows;
     private BossFightFigures? _fight;
+
+    /// <summary>The hit points the hero lost over the whole run.</summary>
+    public int DamageTaken { get; private set; }
+
+    /// <summary>The monsters he defeated (struck down or devoured; the boss is not one).</summary>
+    public int MonstersDefeated { get; private set; }
 
     /// <summary>The ledger of the run being played.</summary>
     public static RunLedger Current => RunMemory.Current.ledger ??= new RunLedger();
@@ -56,7 +62,13 @@ public sealed class RunLedger
     }
 
     /// <summary>A blow cost the hero <paramref name="points"/> hit points in the room he is in.</summary>
-    internal void HeroHurt(int points) => _lostHere += points;
+    internal void HeroHurt(int points)
+    {
+        _lostHere += points;
+        DamageTaken += points;
+    }
+
+    internal void MonsterDefeated() => MonstersDefeated++;
 
     internal void HeroDied(double now)
     {

@@ -2,6 +2,7 @@ using WuDao.Engine.Input;
 using WuDao.Engine.UI;
 using WuDao.Game.Hero;
 using WuDao.Game.Records;
+using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 
 namespace WuDao.Game.Tests.Records;
@@ -40,9 +41,9 @@ public sealed class RunSummaryTests
         world.Step(2);
         hero.TakeDamage(hero.HP);
         world.Step(2);
-        var tally = RunTally.Of(world.Scene)!;
-        Assert.Equal(monsters, tally.MonstersDefeated);
-        Assert.Equal(10, tally.DamageTaken);
+        var ledger = RunLedger.Current;
+        Assert.Equal(monsters, ledger.MonstersDefeated);
+        Assert.Equal(10, ledger.DamageTaken);
         Assert.Contains($"击败怪物 {monsters}", Summary(world, "Dead Panel"));
         Assert.True(lost < 10, "the fight itself did not kill him");
     }
