@@ -14,8 +14,6 @@ namespace WuDao.Game.Menu;
 /// </summary>
 public sealed class MenuFocus : Component, ITick
 {
-    public const float VolumeStep = FocusWalk.SliderStep;
-
     public MenuButton[] buttons = Array.Empty<MenuButton>();
     /// <summary>The volume sliders under the buttons, top to bottom, and their focus rings.</summary>
     public UISlider[] sliders = Array.Empty<UISlider>();
