@@ -31,7 +31,7 @@ public static class PausePanelBuilder
     public const float FirstRowY = 206f;
 
     /// <summary>The options page's two columns: the volume labels' and tracks' centre lines, and the buttons' on the right.</summary>
-    public const float VolumeLabelColumn = -430f;
+    public const float VolumeLabelColumn = -450f;
     public const float VolumeTrackColumn = -140f;
     public const float ComfortColumn = 310f;
 
