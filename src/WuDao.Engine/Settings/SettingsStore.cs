@@ -90,12 +90,16 @@ public sealed class SettingsStore
         return defaultValue;
     }
 
-    /// <summary>Stores and saves at once. Refuses NaN and infinities, which JSON cannot hold.</summary>
+    /// <summary>
+    /// Stores and saves at once, unless the value is already stored (a slider showing what was read, at every start,
+    /// leaves the file alone). Refuses NaN and infinities, which JSON cannot hold.
+    /// </summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!float.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Setting '{key}' must be a finite number.");
+        if (Values.TryGetValue(key, out float stored) && stored == value) return;
         Values[key] = value;
         Texts.Remove(key);
         Save();
@@ -130,11 +134,12 @@ public sealed class SettingsStore
         if (held) Save();
     }
 
-    /// <summary>Stores and saves at once.</summary>
+    /// <summary>Stores and saves at once, unless the text is already stored.</summary>
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (Texts.TryGetValue(key, out var stored) && stored.Value == value) return;
         Texts[key] = new StoredText(value, JsonSerializer.Serialize(value));
         Values.Remove(key);
         Save();

@@ -47,6 +47,26 @@ public class VolumeSliderTests : IDisposable
         Assert.Equal(0.8f, again.Audio.ListenerVolume);
     }
 
+    /// <summary>
+    /// Showing the stored volumes moves every slider, which stores what it shows: a start that changes nothing must
+    /// not write the player's file (it did, three times, at every start of the game scene).
+    /// </summary>
+    [Fact]
+    public void A_start_that_changes_nothing_leaves_the_settings_file_untouched()
+    {
+        const string json = """{"musicVolume": 0.3, "volumeMusic": 0.6, "volumeEffects": 0.2}""";
+        WriteSettings(json);
+        var file = Path.Combine(_config, "settings.json");
+        var written = new DateTime(2020, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, written);
+
+        foreach (var channel in new[] { VolumeChannel.Master, VolumeChannel.Music, VolumeChannel.Effects }) Start(channel);
+
+        Assert.Equal(json, File.ReadAllText(file));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+        Assert.Equal(["settings.json"], Directory.GetFiles(_config).Select(Path.GetFileName));
+    }
+
     /// <summary>The music's and the effects' volumes under keys of their own, read with the master's care; 1 when missing or damaged.</summary>
     [Theory]
     [InlineData(VolumeChannel.Music, "volumeMusic", null, 1f, false)]
