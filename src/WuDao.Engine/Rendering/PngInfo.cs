@@ -13,10 +13,12 @@ public static class PngInfo
     public static (int Width, int Height) ReadSize(string path)
     {
         Span<byte> header = stackalloc byte[24];
-        using (var stream = System.IO.File.OpenRead(path))
+        // A handle and one positioned read: a stream's buffer and position are not needed for 24 bytes.
+        using (var file = System.IO.File.OpenHandle(path))
         {
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
-                throw new InvalidDataException($"{path} is too short to be a PNG.");
+            int read = 0, got;
+            while (read < header.Length && (got = RandomAccess.Read(file, header[read..], read)) > 0) read += got;
+            if (read < header.Length) throw new InvalidDataException($"{path} is too short to be a PNG.");
         }
         return ReadSize(header, path);
     }

@@ -9,12 +9,12 @@ namespace WuDao.Cli;
 /// What the game cannot start without, checked before any file is opened or any window shows: the assets folder,
 /// the sprite manifest and, for a window, the font. A single damaged picture or sound only draws or plays as a
 /// placeholder, with one log line, so it is not checked here. The pictures are read on a thread of their own
-/// (<see cref="SpritePreload"/>), and the run takes the library the check saw whole.
+/// (<see cref="AssetPreload"/>), and the run takes the library the check saw whole.
 /// </summary>
 internal static class AssetCheck
 {
     /// <summary>Why the game cannot start, naming the file and what is wrong; null when it can.</summary>
-    public static string? Problem(bool window, SpritePreload sprites)
+    public static string? Problem(bool window, AssetPreload assets)
     {
         string root;
         try
@@ -32,7 +32,7 @@ internal static class AssetCheck
         if (!File.Exists(manifest)) return $"assets: {TextPreview.Of(manifest, InputFiles.MaxPathShown)} is missing; the game's pictures cannot be cut without it.";
         try
         {
-            _ = sprites.Library;
+            _ = assets.Sprites;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

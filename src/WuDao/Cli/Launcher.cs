@@ -56,7 +56,7 @@ public static class Launcher
             return ExitOk;
         }
 
-        var sprites = new SpritePreload();
+        var assets = new AssetPreload();
         int sceneIndex = GameScenes.DefaultSceneIndex;
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
@@ -73,7 +73,7 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
-        if (AssetCheck.Problem(window: !options.Headless, sprites) is { } missing) return Refuse(stderr, missing);
+        if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
         if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
@@ -100,7 +100,7 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, sprites, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, assets, outputs, stdout, stderr, signals);
         }
     }
 
@@ -114,11 +114,11 @@ public static class Launcher
         return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, SpritePreload sprites, RunOutputs outputs, TextWriter stdout,
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, RunOutputs outputs, TextWriter stdout,
         TextWriter stderr, StopSignals signals)
     {
         // The window's textures are made while the sound device opens, the scene is built and the window comes up.
-        var art = options.Headless ? null : ArtPreparation.Start(sprites.Library);
+        var art = options.Headless ? null : ArtPreparation.Start(assets.Sprites);
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         // Headless runs have no sound; the window's sound device is closed when the run ends.
@@ -127,8 +127,8 @@ public static class Launcher
         var music = MonoGameMusicOutput.For(sound, outputs.Log);
         using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
-        sprites.HandNotesTo(outputs.Log);
-        using var session = new RunFactory(options, scripted) { Sprites = sprites.Library }.Create(plan, outputs, sound, music, player);
+        assets.HandNotesTo(outputs.Log);
+        using var session = new RunFactory(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds }.Create(plan, outputs, sound, music, player);
         signals.Session = session;
         if (options.Headless)
         {
