@@ -21,10 +21,11 @@ namespace WuDao.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
-    private readonly RunSession _session;
+    private readonly Func<RunSession> _takeSession;
+    private RunSession _session = null!;
     private readonly DesktopOptions _options;
-    private readonly Runtime _runtime;
-    private readonly Log _log;
+    private Runtime _runtime = null!;
+    private Log _log = null!;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowShortcuts _shortcuts = new();
     private readonly FocusPause _focusPause;
@@ -49,17 +50,12 @@ public sealed class DesktopHost : Game
     private bool _screenshotRequested;
     private bool _started;
     private readonly StartupClock _startup = new();
-    private readonly ArtPreparation _art;
+    private ArtPreparation _art = null!;
 
-    private DesktopHost(RunSession session, DesktopOptions options)
+    private DesktopHost(Func<RunSession> takeSession, DesktopOptions options)
     {
-        _session = session;
+        _takeSession = takeSession;
         _options = options;
-        _runtime = session.Runtime;
-        // The pictures decode and their textures are laid out while the window and its graphics device come up, if
-        // that did not start sooner; the sprites drawn are exactly the ones the runtime's library names.
-        _art = options.Art is { } early && ReferenceEquals(early.Sprites, _runtime.Sprites) ? early : ArtPreparation.Start(_runtime.Sprites);
-        _log = _runtime.Log;
         _screenshots = new ScreenshotSchedule(options.Screenshots);
         // The benchmark measures drawing, so it keeps running whether or not the window has focus.
         _focusPause = new FocusPause(options.PauseOnFocusLoss && !options.BenchRender);
@@ -76,20 +72,38 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        Exiting += (_, _) => _session.Stop(RunResult.Quit);
+        Exiting += (_, _) => _session?.Stop(RunResult.Quit);
+    }
+
+    /// <summary>Takes the run once the window and its device are up, waiting for it if it is still being built.</summary>
+    private void TakeSession()
+    {
+        _session = _takeSession();
+        _runtime = _session.Runtime;
+        _log = _runtime.Log;
+        // The pictures decode and their textures are laid out while the window and its graphics device come up, if
+        // that did not start sooner; the sprites drawn are exactly the ones the runtime's library names.
+        _art = _options.Art is { } early && ReferenceEquals(early.Sprites, _runtime.Sprites) ? early : ArtPreparation.Start(_runtime.Sprites);
     }
 
     /// <summary>Opens the window and plays until the run ends or the window is closed.</summary>
     /// <returns>The process exit code: 0.</returns>
     /// <exception cref="NoDisplayException">No display to open a window on.</exception>
-    public static int Run(RunSession session, DesktopOptions options)
+    public static int Run(RunSession session, DesktopOptions options) => Run(() => session, options);
+
+    /// <summary>
+    /// As <see cref="Run(RunSession, DesktopOptions)"/>, for a run still being built elsewhere: the window and its
+    /// graphics device come up meanwhile, and <paramref name="takeSession"/> is called once they have, before
+    /// anything is loaded or drawn.
+    /// </summary>
+    public static int Run(Func<RunSession> takeSession, DesktopOptions options)
     {
         DisplayAvailability.ThrowIfMissing();
         if (options.DisplayFailed is { } displayFailed) X11FailureHandlers.Install(displayFailed);
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(session, options);
+            host = new DesktopHost(takeSession, options);
             // With no display server to reach, SDL quietly picks a driver that draws nowhere: say so as for no display at all.
             if (SdlWindowInfo.IsInvisible(SdlWindowInfo.VideoDriver))
                 throw new NoDisplayException(DisplayAvailability.UnreachableReason(Environment.GetEnvironmentVariable));
@@ -119,6 +133,7 @@ public sealed class DesktopHost : Game
     /// </summary>
     protected override void Initialize()
     {
+        TakeSession();
         _graphics.ApplyChanges();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
@@ -320,8 +335,10 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
-        foreach (var (time, path) in _screenshots.Missed())
-            _log.Info(FormattableString.Invariant($"Screenshot {TextPreview.Of(path, MaxPathShown)} not taken: the run ended before game time {time:0.00} s."));
+        // Nothing was taken or loaded if the run never reached the window.
+        if (_log is not null)
+            foreach (var (time, path) in _screenshots.Missed())
+                _log.Info(FormattableString.Invariant($"Screenshot {TextPreview.Of(path, MaxPathShown)} not taken: the run ended before game time {time:0.00} s."));
         _ui?.Dispose();
         _stock?.Dispose();
         _quads?.Dispose();

@@ -77,20 +77,29 @@ internal sealed class TextureAtlas : IDisposable
             slots.Add((image, packer.Place(image.Width, image.Height)));
         }
 
-        for (int page = 0; page < packer.PageCount; page++)
+        // The pages are laid out side by side too: the smaller ones' copying and halving would otherwise wait for the first's.
+        var pages = new PreparedTexture[packer.PageCount];
+        Parallel.For(0, pages.Length, page => pages[page] = LayOutPage(page, slots));
+        for (int page = 0; page < pages.Length; page++)
         {
-            int height = Padding;
-            foreach (var (image, slot) in slots)
-                if (slot.Page == page) height = Math.Max(height, slot.Y + image.Height + Padding);
-
-            var pixels = new Color[PageSize * height];
-            // Each picture and its extruded edge stay inside its own padding, so they are copied side by side.
-            Parallel.ForEach(slots.Where(s => s.Slot.Page == page), s => Blit(s.Image, pixels, s.Slot.X, s.Slot.Y));
             foreach (var (image, slot) in slots)
                 if (slot.Page == page) regions[image.Key] = (textures.Count, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
-            textures.Add(new PreparedTexture(PageSize, height, MipChain.Levels(PageSize, height, pixels)));
+            textures.Add(pages[page]);
         }
         return new PreparedAtlas(regions, textures, problems, images.Count - 2);
+    }
+
+    /// <summary>One page of the atlas with its mip levels: as tall as its pictures need.</summary>
+    private static PreparedTexture LayOutPage(int page, List<(LoadedImage Image, PackedSlot Slot)> slots)
+    {
+        int height = Padding;
+        foreach (var (image, slot) in slots)
+            if (slot.Page == page) height = Math.Max(height, slot.Y + image.Height + Padding);
+
+        var pixels = new Color[PageSize * height];
+        // Each picture and its extruded edge stay inside its own padding, so they are copied side by side.
+        Parallel.ForEach(slots.Where(s => s.Slot.Page == page), s => Blit(s.Image, pixels, s.Slot.X, s.Slot.Y));
+        return new PreparedTexture(PageSize, height, MipChain.Levels(PageSize, height, pixels));
     }
 
     /// <summary>The pictures of a <see cref="PreparedAtlas"/> handed to the graphics device.</summary>

@@ -77,6 +77,9 @@ public static class Launcher
         if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
             return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
+        // The window's textures are made from here on, while the files and the sound device open, the scene is built
+        // and the window comes up.
+        var art = options.Headless ? null : ArtPreparation.Start(assets.Sprites);
 
         Log log;
         RunOutputs outputs;
@@ -100,7 +103,7 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, assets, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, assets, art, outputs, stdout, stderr, signals);
         }
     }
 
@@ -114,11 +117,9 @@ public static class Launcher
         return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, RunOutputs outputs, TextWriter stdout,
-        TextWriter stderr, StopSignals signals)
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, ArtPreparation? art, RunOutputs outputs,
+        TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
-        // The window's textures are made while the sound device opens, the scene is built and the window comes up.
-        var art = options.Headless ? null : ArtPreparation.Start(assets.Sprites);
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         // Headless runs have no sound; the window's sound device is closed when the run ends.
@@ -128,26 +129,45 @@ public static class Launcher
         using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
         assets.HandNotesTo(outputs.Log);
-        using var session = new RunFactory(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds }.Create(plan, outputs, sound, music, player);
-        signals.Session = session;
+        var factory = new RunFactory(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
         if (options.Headless)
         {
-            HeadlessHost.Run(session);
+            using var headless = factory.Create(plan, outputs, sound, music, player);
+            signals.Session = headless;
+            HeadlessHost.Run(headless);
+            return Finish(headless, outputs, stdout, stderr, signals);
         }
-        else
+
+        // The scene is built on another thread while the window and its graphics device come up on this one; the
+        // window takes the run once its device is ready, before it loads or draws anything.
+        var building = Task.Run(() =>
         {
-            try
-            {
-                DesktopHost.Run(session, WindowOptions(options, scripted is not null, Players.Badge(player),
-                    what => DisplayFailed(what, session, outputs, stderr), art));
-            }
-            catch (NoDisplayException e)
-            {
-                outputs.Discard();
-                outputs.Log.DiscardFile();
-                return Refuse(stderr, e.Message);
-            }
+            var built = factory.Create(plan, outputs, sound, music, player);
+            signals.Session = built;
+            return built;
+        });
+        RunSession Built() => building.GetAwaiter().GetResult();
+        try
+        {
+            DesktopHost.Run(Built, WindowOptions(options, scripted is not null, Players.Badge(player),
+                what => DisplayFailed(what, Built(), outputs, stderr), art));
         }
+        catch (NoDisplayException e)
+        {
+            // The build writes to the run's log, so its files go only once it has ended.
+            Task.WhenAny(building).Wait();
+            if (building.IsCompletedSuccessfully) building.Result.Dispose();
+            outputs.Discard();
+            outputs.Log.DiscardFile();
+            return Refuse(stderr, e.Message);
+        }
+        using var session = Built();
+        return Finish(session, outputs, stdout, stderr, signals);
+    }
+
+    /// <summary>The end of a run that was played: its files closed whole, then its result line.</summary>
+    private static int Finish(RunSession session, RunOutputs outputs, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    {
         if (WriteFailure(session, outputs) is { } failure)
         {
             stderr.WriteLine(failure);
