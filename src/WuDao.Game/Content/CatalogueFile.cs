@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 using System.Text;
 
 namespace WuDao.Game.Content;
@@ -13,7 +13,7 @@ public static class CatalogueFile
 {
     private const string Separator = " = ";
 
-    public static FrozenDictionary<string, string> Parse(string text, string name)
+    public static ReadOnlyDictionary<string, string> Parse(string text, string name)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         var lines = text.Split('\n');
@@ -27,12 +27,20 @@ public static class CatalogueFile
             if (!IsKey(key)) throw Malformed(name, i, $"'{key}' is not a key (letters and digits, parts joined by dots)");
             if (!texts.TryAdd(key, Unescape(line[(at + Separator.Length)..], name, i))) throw Malformed(name, i, $"'{key}' is given twice");
         }
-        return texts.ToFrozenDictionary(StringComparer.Ordinal);
+        return texts.AsReadOnly();
     }
 
     /// <summary>Parts of ASCII letters and digits joined by dots, the first starting with a small letter: "menu.start".</summary>
-    private static bool IsKey(string key) =>
-        char.IsAsciiLetterLower(key[0]) && key.Split('.').All(part => part.Length > 0 && part.All(char.IsAsciiLetterOrDigit));
+    private static bool IsKey(string key)
+    {
+        if (!char.IsAsciiLetterLower(key[0]) || key[^1] == '.') return false;
+        for (int i = 1; i < key.Length; i++)
+        {
+            char c = key[i];
+            if (c == '.' ? key[i - 1] == '.' : !char.IsAsciiLetterOrDigit(c)) return false;
+        }
+        return true;
+    }
 
     private static string Unescape(string text, string name, int line)
     {

@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 using System.Collections.Immutable;
 using WuDao.Game.Hud;
 using WuDao.Game.Translation;
@@ -12,7 +12,7 @@ namespace WuDao.Game.Content;
 /// </summary>
 public static class TextCatalogue
 {
-    private static readonly ImmutableArray<FrozenDictionary<string, string>> Catalogues = [.. LanguageCodes.All.Select(Load)];
+    private static readonly ImmutableArray<ReadOnlyDictionary<string, string>> Catalogues = [.. LanguageCodes.All.Select(Load)];
 
     /// <summary>One language's texts by key, as its file holds them.</summary>
     public static IReadOnlyDictionary<string, string> Of(Language language) => Catalogues[(int)language];
@@ -48,7 +48,7 @@ public static class TextCatalogue
 
     public static string FileName(Language language) => $"{LanguageCodes.Code(language)}.txt";
 
-    private static FrozenDictionary<string, string> Load(Language language)
+    private static ReadOnlyDictionary<string, string> Load(Language language)
     {
         var name = FileName(language);
         using var stream = typeof(TextCatalogue).Assembly.GetManifestResourceStream($"WuDao.Game.Texts.{name}")

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using WuDao.Engine;
 using WuDao.Game.Options;
 using WuDao.Game.Run;
@@ -35,7 +34,7 @@ public static class GameScenes
         [MenuSceneIndex] = "menu",
         [GameSceneIndex] = "game",
         [SandboxSceneIndex] = "sandbox",
-    }.ToFrozenDictionary();
+    }.AsReadOnly();
 
     /// <summary>The scene a plain start opens: the main menu.</summary>
     public const int DefaultSceneIndex = MenuSceneIndex;

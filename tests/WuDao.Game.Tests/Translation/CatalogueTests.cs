@@ -53,6 +53,9 @@ public sealed partial class CatalogueTests
         { "a = one\n\na = two", "test.txt line 3: 'a' is given twice" },
         { "Menu.start = x", "test.txt line 1: 'Menu.start' is not a key" },
         { "menu..start = x", "test.txt line 1: 'menu..start' is not a key" },
+        { "menu.start. = x", "test.txt line 1: 'menu.start.' is not a key" },
+        { "menu.st-art = x", "test.txt line 1: 'menu.st-art' is not a key" },
+        { "menu.é = x", "test.txt line 1: 'menu.é' is not a key" },
         { "a = tab\\there", "test.txt line 1: \\t is not an escape" },
         { " = empty key", "test.txt line 1: no \"=\" between a key and its text" },
     };
