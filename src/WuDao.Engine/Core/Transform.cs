@@ -130,7 +130,7 @@ public sealed class Transform
         {
             if (Parent is null) return LocalPosition;
             var p = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), Parent.WorldMatrix);
-            return new Vector3(p, Parent.Position.Z + LocalPosition.Z);
+            return new Vector3(p, Parent.WorldZ + LocalPosition.Z);
         }
         set
         {
@@ -142,9 +142,15 @@ public sealed class Transform
             // Under a parent scaled to nothing every child sits on one point: no local place reaches another, so it keeps its own.
             if (!Matrix3x2.Invert(Parent.WorldMatrix, out var inverse)) return;
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            LocalPosition = new Vector3(p, value.Z - Parent.Position.Z);
+            LocalPosition = new Vector3(p, value.Z - Parent.WorldZ);
         }
     }
+
+    /// <summary>
+    /// The world depth alone: no matrix turns or scales it, so it is the local depths summed up the chain, in the
+    /// order the whole position would add them, without placing every ancestor in the plane on the way.
+    /// </summary>
+    private float WorldZ => Parent is null ? LocalPosition.Z : Parent.WorldZ + LocalPosition.Z;
 
     /// <summary>World position in the plane.</summary>
     public Vector2 Position2
