@@ -14,6 +14,7 @@ internal static class ShippedRuntime
     [
         ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
         ("System.Runtime.TieredCompilation.CallCountingDelayMs", "DOTNET_TC_CallCountingDelayMs"),
+        ("System.Runtime.TieredCompilation.CallCountThreshold", "DOTNET_TC_CallCountThreshold"),
     ];
 
     public static EnvironmentVariable[] Variables() =>
