@@ -133,11 +133,13 @@ public sealed class DesktopHost : Game
     /// </summary>
     protected override void Initialize()
     {
-        TakeSession();
         _graphics.ApplyChanges();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
-        _log.Info(_startup.Line("window and graphics device ready"));
+        string ready = _startup.Line("window and graphics device ready");
+        // The window shows black while a run still being built is waited for.
+        TakeSession();
+        _log.Info(ready);
         base.Initialize();
     }
 
