@@ -28,10 +28,7 @@ public class BossFrameBenchmark
     [IterationSetup]
     public void Setup()
     {
-        GameController.ResetProcessValues();
-        _runtime = new Runtime(new RuntimeOptions { Seed = 7 });
-        GameScenes.Register(_runtime, new GameLaunchSettings { StartLevel = 5 });
-        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        _runtime = GameSceneRuntime.Start(new RuntimeOptions { Seed = 7 }, new GameLaunchSettings { StartLevel = 5 });
         Step(2);
         var boss = _runtime.ActiveScene!.FindComponent<SansBoss>()!;
         // The hero out of reach, so no blow pauses the fight while it is measured.

@@ -6,7 +6,6 @@ using WuDao.Engine;
 using WuDao.Game.Enemies;
 using WuDao.Game.Hero;
 using WuDao.Game.Run;
-using WuDao.Game.Scenes;
 
 namespace WuDao.Benchmarks.Game;
 
@@ -27,10 +26,7 @@ public class FightFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameController.ResetProcessValues();
-        _runtime = new Runtime(new RuntimeOptions { Seed = 7, AudioOutput = new SilentAudioOutput { MaxEvents = 64 } });
-        GameScenes.Register(_runtime, new GameLaunchSettings());
-        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        _runtime = GameSceneRuntime.Start(new RuntimeOptions { Seed = 7, AudioOutput = new SilentAudioOutput { MaxEvents = 64 } });
         _runtime.Step(GameTime.HeadlessFrameTime);
         var director = _runtime.ActiveScene!.FindComponent<GameDirector>()!;
         _monsters = new[] { director.lv1monster1, director.lv1monster2, director.lv1monster3, director.lv1monster4 }

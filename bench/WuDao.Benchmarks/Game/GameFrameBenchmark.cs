@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using WuDao.Engine.Input;
 using WuDao.Engine;
 using WuDao.Game.Run;
-using WuDao.Game.Scenes;
 
 namespace WuDao.Benchmarks.Game;
 
@@ -24,10 +23,7 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameController.ResetProcessValues();
-        _runtime = new Runtime(new RuntimeOptions { Seed = 7 });
-        GameScenes.Register(_runtime, new GameLaunchSettings());
-        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        _runtime = GameSceneRuntime.Start(new RuntimeOptions { Seed = 7 });
         if (!OtherRoomsAsleep) WakeEveryRoom();
         // Past the opening fade and line, then a few laps so buffers reach their working size.
         for (int i = 0; i < 4 * 60 + 4 * FramesPerLeg; i++) Frame();

@@ -6,7 +6,6 @@ using WuDao.Engine;
 using WuDao.Game.Enemies;
 using WuDao.Game.Hero;
 using WuDao.Game.Run;
-using WuDao.Game.Scenes;
 using WuDao.Game.Skills;
 
 namespace WuDao.Benchmarks.Game;
@@ -33,10 +32,7 @@ public class SkillFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameController.ResetProcessValues();
-        _runtime = new Runtime(new RuntimeOptions { Seed = 7, AudioOutput = new SilentAudioOutput { MaxEvents = 64 } });
-        GameScenes.Register(_runtime, new GameLaunchSettings());
-        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        _runtime = GameSceneRuntime.Start(new RuntimeOptions { Seed = 7, AudioOutput = new SilentAudioOutput { MaxEvents = 64 } });
         _runtime.Step(GameTime.HeadlessFrameTime);
         var scene = _runtime.ActiveScene!;
         var director = scene.FindComponent<GameDirector>()!;

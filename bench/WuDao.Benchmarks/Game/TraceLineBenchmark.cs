@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using WuDao.Engine.Hosting;
 using WuDao.Engine;
-using WuDao.Game.Run;
-using WuDao.Game.Scenes;
 using WuDao.Game.Trace;
 
 namespace WuDao.Benchmarks.Game;
@@ -24,10 +22,7 @@ public class TraceLineBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameController.ResetProcessValues();
-        _runtime = new Runtime(new RuntimeOptions { Seed = 7 });
-        GameScenes.Register(_runtime, new GameLaunchSettings());
-        _runtime.LoadScene(GameScenes.GameSceneIndex);
+        _runtime = GameSceneRuntime.Start(new RuntimeOptions { Seed = 7 });
         for (int i = 0; i < 120; i++) _runtime.Step(GameTime.HeadlessFrameTime);
         _trace = new TraceWriter(Stream.Null, new GameTrace());
     }
