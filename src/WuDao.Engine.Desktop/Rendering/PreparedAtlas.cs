@@ -12,6 +12,16 @@ internal sealed record PreparedTexture(int Width, int Height, Color[][] Levels);
 /// </summary>
 internal sealed class PreparedAtlas(Dictionary<string, (int Texture, Rectangle Bounds)> regions, List<PreparedTexture> textures, List<string> problems, int pictures)
 {
+    public IReadOnlyDictionary<string, (int Texture, Rectangle Bounds)> Regions => regions;
+
+    public IReadOnlyList<PreparedTexture> Textures => textures;
+
+    /// <summary>A line for the log about each picture left out.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    /// <summary>The pictures placed, not counting the atlas's own.</summary>
+    public int Pictures => pictures;
+
     /// <summary>Creates the textures on <paramref name="device"/> and writes the pictures' lines to the log.</summary>
     public TextureAtlas Upload(GraphicsDevice device, Log log)
     {

@@ -1,8 +1,6 @@
-using System.Runtime.ExceptionServices;
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 
 namespace WuDao.Engine.Desktop.Rendering;
 
@@ -48,58 +46,149 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>
     /// Decodes the pictures and lays out the textures with all their mip levels, with no graphics device needed, so
     /// that it can run while the window opens; <see cref="PreparedAtlas.Upload"/> then only hands the pixels over.
+    /// The places are worked out from the pictures' headers, then each picture is decoded straight into its place,
+    /// side by side. A picture that cannot be read (cut short, damaged) leaves its place empty, with one line for the
+    /// log, and its sprites draw as boxes.
     /// </summary>
     /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>
     public static PreparedAtlas Prepare(string artDirectory, IEnumerable<string> files)
     {
-        var images = new List<LoadedImage>
+        var names = files.ToArray();
+        var problems = new string?[names.Length];
+        var pictures = new List<(AtlasPicture Picture, int File)>
         {
-            LoadedImage.Solid(WhiteKey, WhiteBlock, WhiteBlock),
-            LoadedImage.Of(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()),
+            (AtlasPicture.Of(WhiteKey, WhiteBlock, WhiteBlock, Solid(WhiteBlock * WhiteBlock, Color.White)), -1),
+            (AtlasPicture.Of(RoundKey, RoundedPanel.SourceSize, RoundedPanel.SourceSize, RoundedPanel.SourcePixels()), -1),
         };
-        var problems = new List<string>();
-        images.AddRange(LoadAll(artDirectory, files.ToArray(), problems));
+        for (int i = 0; i < names.Length; i++)
+        {
+            try
+            {
+                pictures.Add((AtlasPicture.FromFile(Path.Combine(artDirectory, names[i]), names[i]), i));
+            }
+            catch (InvalidDataException e)
+            {
+                problems[i] = e.Message;
+            }
+        }
 
         // Tallest first keeps the shelves tight; pictures too large for a page get a texture of their own.
-        images.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Key, b.Key));
+        pictures.Sort(static (a, b) => b.Picture.Height != a.Picture.Height
+            ? b.Picture.Height.CompareTo(a.Picture.Height)
+            : string.CompareOrdinal(a.Picture.Key, b.Picture.Key));
         var packer = new ShelfPacker(PageSize, Padding);
-        var slots = new List<(LoadedImage Image, PackedSlot Slot)>();
-        var regions = new Dictionary<string, (int Texture, Rectangle Bounds)>(StringComparer.Ordinal);
-        var textures = new List<PreparedTexture>();
-        foreach (var image in images)
+        var places = new List<Place>();
+        var ownTextures = new List<Color[]>();
+        foreach (var (picture, file) in pictures)
         {
-            if (image.Width + 2 * Padding > PageSize || image.Height + 2 * Padding > PageSize)
+            if (picture.Width + 2 * Padding > PageSize || picture.Height + 2 * Padding > PageSize)
             {
-                regions[image.Key] = (textures.Count, new Rectangle(0, 0, image.Width, image.Height));
-                textures.Add(new PreparedTexture(image.Width, image.Height, MipChain.Levels(image.Width, image.Height, image.Pixels.ToArray())));
+                ownTextures.Add(new Color[picture.PixelCount]);
+                places.Add(new Place(picture, file, ownTextures.Count - 1, 0, 0, Page: -1));
                 continue;
             }
-            slots.Add((image, packer.Place(image.Width, image.Height)));
+            var slot = packer.Place(picture.Width, picture.Height);
+            places.Add(new Place(picture, file, ownTextures.Count, slot.X, slot.Y, slot.Page));
         }
+        var pages = new Color[packer.PageCount][];
+        for (int page = 0; page < pages.Length; page++) pages[page] = new Color[PageSize * PageHeight(page, places)];
 
-        // The pages are laid out side by side too: the smaller ones' copying and halving would otherwise wait for the first's.
-        var pages = new PreparedTexture[packer.PageCount];
-        Parallel.For(0, pages.Length, page => pages[page] = LayOutPage(page, slots));
+        // The largest pictures take several times longer than the rest: started first, they no longer finish last.
+        var largestFirst = Enumerable.Range(0, places.Count).OrderByDescending(i => places[i].Picture.PixelCount).ToArray();
+        var drawn = new bool[places.Count];
+        Parallel.ForEach(Partitioner.Create(largestFirst, loadBalance: true), i =>
+        {
+            var place = places[i];
+            var (target, stride) = place.Page < 0 ? (ownTextures[place.Texture], place.Picture.Width) : (pages[place.Page], PageSize);
+            try
+            {
+                place.Picture.DrawInto(target, stride, place.X, place.Y);
+            }
+            catch (InvalidDataException e)
+            {
+                problems[place.File] = e.Message;
+                Clear(target, stride, place);
+                return;
+            }
+            if (place.Page >= 0) Extrude(target, place);
+            drawn[i] = true;
+        });
+
+        var regions = new Dictionary<string, (int Texture, Rectangle Bounds)>(StringComparer.Ordinal);
+        var textures = new List<Color[]>();
+        var sizes = new List<(int Width, int Height)>();
+        for (int i = 0; i < places.Count; i++)
+        {
+            var place = places[i];
+            if (place.Page >= 0 || !drawn[i]) continue;
+            regions[place.Picture.Key] = (textures.Count, new Rectangle(0, 0, place.Picture.Width, place.Picture.Height));
+            textures.Add(ownTextures[place.Texture]);
+            sizes.Add((place.Picture.Width, place.Picture.Height));
+        }
         for (int page = 0; page < pages.Length; page++)
         {
-            foreach (var (image, slot) in slots)
-                if (slot.Page == page) regions[image.Key] = (textures.Count, new Rectangle(slot.X, slot.Y, image.Width, image.Height));
+            for (int i = 0; i < places.Count; i++)
+            {
+                var place = places[i];
+                if (place.Page == page && drawn[i]) regions[place.Picture.Key] = (textures.Count, new Rectangle(place.X, place.Y, place.Picture.Width, place.Picture.Height));
+            }
             textures.Add(pages[page]);
+            sizes.Add((PageSize, pages[page].Length / PageSize));
         }
-        return new PreparedAtlas(regions, textures, problems, images.Count - 2);
+
+        // The textures' mip levels are halved side by side too: the smaller ones' would otherwise wait for the first's.
+        var prepared = new PreparedTexture[textures.Count];
+        Parallel.For(0, prepared.Length, t => prepared[t] = new PreparedTexture(sizes[t].Width, sizes[t].Height, MipChain.Levels(sizes[t].Width, sizes[t].Height, textures[t])));
+        return new PreparedAtlas(regions, prepared.ToList(), problems.OfType<string>().Select(p => $"{p}; its sprites are drawn as boxes.").ToList(), drawn.Count(d => d) - 2);
     }
 
-    /// <summary>One page of the atlas with its mip levels: as tall as its pictures need.</summary>
-    private static PreparedTexture LayOutPage(int page, List<(LoadedImage Image, PackedSlot Slot)> slots)
+    /// <summary>Where a picture goes: a page of the atlas at (X, Y), or a texture of its own (Page -1, <see cref="Texture"/> its index).</summary>
+    private sealed record Place(AtlasPicture Picture, int File, int Texture, int X, int Y, int Page);
+
+    /// <summary>A page is as tall as its pictures need.</summary>
+    private static int PageHeight(int page, List<Place> places)
     {
         int height = Padding;
-        foreach (var (image, slot) in slots)
-            if (slot.Page == page) height = Math.Max(height, slot.Y + image.Height + Padding);
+        foreach (var place in places)
+            if (place.Page == page) height = Math.Max(height, place.Y + place.Picture.Height + Padding);
+        return height;
+    }
 
-        var pixels = new Color[PageSize * height];
-        // Each picture and its extruded edge stay inside its own padding, so they are copied side by side.
-        Parallel.ForEach(slots.Where(s => s.Slot.Page == page), s => Blit(s.Image, pixels, s.Slot.X, s.Slot.Y));
-        return new PreparedTexture(PageSize, height, MipChain.Levels(PageSize, height, pixels));
+    private static Color[] Solid(int count, Color color)
+    {
+        var pixels = new Color[count];
+        Array.Fill(pixels, color);
+        return pixels;
+    }
+
+    /// <summary>
+    /// Repeats a placed picture's edge pixels into half the padding around it, so that filtering at the edge of a
+    /// tile reads the tile's own colour: floors tile without seams. Each picture's edge stays inside its own padding,
+    /// so pictures are extruded side by side.
+    /// </summary>
+    private static void Extrude(Color[] page, Place place)
+    {
+        const int extrude = Padding / 2;
+        int width = place.Picture.Width, height = place.Picture.Height;
+        for (int row = 0; row < height; row++)
+        {
+            int start = (place.Y + row) * PageSize + place.X;
+            page.AsSpan(start - extrude, extrude).Fill(page[start]);
+            page.AsSpan(start + width, extrude).Fill(page[start + width - 1]);
+        }
+        var top = page.AsSpan(place.Y * PageSize + place.X - extrude, width + 2 * extrude);
+        var bottom = page.AsSpan((place.Y + height - 1) * PageSize + place.X - extrude, width + 2 * extrude);
+        for (int e = 1; e <= extrude; e++)
+        {
+            top.CopyTo(page.AsSpan((place.Y - e) * PageSize + place.X - extrude));
+            bottom.CopyTo(page.AsSpan((place.Y + height - 1 + e) * PageSize + place.X - extrude));
+        }
+    }
+
+    /// <summary>Empties the place of a picture that could not be decoded, whatever part of it was written.</summary>
+    private static void Clear(Color[] target, int stride, Place place)
+    {
+        for (int row = 0; row < place.Picture.Height; row++) target.AsSpan((place.Y + row) * stride + place.X, place.Picture.Width).Clear();
     }
 
     /// <summary>The pictures of a <see cref="PreparedAtlas"/> handed to the graphics device.</summary>
@@ -111,96 +200,9 @@ internal sealed class TextureAtlas : IDisposable
         return new TextureAtlas(regions, textures);
     }
 
-    /// <summary>
-    /// Decoding the pictures is most of the window's start, and each is read on its own, so they decode side by
-    /// side; the order stays that of <paramref name="files"/>. A picture that cannot be decoded (cut short, damaged)
-    /// is left out with one line for the log, and its sprites draw as boxes.
-    /// </summary>
-    private static IEnumerable<LoadedImage> LoadAll(string artDirectory, string[] files, List<string> problemLines)
-    {
-        var loaded = new LoadedImage?[files.Length];
-        var problems = new string?[files.Length];
-        try
-        {
-            Parallel.For(0, files.Length, i =>
-            {
-                try
-                {
-                    loaded[i] = LoadedImage.FromFile(Path.Combine(artDirectory, files[i]), files[i]);
-                }
-                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-                {
-                    problems[i] = e.Message;
-                }
-            });
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
-        {
-            ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-        }
-        foreach (var problem in problems)
-            if (problem is not null) problemLines.Add($"{problem}; its sprites are drawn as boxes.");
-        return loaded.OfType<LoadedImage>();
-    }
-
     public void Dispose()
     {
         foreach (var texture in _textures) texture.Dispose();
         _textures.Clear();
-    }
-
-    /// <summary>
-    /// Copies a picture into its page and repeats its edge pixels into half the padding around it, so
-    /// that filtering at the edge of a tile reads the tile's own colour: floors tile without seams.
-    /// </summary>
-    private static void Blit(LoadedImage image, Color[] page, int x, int y)
-    {
-        const int extrude = Padding / 2;
-        var pixels = image.Pixels;
-        for (int row = -extrude; row < image.Height + extrude; row++)
-        {
-            int sourceRow = Math.Clamp(row, 0, image.Height - 1) * image.Width;
-            int target = (y + row) * PageSize + x;
-            pixels.Slice(sourceRow, image.Width).CopyTo(page.AsSpan(target, image.Width));
-            for (int e = 1; e <= extrude; e++)
-            {
-                page[target - e] = pixels[sourceRow];
-                page[target + image.Width - 1 + e] = pixels[sourceRow + image.Width - 1];
-            }
-        }
-    }
-
-    /// <summary>A decoded picture: its premultiplied RGBA bytes, read as colours where it is copied, with no copy of its own.</summary>
-    private sealed record LoadedImage(string Key, int Width, int Height, byte[] Rgba)
-    {
-        public ReadOnlySpan<Color> Pixels => MemoryMarshal.Cast<byte, Color>(Rgba);
-
-        public static LoadedImage Of(string key, int width, int height, Color[] pixels) =>
-            new(key, width, height, MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray());
-
-        public static LoadedImage Solid(string key, int width, int height)
-        {
-            var pixels = new Color[width * height];
-            Array.Fill(pixels, Color.White);
-            return Of(key, width, height, pixels);
-        }
-
-        public static LoadedImage FromFile(string path, string key)
-        {
-            ImageResult image;
-            try
-            {
-                image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // The decoder reports a damaged file with a plain exception and its own message.
-                throw new InvalidDataException($"Cannot load picture {path}: {TextPreview.Of(e.Message, 200)}", e);
-            }
-            // Decoded pictures keep straight alpha; everything is drawn premultiplied, so convert once here,
-            // exactly as the graphics library's own loader does.
-            DefaultColorProcessors.PremultiplyAlpha(image.Data);
-            return new LoadedImage(key, image.Width, image.Height, image.Data);
-        }
     }
 }
