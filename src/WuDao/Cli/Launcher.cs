@@ -1,5 +1,4 @@
 using WuDao.Engine.Audio;
-using WuDao.Engine.Desktop.Audio;
 using WuDao.Engine.Desktop.Rendering;
 using WuDao.Engine.Desktop.Window;
 using WuDao.Engine.Desktop;
@@ -122,31 +121,27 @@ public static class Launcher
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
-        // Headless runs have no sound; the window's sound device is closed when the run ends.
-        var sound = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.TryCreate(outputs.Log);
-        using var soundDevice = sound as IDisposable;
-        var music = MonoGameMusicOutput.For(sound, outputs.Log);
-        using var musicStream = music as IDisposable;
         var player = Players.For(options, scripted is not null);
         assets.HandNotesTo(outputs.Log);
         var factory = new RunFactory(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
         if (options.Headless)
         {
-            using var headless = factory.Create(plan, outputs, sound, music, player);
+            // Headless runs have no sound.
+            using var headless = factory.Create(plan, outputs, new SilentAudioOutput(), new SilentMusicOutput(), player);
             signals.Session = headless;
             HeadlessHost.Run(headless);
             return Finish(headless, outputs, stdout, stderr, signals);
         }
 
-        // The scene is built on another thread while the window and its graphics device come up on this one; the
-        // window takes the run once its device is ready, before it loads or draws anything.
+        // The sound device opens and the scene is built on another thread while the window and its graphics device
+        // come up on this one; the window takes the run once its device is ready, before it loads or draws anything.
         var building = Task.Run(() =>
         {
-            var built = factory.Create(plan, outputs, sound, music, player);
-            signals.Session = built;
+            var built = WindowRun.Start(outputs.Log, (sound, music) => factory.Create(plan, outputs, sound, music, player));
+            signals.Session = built.Session;
             return built;
         });
-        RunSession Built() => building.GetAwaiter().GetResult();
+        RunSession Built() => building.GetAwaiter().GetResult().Session;
         try
         {
             DesktopHost.Run(Built, WindowOptions(options, scripted is not null, Players.Badge(player),
@@ -161,8 +156,8 @@ public static class Launcher
             outputs.Log.DiscardFile();
             return Refuse(stderr, e.Message);
         }
-        using var session = Built();
-        return Finish(session, outputs, stdout, stderr, signals);
+        using var run = building.Result;
+        return Finish(run.Session, outputs, stdout, stderr, signals);
     }
 
     /// <summary>The end of a run that was played: its files closed whole, then its result line.</summary>
