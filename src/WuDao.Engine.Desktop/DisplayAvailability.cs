@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace WuDao.Engine.Desktop;
 
 /// <summary>Tells, before any native code runs, whether a window can be opened at all.</summary>
-public static class DisplayAvailability
+public static partial class DisplayAvailability
 {
     /// <summary>Why no window can be opened, or null when a display looks reachable.</summary>
     public static string? MissingReason(Func<string, string?> environment, bool isLinux)
@@ -29,7 +29,11 @@ public static class DisplayAvailability
 
     /// <summary>The number of a display on this machine (":1", ":1.0", "unix:1"), or null for any other name.</summary>
     public static int? LocalDisplayNumber(string? display) =>
-        display is not null && Regex.Match(display, @"^(?:unix)?:(\d{1,5})(?:\.\d+)?$") is { Success: true } m ? int.Parse(m.Groups[1].Value) : null;
+        display is not null && LocalDisplay().Match(display) is { Success: true } m ? int.Parse(m.Groups[1].Value) : null;
+
+    // Made at build time: building a pattern at run time costs the window's start a few milliseconds.
+    [GeneratedRegex(@"^(?:unix)?:(\d{1,5})(?:\.\d+)?$")]
+    private static partial Regex LocalDisplay();
 
     /// <summary>Whether an X server accepts a connection on its Unix socket (the abstract one Linux servers also open, then the file).</summary>
     public static bool XServerAnswers(string socketPath)
