@@ -56,6 +56,9 @@ public static class Launcher
         }
 
         var assets = new AssetPreload();
+        // Whether a display answers is asked beside the rest of the start too: the first connection costs milliseconds.
+        var display = options.Headless ? null : Task.Run(() =>
+            DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers));
         int sceneIndex = GameScenes.DefaultSceneIndex;
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
@@ -73,8 +76,7 @@ public static class Launcher
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
-        if (!options.Headless && DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers) is { } noDisplay)
-            return Refuse(stderr, new NoDisplayException(noDisplay).Message);
+        if (display?.Result is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
         // The window's textures are made from here on, while the files and the sound device open, the scene is built
         // and the window comes up.
