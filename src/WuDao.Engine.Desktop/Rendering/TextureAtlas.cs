@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -76,82 +75,19 @@ internal sealed class TextureAtlas : IDisposable
         pictures.Sort(static (a, b) => b.Picture.Height != a.Picture.Height
             ? b.Picture.Height.CompareTo(a.Picture.Height)
             : string.CompareOrdinal(a.Picture.Key, b.Picture.Key));
-        var packer = new ShelfPacker(PageSize, Padding);
-        var places = new List<Place>();
-        var ownTextures = new List<Color[]>();
-        foreach (var (picture, file) in pictures)
-        {
-            if (picture.Width + 2 * Padding > PageSize || picture.Height + 2 * Padding > PageSize)
-            {
-                ownTextures.Add(new Color[picture.PixelCount]);
-                places.Add(new Place(picture, file, ownTextures.Count - 1, 0, 0, Page: -1));
-                continue;
-            }
-            var slot = packer.Place(picture.Width, picture.Height);
-            places.Add(new Place(picture, file, ownTextures.Count, slot.X, slot.Y, slot.Page));
-        }
-        var pages = new Color[packer.PageCount][];
-        for (int page = 0; page < pages.Length; page++) pages[page] = new Color[PageSize * PageHeight(page, places)];
-
-        // The largest pictures take several times longer than the rest: started first, they no longer finish last.
-        var largestFirst = Enumerable.Range(0, places.Count).OrderByDescending(i => places[i].Picture.PixelCount).ToArray();
-        var drawn = new bool[places.Count];
-        Parallel.ForEach(Partitioner.Create(largestFirst, loadBalance: true), i =>
-        {
-            var place = places[i];
-            var (target, stride) = place.Page < 0 ? (ownTextures[place.Texture], place.Picture.Width) : (pages[place.Page], PageSize);
-            try
-            {
-                place.Picture.DrawInto(target, stride, place.X, place.Y);
-            }
-            catch (InvalidDataException e)
-            {
-                problems[place.File] = e.Message;
-                Clear(target, stride, place);
-                return;
-            }
-            if (place.Page >= 0) Extrude(target, place);
-            drawn[i] = true;
-        });
-
-        var regions = new Dictionary<string, (int Texture, Rectangle Bounds)>(StringComparer.Ordinal);
-        var textures = new List<Color[]>();
-        var sizes = new List<(int Width, int Height)>();
-        for (int i = 0; i < places.Count; i++)
-        {
-            var place = places[i];
-            if (place.Page >= 0 || !drawn[i]) continue;
-            regions[place.Picture.Key] = (textures.Count, new Rectangle(0, 0, place.Picture.Width, place.Picture.Height));
-            textures.Add(ownTextures[place.Texture]);
-            sizes.Add((place.Picture.Width, place.Picture.Height));
-        }
-        for (int page = 0; page < pages.Length; page++)
-        {
-            for (int i = 0; i < places.Count; i++)
-            {
-                var place = places[i];
-                if (place.Page == page && drawn[i]) regions[place.Picture.Key] = (textures.Count, new Rectangle(place.X, place.Y, place.Picture.Width, place.Picture.Height));
-            }
-            textures.Add(pages[page]);
-            sizes.Add((PageSize, pages[page].Length / PageSize));
-        }
+        var layout = new AtlasLayout(pictures, PageSize, Padding);
+        layout.DrawAll(problems);
+        var (textures, regions) = layout.Textures();
 
         // The textures' mip levels are halved side by side too: the smaller ones' would otherwise wait for the first's.
         var prepared = new PreparedTexture[textures.Count];
-        Parallel.For(0, prepared.Length, t => prepared[t] = new PreparedTexture(sizes[t].Width, sizes[t].Height, MipChain.Levels(sizes[t].Width, sizes[t].Height, textures[t])));
-        return new PreparedAtlas(regions, prepared.ToList(), problems.OfType<string>().Select(p => $"{p}; its sprites are drawn as boxes.").ToList(), drawn.Count(d => d) - 2);
-    }
-
-    /// <summary>Where a picture goes: a page of the atlas at (X, Y), or a texture of its own (Page -1, <see cref="Texture"/> its index).</summary>
-    private sealed record Place(AtlasPicture Picture, int File, int Texture, int X, int Y, int Page);
-
-    /// <summary>A page is as tall as its pictures need.</summary>
-    private static int PageHeight(int page, List<Place> places)
-    {
-        int height = Padding;
-        foreach (var place in places)
-            if (place.Page == page) height = Math.Max(height, place.Y + place.Picture.Height + Padding);
-        return height;
+        Parallel.For(0, prepared.Length, t =>
+        {
+            var (width, height, pixels) = textures[t];
+            prepared[t] = new PreparedTexture(width, height, MipChain.Levels(width, height, pixels));
+        });
+        var lines = problems.OfType<string>().Select(problem => $"{problem}; its sprites are drawn as boxes.").ToList();
+        return new PreparedAtlas(regions, prepared.ToList(), lines, layout.Drawn - 2);
     }
 
     private static Color[] Solid(int count, Color color)
@@ -159,36 +95,6 @@ internal sealed class TextureAtlas : IDisposable
         var pixels = new Color[count];
         Array.Fill(pixels, color);
         return pixels;
-    }
-
-    /// <summary>
-    /// Repeats a placed picture's edge pixels into half the padding around it, so that filtering at the edge of a
-    /// tile reads the tile's own colour: floors tile without seams. Each picture's edge stays inside its own padding,
-    /// so pictures are extruded side by side.
-    /// </summary>
-    private static void Extrude(Color[] page, Place place)
-    {
-        const int extrude = Padding / 2;
-        int width = place.Picture.Width, height = place.Picture.Height;
-        for (int row = 0; row < height; row++)
-        {
-            int start = (place.Y + row) * PageSize + place.X;
-            page.AsSpan(start - extrude, extrude).Fill(page[start]);
-            page.AsSpan(start + width, extrude).Fill(page[start + width - 1]);
-        }
-        var top = page.AsSpan(place.Y * PageSize + place.X - extrude, width + 2 * extrude);
-        var bottom = page.AsSpan((place.Y + height - 1) * PageSize + place.X - extrude, width + 2 * extrude);
-        for (int e = 1; e <= extrude; e++)
-        {
-            top.CopyTo(page.AsSpan((place.Y - e) * PageSize + place.X - extrude));
-            bottom.CopyTo(page.AsSpan((place.Y + height - 1 + e) * PageSize + place.X - extrude));
-        }
-    }
-
-    /// <summary>Empties the place of a picture that could not be decoded, whatever part of it was written.</summary>
-    private static void Clear(Color[] target, int stride, Place place)
-    {
-        for (int row = 0; row < place.Picture.Height; row++) target.AsSpan((place.Y + row) * stride + place.X, place.Picture.Width).Clear();
     }
 
     /// <summary>The pictures of a <see cref="PreparedAtlas"/> handed to the graphics device.</summary>
