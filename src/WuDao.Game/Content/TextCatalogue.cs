@@ -14,6 +14,9 @@ public static class TextCatalogue
 {
     private static readonly ImmutableArray<ReadOnlyDictionary<string, string>> Catalogues = [.. LanguageCodes.All.Select(Load)];
 
+    /// <summary>Reads every catalogue now if they were not read yet, so that a start can have it done on another thread meanwhile.</summary>
+    public static void Load() => _ = Catalogues.Length;
+
     /// <summary>One language's texts by key, as its file holds them.</summary>
     public static IReadOnlyDictionary<string, string> Of(Language language) => Catalogues[(int)language];
 

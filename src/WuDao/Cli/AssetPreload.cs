@@ -1,6 +1,7 @@
 using WuDao.Engine;
 using WuDao.Engine.Audio;
 using WuDao.Engine.Rendering;
+using WuDao.Game.Content;
 
 namespace WuDao.Cli;
 
@@ -22,6 +23,8 @@ internal sealed class AssetPreload
     {
         _pictures = Task.Run(() => SpriteLibrary.Load(AssetPaths.Art, _pictureNotes));
         _sounds = Task.Run(() => SoundLibrary.Load(AssetPaths.Sounds, _soundNotes));
+        // The texts are built into the game: nothing waits for them, the first to ask does if they are still being read.
+        Task.Run(TextCatalogue.Load);
     }
 
     /// <summary>The pictures, once read.</summary>
