@@ -6,10 +6,10 @@ using WuDao.Game.Content;
 namespace WuDao.Cli;
 
 /// <summary>
-/// The game's pictures (the sprite manifest and every picture's size) and sounds (every sound's header) read on
-/// threads of their own from the moment the command line is understood, while the start's other work goes on; the
-/// asset check and the run then share the one library of each instead of reading the files again. What the reading
-/// had to say (a damaged picture or sound) waits in a log of its own until the run's log is open.
+/// The game's pictures (the sprite manifest and every picture's size), sounds (every sound's header) and text
+/// catalogues read on threads of their own from the moment the command line is understood, while the start's other
+/// work goes on; the asset check and the run then share the one library of each instead of reading the files again.
+/// What the reading had to say (a damaged picture or sound) waits in a log of its own until the run's log is open.
 /// </summary>
 internal sealed class AssetPreload
 {
