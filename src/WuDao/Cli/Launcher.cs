@@ -76,7 +76,7 @@ public static class Launcher
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
-        if (display?.Result is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
+        if (display?.GetAwaiter().GetResult() is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
         // The window's textures are made from here on, while the files and the sound device open, the scene is built
         // and the window comes up.
