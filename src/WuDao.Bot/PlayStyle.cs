@@ -6,9 +6,6 @@ namespace WuDao.Bot;
 /// </summary>
 public sealed record PlayStyle
 {
-    /// <summary>The name the command line gives it (<c>--autoplay expert|novice</c>).</summary>
-    public required string Name { get; init; }
-
     /// <summary>Seconds from seeing something new to acting on it: a new goal, a dodge, pressing or letting go of attack. 0 acts in the same frame.</summary>
     public double ReactionSeconds { get; init; }
 
@@ -18,9 +15,6 @@ public sealed record PlayStyle
     /// <summary>How far from where it means to go each walk is aimed, drawn evenly over a disc of this radius, in world units.</summary>
     public float AimError { get; init; }
 
-    /// <summary>Dodges only dangers on screen that move towards the hero (a throw, the ring as the boss glides at him); walks through the rest.</summary>
-    public bool DodgesOnlyApproaching { get; init; }
-
     /// <summary>Keeps attack held through a fight instead of pressing it when a blow will land.</summary>
     public bool HoldsAttack { get; init; }
 
@@ -28,16 +22,14 @@ public sealed record PlayStyle
     public int SpikeMisstepOneIn { get; init; }
 
     /// <summary>Today's bot, and the menu's demo: sees and acts in the same frame, aims true, dodges everything.</summary>
-    public static PlayStyle Expert { get; } = new() { Name = "expert" };
+    public static PlayStyle Expert { get; } = new();
 
     /// <summary>A new player: a reaction of 250 ms ± 80 ms, walks aimed 0.4 units off at most, dodges late and only what comes at him, holds attack, and steps on a spike one crossing in three.</summary>
     public static PlayStyle Novice { get; } = new()
     {
-        Name = "novice",
         ReactionSeconds = 0.25,
         ReactionSpread = 0.08,
         AimError = 0.4f,
-        DodgesOnlyApproaching = true,
         HoldsAttack = true,
         SpikeMisstepOneIn = 3,
     };
