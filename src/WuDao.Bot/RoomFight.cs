@@ -43,10 +43,10 @@ internal sealed class RoomFight
     private readonly Threats _threats = new();
     private int? _target;
 
-    /// <summary>Fights on; false once no monster of the room stands.</summary>
     /// <summary>Near enough to the monster being fought that a player holding attack keeps it held.</summary>
     public bool Engaged { get; private set; }
 
+    /// <summary>Fights on; false once no monster of the room stands.</summary>
     public bool Fight(GameView view, SeenHero hero, in HeroShape shape, Room room, Legs legs, Intent intent)
     {
         Engaged = false;
