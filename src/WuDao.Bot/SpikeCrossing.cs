@@ -70,13 +70,9 @@ internal sealed class SpikeCrossing
     {
         while (_next < _route.Count && Vector2.Distance(feet, _route[_next]) < _reached) _next++;
         if (_next >= _route.Count) return;
-        if (_next > 0)
-        {
-            // The way was planned clear of the balls' circles: slab to slab, nothing to walk round.
-            intent.Walk = legs.Walk(clock, shape.BodyCentre(feet), shape.BodyCentre(_route[_next]), _none, room.BodyFloor(shape));
-            return;
-        }
-        intent.Walk = legs.Walk(clock, shape.BodyCentre(feet), shape.BodyCentre(_route[0]), _balls, room.BodyFloor(shape));
+        // Past its start the way was planned clear of the balls' circles: slab to slab, nothing to walk round.
+        var around = _next > 0 ? _none : _balls;
+        intent.Walk = legs.Walk(clock, shape.BodyCentre(feet), shape.BodyCentre(_route[_next]), around, room.BodyFloor(shape));
     }
 
     /// <summary>Hero positions that put the middle of his feet on a point.</summary>
@@ -147,12 +143,12 @@ internal sealed class SpikeCrossing
         {
             for (int k = 0; k < path.Count; k++)
             {
-                var cell = path[(path.Count / 2 + k) % path.Count];
+                int at = (path.Count / 2 + k) % path.Count;
+                var cell = path[at];
                 foreach (int dr in new[] { 1, -1 })
                 {
                     int r = cell.Row + dr;
                     if (r < 0 || r >= _rows.Length || !_armed[r, cell.Column]) continue;
-                    int at = path.IndexOf(cell);
                     path.InsertRange(at + 1, [(r, cell.Column), cell]);
                     return;
                 }
