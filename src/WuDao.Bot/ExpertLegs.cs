@@ -27,7 +27,11 @@ internal sealed class ExpertLegs : Legs
         if (_last != Vector2.Zero && Vector2.Dot(heading, _last) < 0f)
         {
             bool quick = clock - _lastTurn < SteadySeconds;
-            if (quick && (_lastTurnQuick || !Escapes(body, heading, floor, threats))) return Steady(body, floor, threats);
+            if (quick)
+            {
+                var coming = Approaching(threats, body, Anywhere);
+                if (_lastTurnQuick || !Escapes(body, heading, floor, coming)) return Steady(body, floor, coming);
+            }
             _lastTurn = clock;
             _lastTurnQuick = quick;
         }
@@ -36,16 +40,13 @@ internal sealed class ExpertLegs : Legs
     }
 
     /// <summary>No turn yet: on the way it was going if that is clear, else standing a moment (which is no turn).</summary>
-    private Vector2 Steady(Vector2 body, Aabb floor, Threats threats)
-    {
-        var coming = Approaching(threats, body, Anywhere);
-        return coming.Count > 0 && Steering.Touches(body, _last, coming, floor) ? Vector2.Zero : _last;
-    }
+    /// <param name="coming">The dangers moving towards the hero.</param>
+    private Vector2 Steady(Vector2 body, Aabb floor, Threats coming) =>
+        coming.Count > 0 && Steering.Touches(body, _last, coming, floor) ? Vector2.Zero : _last;
 
     /// <summary>The turn is a dodge: walking on, or standing, runs into something coming at the hero, and the new heading does not.</summary>
-    private bool Escapes(Vector2 body, Vector2 heading, Aabb floor, Threats threats)
+    private bool Escapes(Vector2 body, Vector2 heading, Aabb floor, Threats coming)
     {
-        var coming = Approaching(threats, body, Anywhere);
         if (coming.Count == 0 || Steering.Touches(body, heading, coming, floor)) return false;
         return Steering.Touches(body, _last, coming, floor) || Steering.Touches(body, Vector2.Zero, coming, floor);
     }
