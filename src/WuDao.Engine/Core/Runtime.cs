@@ -32,12 +32,8 @@ public sealed class Runtime
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
         Settings = new SettingsStore(options.ConfigDirectory, Log, options.SettingsFolder);
-        _configDirectory = options.ConfigDirectory;
-        _settingsFolder = options.SettingsFolder;
     }
 
-    private readonly string? _configDirectory;
-    private readonly SettingsFolder? _settingsFolder;
     private readonly Dictionary<string, SettingsStore> _storesBeside = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -47,7 +43,7 @@ public sealed class Runtime
     public SettingsStore StoreBeside(string fileName)
     {
         if (!_storesBeside.TryGetValue(fileName, out var store))
-            _storesBeside.Add(fileName, store = new SettingsStore(_configDirectory, Log, _settingsFolder, fileName));
+            _storesBeside.Add(fileName, store = Settings.Beside(fileName));
         return store;
     }
 

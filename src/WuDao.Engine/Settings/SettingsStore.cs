@@ -56,6 +56,9 @@ public sealed class SettingsStore
     /// <summary>The file's name in its folder.</summary>
     public string Name { get; }
 
+    /// <summary>Another file of the same folder, with the same safety: in memory only where this one is.</summary>
+    public SettingsStore Beside(string fileName) => new(_explicitDirectory, _log, _folder, fileName);
+
     private readonly string _topic;
 
     /// <summary>The folder of settings.json, or null when settings are kept in memory only.</summary>
