@@ -244,8 +244,7 @@ public sealed class Scene
             var entity = _destroyQueue[i];
             if (entity.IsDestroyed) continue;
             firstSlot = Math.Min(firstSlot, entity.SceneSlot);
-            hooks |= HooksOf(entity);
-            TearDown(entity);
+            hooks |= TearDown(entity);
         }
         _destroyQueue.Clear();
         RemoveDestroyedEntitiesFrom(firstSlot);
@@ -271,17 +270,14 @@ public sealed class Scene
         _entities.RemoveRange(kept, _entities.Count - kept);
     }
 
-    private static FrameHooks HooksOf(Entity entity)
+    private static FrameHooks HooksOf(Component c)
     {
         var hooks = FrameHooks.None;
-        foreach (var c in entity.Components)
-        {
-            if (c is ITick) hooks |= FrameHooks.Tick;
-            if (c is IFixedTick) hooks |= FrameHooks.FixedTick;
-            if (c is IAfterTick) hooks |= FrameHooks.AfterTick;
-            if (c is IHoldTick) hooks |= FrameHooks.HoldTick;
-            if (!c.HasBegun) hooks |= FrameHooks.Begin;
-        }
+        if (c is ITick) hooks |= FrameHooks.Tick;
+        if (c is IFixedTick) hooks |= FrameHooks.FixedTick;
+        if (c is IAfterTick) hooks |= FrameHooks.AfterTick;
+        if (c is IHoldTick) hooks |= FrameHooks.HoldTick;
+        if (!c.HasBegun) hooks |= FrameHooks.Begin;
         return hooks;
     }
 
@@ -296,19 +292,23 @@ public sealed class Scene
         Begin = 16,
     }
 
-    private void TearDown(Entity entity)
+    /// <returns>The frame hooks the entity's components had, so that only the lists holding them are swept.</returns>
+    private FrameHooks TearDown(Entity entity)
     {
-        if (entity.IsDestroyed) return;
+        if (entity.IsDestroyed) return FrameHooks.None;
         entity.IsDestroyed = true;
         entity.IsDestroyPending = true;
         entity.RefreshActiveInHierarchy();
+        var hooks = FrameHooks.None;
         foreach (var c in entity.Components)
         {
+            hooks |= HooksOf(c);
             c.ForceNotLive();
             c.RunDestroyed();
         }
         Runtime.Routines.StopAll(entity);
         Runtime.Tweens.DropTargetsOf(entity);
+        return hooks;
     }
 
     internal void Unload()
