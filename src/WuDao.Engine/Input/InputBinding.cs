@@ -71,7 +71,7 @@ internal sealed class CompositeBinding(ButtonControl[] up, ButtonControl[] down,
     public ButtonControl[][] Parts { get; } = [up, down, left, right];
 
     protected override Vector2 ReadControls(InputActionAsset asset) =>
-        Direction.FromParts(AnyHeld(up, asset), AnyHeld(down, asset), AnyHeld(left, asset), AnyHeld(right, asset));
+        Direction.FromParts(AnyHeld(Parts[0], asset), AnyHeld(Parts[1], asset), AnyHeld(Parts[2], asset), AnyHeld(Parts[3], asset));
 
     private static bool AnyHeld(ButtonControl[] controls, InputActionAsset asset)
     {
