@@ -130,7 +130,7 @@ public sealed class Transform
         {
             if (Parent is null) return LocalPosition;
             var p = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), Parent.WorldMatrix);
-            return new Vector3(p, Parent.WorldZ + LocalPosition.Z);
+            return new Vector3(p, WorldZ);
         }
         set
         {

@@ -74,7 +74,8 @@ public sealed class RenderList
             {
                 int middle = low + (high - low) / 2;
                 int c = DrawOrder(renderers[middle], renderer);
-                if (c == 0) return ReferenceEquals(renderers[middle], renderer) ? middle : Walk(renderers, renderer);
+                // Each renderer's sequence is its own, so an equal order is the renderer itself.
+                if (c == 0) return middle;
                 if (c < 0) low = middle + 1;
                 else high = middle - 1;
             }
