@@ -77,7 +77,7 @@ public static class Launcher
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
         if (display?.GetAwaiter().GetResult() is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, runs, stdout, stderr, signals);
+        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, assets, runs, stdout, stderr, signals);
         // The window's textures are made from here on, while the files and the sound device open, the scene is built
         // and the window comes up.
         var art = options.Headless ? null : ArtPreparation.Start(assets.Sprites);
@@ -109,13 +109,13 @@ public static class Launcher
     }
 
     /// <summary>A series in this process, spread over worker processes (--jobs, by default one per core), or a worker's share of one.</summary>
-    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, int runs, TextWriter stdout, TextWriter stderr,
-        StopSignals signals)
+    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, AssetPreload assets, int runs,
+        TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
-        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, stdout, stderr, signals).Play(runs, part);
+        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, assets, stdout, stderr, signals).Play(runs, part);
         int workers = Math.Min(options.Jobs ?? Environment.ProcessorCount, runs);
         if (workers > 1) return new ParallelSeries(options, plan, args, stdout, stderr, signals).Play(runs, workers);
-        return new RunSeries(options, plan, scripted, stdout, stderr, signals).Play(runs);
+        return new RunSeries(options, plan, scripted, assets, stdout, stderr, signals).Play(runs);
     }
 
     private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, ArtPreparation? art, RunOutputs outputs,

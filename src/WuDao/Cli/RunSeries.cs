@@ -14,9 +14,10 @@ namespace WuDao.Cli;
 /// pictures and sounds read from disk are kept, as they never change. Prints each run's result line as it
 /// ends, then the series' summary. A trace or recording is one file per run, named with its seed.
 /// </summary>
-internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, TextWriter stdout, TextWriter stderr, StopSignals signals)
+internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, AssetPreload assets, TextWriter stdout, TextWriter stderr,
+    StopSignals signals)
 {
-    private readonly RunFactory _factory = new(options, scripted);
+    private readonly RunFactory _factory = new(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
     private SeriesTally? _tally;
 
     /// <summary>The report's rows of the runs counted, its header first.</summary>
@@ -36,6 +37,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
         if (InputFiles.VersionNote(options, scripted) is { } note) log.Info(note);
+        assets.HandNotesTo(log);
         var tally = new SeriesTally(runs, report is not null);
         _tally = tally;
         long heapAfterFirst = 0;
@@ -116,17 +118,9 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             using (session)
             {
                 if (Launcher.WriteFailure(session, outputs) is { } failure) return RunOutcome.Failed(failure);
-                KeepAssets(session.Runtime);
                 return new RunOutcome(ResultLine.Of(session), session.Result, session.GameTime, wall) { Figures = RunLedger.Current.Figures() };
             }
         }
-    }
-
-    /// <summary>Later runs take the pictures and sounds the first one read, instead of reading the disk again.</summary>
-    private void KeepAssets(Runtime runtime)
-    {
-        _factory.Sprites ??= runtime.Sprites;
-        _factory.Sounds ??= runtime.Audio.Library;
     }
 
     /// <summary>The options of the run with this seed: its own trace and recording files.</summary>
