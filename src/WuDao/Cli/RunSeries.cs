@@ -18,28 +18,22 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     StopSignals signals)
 {
     private readonly RunFactory _factory = new(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
-    private SeriesTally? _tally;
-
-    /// <summary>The report's rows of the runs counted, its header first.</summary>
-    public IReadOnlyList<string> ReportRows => _tally?.ReportRows ?? [];
-
     public int Play(int runs)
     {
         if (SeriesOutputs.Open(options, stderr, out int refused) is not { } outputs) return refused;
         using (outputs)
         {
-            int code = Play(runs, outputs.Log, outputs.Report);
-            return SeriesReportFile.Finish(outputs.Report, ReportRows, code, stderr);
+            var tally = new SeriesTally(runs, outputs.Report is not null);
+            int code = Play(runs, outputs.Log, tally);
+            return SeriesReportFile.Finish(outputs.Report, tally.ReportRows, code, stderr);
         }
     }
 
-    private int Play(int runs, Log log, SeriesReportFile? report)
+    private int Play(int runs, Log log, SeriesTally tally)
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
         if (InputFiles.VersionNote(options, scripted) is { } note) log.Info(note);
         assets.HandNotesTo(log);
-        var tally = new SeriesTally(runs, report is not null);
-        _tally = tally;
         long heapAfterFirst = 0;
         for (int i = 0; i < runs; i++)
         {

@@ -9,7 +9,7 @@ namespace WuDao.Cli;
 /// as the runs before are in, the workers' log lines into the series' log, their error output to its own.
 /// </summary>
 internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess> workers, Log log, Stopwatch clock, TextWriter stdout, TextWriter stderr,
-    StopSignals signals, bool report = false)
+    StopSignals signals, bool report)
 {
     private readonly SeriesRecord.Run?[] _runs = new SeriesRecord.Run?[runs];
     private readonly Dictionary<int, SeriesRecord.Stop> _stops = new();

@@ -4,7 +4,7 @@ using WuDao.Game.Run;
 namespace WuDao.Cli;
 
 /// <summary>Counts the results of a series of runs and words its summary.</summary>
-internal sealed class SeriesTally(int runs, bool report = false)
+internal sealed class SeriesTally(int runs, bool report)
 {
     private readonly SeriesBalance _balance = new(report);
 
@@ -23,11 +23,11 @@ internal sealed class SeriesTally(int runs, bool report = false)
     public double GameSeconds => _gameSeconds;
     public double WallSeconds => _wallSeconds;
 
-    /// <param name="result">How the run ended; null for a run that ended with an error.</param>
     /// <summary>The report's rows so far, its header first; empty without a report.</summary>
     public IReadOnlyList<string> ReportRows => _balance.Rows;
 
-    public void Add(RunResult? result, double gameTime, double wallSeconds, int seed = 0, RunFigures? figures = null)
+    /// <param name="result">How the run ended; null for a run that ended with an error.</param>
+    public void Add(RunResult? result, double gameTime, double wallSeconds, int seed, RunFigures? figures)
     {
         _balance.Add(seed, result, gameTime, figures);
         if (result is not { } ended) Errors++;
@@ -56,7 +56,7 @@ internal sealed class SeriesTally(int runs, bool report = false)
         int lastSeed = unchecked(firstSeed + runs - 1);
         yield return FormattableString.Invariant($"runs: {runs}, seeds {firstSeed} to {lastSeed}");
         yield return FormattableString.Invariant($"wins: {_wins}, deaths: {_deaths}, timeouts: {_timeouts}, quits: {_quits}, errors: {Errors}");
-        yield return FormattableString.Invariant($"game time: median {Median():0.00} s, longest {_gameTimes.Max():0.00} s");
+        yield return FormattableString.Invariant($"game time: median {SeriesBalance.Median(_gameTimes):0.00} s, longest {_gameTimes.Max():0.00} s");
         foreach (var line in _balance.Summary()) yield return line;
     }
 
@@ -65,13 +65,6 @@ internal sealed class SeriesTally(int runs, bool report = false)
     {
         double change = first > 0 ? 100.0 * (last - first) / first : 0;
         return FormattableString.Invariant($"{Megabytes(first):0.00} MB after {firstName}, {Megabytes(last):0.00} MB after {lastName} ({change:+0.0;-0.0;0.0} %)");
-    }
-
-    private double Median()
-    {
-        var sorted = _gameTimes.Order().ToArray();
-        int middle = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
     private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
