@@ -81,8 +81,8 @@ public sealed class DesktopHost : Game
         _session = _takeSession();
         _runtime = _session.Runtime;
         _log = _runtime.Log;
-        // The pictures decode and their textures are laid out while the window and its graphics device come up, if
-        // that did not start sooner; the sprites drawn are exactly the ones the runtime's library names.
+        // The textures made while the window and its graphics device came up, when they were started from the
+        // runtime's own library; otherwise they are made now. Either way the sprites drawn are the ones it names.
         _art = _options.Art is { } early && ReferenceEquals(early.Sprites, _runtime.Sprites) ? early : ArtPreparation.Start(_runtime.Sprites);
     }
 
