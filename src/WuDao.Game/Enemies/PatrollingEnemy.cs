@@ -7,8 +7,6 @@ using WuDao.Game.Combat;
 using WuDao.Game.Content;
 using WuDao.Game.Run;
 
-using WuDao.Game.Records;
-
 namespace WuDao.Game.Enemies;
 
 /// <summary>

@@ -77,7 +77,7 @@ public static class PausePanelBuilder
             shake, flashes, fullscreen, controls, optionsBack,
         ]);
 
-        var controlsPage = ControlsPageBuilder.Build(scene, ui, veil.Entity);
+        var controlsPage = ControlsPageBuilder.Build(ui, veil.Entity);
 
         // Over the veil, so the gear closes the panel as it opened it.
         var gear = ui.Image("Settings Button", canvas, GearPosition, "ui_button_gear");

@@ -22,7 +22,6 @@ public sealed class ControlsPage : Component, IHoldTick, ILanguageListener
 
     /// <summary>The cells in the order of <see cref="ControlBindings.All"/>.</summary>
     public MenuButton[] cells = Array.Empty<MenuButton>();
-    public MenuButton? reset;
     public MenuButton? back;
     public PanelFocus? focus;
 

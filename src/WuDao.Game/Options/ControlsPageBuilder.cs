@@ -19,7 +19,7 @@ public static class ControlsPageBuilder
     public const float FirstRowY = 296f;
     public const float RowStep = 58f;
 
-    public static ControlsPage Build(Scene scene, UiFactory ui, Entity veil)
+    public static ControlsPage Build(UiFactory ui, Entity veil)
     {
         var board = ui.Image("Controls Panel", veil, Vector2.Zero, "ui_panel_large", BoardSize);
         var page = board.Entity;
@@ -68,7 +68,6 @@ public static class ControlsPageBuilder
         var controls = page.Add<ControlsPage>(c =>
         {
             c.cells = cells;
-            c.reset = reset;
             c.back = back;
             c.focus = focus;
         });
