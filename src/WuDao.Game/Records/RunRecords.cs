@@ -21,7 +21,7 @@ public static class RunRecords
     /// <summary>The best time of the path in seconds, or null when none was kept (or the kept one is no time).</summary>
     public static double? Best(SettingsStore records, int path)
     {
-        if (!records.HasKey(Key(path)) && records.GetText(Key(path)) is null) return null;
+        // A missing key reads as -1, and a kept text is dropped with a line, as for any number.
         float seconds = records.GetFloat(Key(path), -1f, 0.01f, 24 * 3600f);
         return seconds > 0f ? seconds : null;
     }
