@@ -51,7 +51,7 @@ public static class TipsBuilder
             {
                 t.text = text;
                 t.hint = hint;
-                t.revivalHint = name == "TipSkill" ? TutorialTips.SkillOnRevival : null;
+                t.revivalHint = hint == TutorialTips.Skill ? TutorialTips.SkillOnRevival : null;
                 t.touchControls = touchControls;
             });
             tip.SetActive(false);
