@@ -141,7 +141,7 @@ public sealed class PlayerController : Component, ITick, IFixedTick
     /// <summary>Every swing's last frame calls this: the hero may attack again and stops lunging.</summary>
     public void AttackOver() => isAttack = false;
 
-    /// <summary>A blow to the hero; no protection by itself: every contact costs its full damage.</summary>
+    /// <summary>A blow to the hero; no protection by itself: every contact costs its damage as the run's difficulty scales it.</summary>
     public void TakeDamage(int damage)
     {
         int taken = Math.Min(_damage.Of(damage), HP);
