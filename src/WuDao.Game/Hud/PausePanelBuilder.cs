@@ -50,7 +50,7 @@ public static class PausePanelBuilder
         var howTo = Button(ui, main, "How To Play", 0, rows.Next(), UiFactory.Words("menu.howToPlay"));
         var menu = Button(ui, main, "Menu", 0, rows.Next(), UiFactory.Words("hud.menu"));
         var quit = Button(ui, main, "Quit", 0, rows.Next(), UiFactory.Words("menu.quit"));
-        main.Add<PanelFocus>(f => f.stops = [resume, restart, options, howTo, menu, quit]);
+        var mainFocus = main.Add<PanelFocus>(f => f.stops = [resume, restart, options, howTo, menu, quit]);
 
         var optionsPage = Page(ui, veil.Entity, "Options Panel", "pause.options");
         var (sliders, rings) = ui.VolumeRows(optionsPage, new Vector2(VolumeLabelColumn, FirstRowY), new Vector2(VolumeTrackColumn, FirstRowY), RowStep,
@@ -84,8 +84,8 @@ public static class PausePanelBuilder
         gear.RaycastTarget = true;
         var gearButton = gear.Entity.Add<UIButton>();
         var (page, close) = MenuScene.HowToPlayPanel(scene, ui, canvas);
-        main.Get<PanelFocus>()!.cover = page;
-        main.Get<PanelFocus>()!.coverButton = close;
+        mainFocus.cover = page;
+        mainFocus.coverButton = close;
 
         veil.Entity.SetActive(false);
         var pause = canvas.Add<PausePanel>(p =>
@@ -123,11 +123,11 @@ public static class PausePanelBuilder
     }
 
     private static MenuButton Button(UiFactory ui, Entity panel, string name, float x, float y, Func<string> label) =>
-        ui.FocusButton("Pause " + name, panel, new Vector2(x, y), "ui_menu_button", label, 36, ButtonSize, ("ui_menu_button_hover", "ui_menu_button_pressed"));
+        ui.PanelButton("Pause " + name, panel, new Vector2(x, y), label, 36, ButtonSize);
 
     /// <summary>A button whose owner writes its label: an option that names its state.</summary>
     private static MenuButton Button(UiFactory ui, Entity panel, string name, float x, float y, string label) =>
-        ui.FocusButton("Pause " + name, panel, new Vector2(x, y), "ui_menu_button", label, 36, ButtonSize, ("ui_menu_button_hover", "ui_menu_button_pressed"));
+        ui.PanelButton("Pause " + name, panel, new Vector2(x, y), label, 36, ButtonSize);
 
     /// <summary>Hands out the rows' heights from the top down.</summary>
     private sealed class Rows(float first)

@@ -78,6 +78,17 @@ public sealed class UiFactory(Scene scene)
         return button;
     }
 
+    /// <summary>A focus button of the pause panel's pages: the menu's button picture, with its hover and pressed pictures.</summary>
+    public MenuButton PanelButton(string name, Entity parent, Vector2 position, Func<string> label, float fontSize, Vector2 size) =>
+        FocusButton(name, parent, position, PanelButtonSprite, label, fontSize, size, PanelButtonStates);
+
+    /// <summary>A <see cref="PanelButton(string, Entity, Vector2, Func{string}, float, Vector2)"/> whose owner writes its label.</summary>
+    public MenuButton PanelButton(string name, Entity parent, Vector2 position, string label, float fontSize, Vector2 size) =>
+        FocusButton(name, parent, position, PanelButtonSprite, label, fontSize, size, PanelButtonStates);
+
+    private const string PanelButtonSprite = "ui_menu_button";
+    private static readonly (string Hover, string Pressed) PanelButtonStates = ("ui_menu_button_hover", "ui_menu_button_pressed");
+
     /// <summary>A focus button whose owner writes its label (a key's name, an option's state) again whenever it changes.</summary>
     public MenuButton FocusButton(string name, Entity parent, Vector2 position, string sprite, string label, float fontSize = 34,
         Vector2? size = null, (string Hover, string Pressed)? states = null)

@@ -54,10 +54,8 @@ public static class ControlsPageBuilder
             y -= RowStep;
         }
         float buttonsY = y - 40f;
-        var reset = ui.FocusButton("Controls Reset", page, new Vector2(-220, buttonsY), "ui_menu_button", UiFactory.Words("controls.reset"), 34, PausePanelBuilder.ButtonSize,
-            ("ui_menu_button_hover", "ui_menu_button_pressed"));
-        var back = ui.FocusButton("Controls Back", page, new Vector2(220, buttonsY), "ui_menu_button", UiFactory.Words("pause.back"), 34, PausePanelBuilder.ButtonSize,
-            ("ui_menu_button_hover", "ui_menu_button_pressed"));
+        var reset = ui.PanelButton("Controls Reset", page, new Vector2(-220, buttonsY), UiFactory.Words("controls.reset"), 34, PausePanelBuilder.ButtonSize);
+        var back = ui.PanelButton("Controls Back", page, new Vector2(220, buttonsY), UiFactory.Words("pause.back"), 34, PausePanelBuilder.ButtonSize);
         stops.Add(reset);
         stops.Add(back);
         var focus = page.Add<PanelFocus>(f =>
@@ -82,5 +80,5 @@ public static class ControlsPageBuilder
     }
 
     private static MenuButton Cell(UiFactory ui, Entity page, string name, float x, float y, string label) =>
-        ui.FocusButton(name, page, new Vector2(x, y), "ui_menu_button", label, 28, CellSize, ("ui_menu_button_hover", "ui_menu_button_pressed"));
+        ui.PanelButton(name, page, new Vector2(x, y), label, 28, CellSize);
 }
