@@ -1,5 +1,4 @@
 using WuDao.Engine;
-using WuDao.Engine.UI;
 using WuDao.Game.Difficulty;
 using WuDao.Game.Translation;
 
@@ -11,8 +10,6 @@ namespace WuDao.Game.Menu;
 /// </summary>
 public sealed class DifficultyChooser : Component, ILanguageListener
 {
-    public UIText? label;
-
     /// <summary>What the button reads for each difficulty.</summary>
     public static string LabelOf(DifficultyRow row) => Texts.Format("difficulty.button", row.Label);
 
@@ -27,8 +24,5 @@ public sealed class DifficultyChooser : Component, ILanguageListener
         Show();
     }
 
-    private void Show()
-    {
-        if (label is not null) label.Text = LabelOf(RunDifficulty.Current);
-    }
+    private void Show() => Get<MenuButton>()?.SetLabel(LabelOf(RunDifficulty.Current));
 }

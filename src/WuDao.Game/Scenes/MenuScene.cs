@@ -86,7 +86,7 @@ public static class MenuScene
             m.authorPage = authorPage;
         });
         start.Clicked += menu.StartGame;
-        var choice = chooser.Entity.Add<DifficultyChooser>(c => c.label = chooser.Entity.GetInChildren<UIText>(includeInactive: true));
+        var choice = chooser.Entity.Add<DifficultyChooser>();
         chooser.Clicked += choice.Next;
         howTo.Clicked += menu.OpenHowToPlay;
         about.Clicked += menu.OpenAbout;
