@@ -31,7 +31,7 @@ public sealed class Runtime
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
-        Settings = new SettingsStore(options.ConfigDirectory, Log, options.SettingsFolder);
+        Settings = options.Settings ?? new SettingsStore(options.ConfigDirectory, Log, options.SettingsFolder);
     }
 
     private readonly Dictionary<string, SettingsStore> _storesBeside = new(StringComparer.Ordinal);
@@ -218,4 +218,7 @@ public sealed class RuntimeOptions
 
     /// <summary>The application's per-user settings folder; with neither it nor <see cref="ConfigDirectory"/>, settings last for the run only.</summary>
     public SettingsFolder? SettingsFolder { get; init; }
+
+    /// <summary>Settings already read (the program read them before the run began); null opens them as the two above say.</summary>
+    public SettingsStore? Settings { get; init; }
 }

@@ -63,12 +63,13 @@ public static class Launcher
         if (options.Scene is not null && !RunPlan.TryResolveScene(options.Scene, out sceneIndex))
             return Refuse(stderr, $"--scene: no scene named '{TextPreview.Of(options.Scene)}' (known: {string.Join(", ", GameScenes.SceneNames.Values)}).");
 
+        var settings = new StartSettings(options);
         ScriptedInput? scripted;
         RunPlan plan;
         try
         {
             scripted = InputFiles.Load(options);
-            plan = RunPlan.Resolve(options, sceneIndex, scripted);
+            plan = RunPlan.Resolve(options, sceneIndex, scripted, settings.StoredDifficulty);
         }
         catch (InputFileException e)
         {
@@ -77,7 +78,8 @@ public static class Launcher
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
         if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
         if (display?.GetAwaiter().GetResult() is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, assets, runs, stdout, stderr, signals);
+        var factory = new RunFactory(options, scripted, assets, settings);
+        if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, factory, settings, runs, stdout, stderr, signals);
         // The window's textures are made from here on, while the files and the sound device open, the scene is built
         // and the window comes up.
         var art = options.Headless ? null : ArtPreparation.Start(assets.Sprites);
@@ -104,28 +106,27 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, assets, art, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, factory, art, outputs, stdout, stderr, signals);
         }
     }
 
     /// <summary>A series in this process, spread over worker processes (--jobs, by default one per core), or a worker's share of one.</summary>
-    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, AssetPreload assets, int runs,
-        TextWriter stdout, TextWriter stderr, StopSignals signals)
+    private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, RunFactory factory,
+        StartSettings settings, int runs, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
-        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, assets, stdout, stderr, signals).Play(runs, part);
+        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, factory, stdout, stderr, signals).Play(runs, part);
         int workers = Math.Min(options.Jobs ?? Environment.ProcessorCount, runs);
-        if (workers > 1) return new ParallelSeries(options, plan, args, stdout, stderr, signals).Play(runs, workers);
-        return new RunSeries(options, plan, scripted, assets, stdout, stderr, signals).Play(runs);
+        if (workers > 1) return new ParallelSeries(options, plan, settings, args, stdout, stderr, signals).Play(runs, workers);
+        return new RunSeries(options, plan, scripted, factory, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, ArtPreparation? art, RunOutputs outputs,
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunFactory factory, ArtPreparation? art, RunOutputs outputs,
         TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         var player = Players.For(options, scripted is not null);
-        assets.HandNotesTo(outputs.Log);
-        var factory = new RunFactory(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
+        factory.HandNotesTo(outputs.Log);
         if (options.Headless)
         {
             // Headless runs have no sound.

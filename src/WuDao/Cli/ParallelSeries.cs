@@ -12,8 +12,8 @@ namespace WuDao.Cli;
 /// log and their error output to its own, and ends with the summary a series in one process prints, but for the speed
 /// (game seconds over the series' wall time, with the workers' own) and the heap (each worker's).
 /// </summary>
-internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr,
-    StopSignals signals)
+internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, StartSettings settings, IReadOnlyList<string> args, TextWriter stdout,
+    TextWriter stderr, StopSignals signals)
 {
     public int Play(int runs, int workers)
     {
@@ -25,6 +25,8 @@ internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, I
     private int Play(int runs, int workerCount, Log log, SeriesReportFile? report)
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
+        // What this process's reading of the settings said (a damaged file it moved aside); the workers say what theirs did.
+        settings.HandNotesTo(log);
         using var queue = new BlockingCollection<WorkerLine>();
         var workers = new List<WorkerProcess>(workerCount);
         var clock = Stopwatch.StartNew();

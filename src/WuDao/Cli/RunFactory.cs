@@ -14,20 +14,27 @@ namespace WuDao.Cli;
 
 /// <summary>
 /// Builds the session of one run from nothing: the values a fresh program has, a new runtime with the game's
-/// scenes, and the observers that feed or watch its frames. Many runs in one process each get their own.
+/// scenes, and the observers that feed or watch its frames. Many runs in one process each get their own; only the
+/// pictures and sounds read at start go from one to the next, as they never change while the program runs. The first
+/// run plays on the settings the start read; later ones read them afresh.
 /// </summary>
-internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
+internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted, AssetPreload assets, StartSettings settings)
 {
-    /// <summary>Pictures to give every later run instead of reading them again; they never change while the program runs.</summary>
-    public SpriteLibrary? Sprites { get; set; }
+    private SettingsStore? _firstRunSettings = settings.Store;
 
-    /// <summary>Sounds to give every later run, as <see cref="Sprites"/>.</summary>
-    public SoundLibrary? Sounds { get; set; }
+    /// <summary>Writes what the start's readings said (a damaged picture, a settings file moved aside) to the runs' log.</summary>
+    public void HandNotesTo(Log log)
+    {
+        assets.HandNotesTo(log);
+        settings.HandNotesTo(log);
+    }
 
     /// <param name="player">Who plays besides the devices' own input (the bot, the menu's demo), or null.</param>
     public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IMusicOutput music, IFrameObserver? player)
     {
         var log = outputs.Log;
+        var stored = _firstRunSettings;
+        _firstRunSettings = null;
         GameController.ResetProcessValues();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -37,8 +44,9 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted)
             MusicOutput = music,
             // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
-            Sprites = Sprites,
-            SoundLibrary = Sounds,
+            Sprites = assets.Sprites,
+            SoundLibrary = assets.Sounds,
+            Settings = stored,
             SettingsFolder = ReadsStoredSettings(options) ? GameNames.Settings : null,
         });
         GameScenes.Register(runtime, new GameLaunchSettings

@@ -25,7 +25,8 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
 
     /// <param name="sceneIndex">The scene the command line asked for, or the default one.</param>
     /// <exception cref="InputFileException">The command line contradicts the recording, or the recording names what does not exist.</exception>
-    public static RunPlan Resolve(LaunchOptions options, int sceneIndex, ScriptedInput? scripted)
+    /// <param name="storedDifficulty">The difficulty last chosen on the menu, asked for only when neither the command line nor a recording names one.</param>
+    public static RunPlan Resolve(LaunchOptions options, int sceneIndex, ScriptedInput? scripted, Func<DifficultyRow> storedDifficulty)
     {
         var header = scripted?.Header;
         int? level = options.Level;
@@ -64,7 +65,7 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
         if (sceneIndex == GameScenes.MenuSceneIndex && level is not null)
             throw new InputFileException("--level needs the game scene: the menu starts its runs in the first room.");
         return new RunPlan(seed ?? Environment.TickCount, seed is null, sceneIndex, level, touch, LimitFrames(options, scripted),
-            difficulty ?? StoredDifficulty(options));
+            difficulty ?? storedDifficulty());
     }
 
     /// <summary>
@@ -90,14 +91,6 @@ public sealed record RunPlan(int Seed, bool SeedFromClock, int SceneIndex, int? 
             return true;
         }
         return false;
-    }
-
-    /// <summary>The difficulty last chosen on the menu, read from the settings the run would read; headless runs without a settings folder play normal.</summary>
-    private static DifficultyRow StoredDifficulty(LaunchOptions options)
-    {
-        if (!RunFactory.ReadsStoredSettings(options)) return Difficulties.Normal;
-        using var log = new Log(console: null, keepLines: false);
-        return RunDifficulty.FromStored(new SettingsStore(null, log, GameNames.Settings), log);
     }
 
     private static InputFileException Contradiction(string option, string given, string recorded) =>

@@ -14,10 +14,9 @@ namespace WuDao.Cli;
 /// pictures and sounds read from disk are kept, as they never change. Prints each run's result line as it
 /// ends, then the series' summary. A trace or recording is one file per run, named with its seed.
 /// </summary>
-internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, AssetPreload assets, TextWriter stdout, TextWriter stderr,
+internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, RunFactory factory, TextWriter stdout, TextWriter stderr,
     StopSignals signals)
 {
-    private readonly RunFactory _factory = new(options, scripted) { Sprites = assets.Sprites, Sounds = assets.Sounds };
     public int Play(int runs)
     {
         if (SeriesOutputs.Open(options, stderr, out int refused) is not { } outputs) return refused;
@@ -33,7 +32,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
     {
         if (firstPlan.SeedFromClock) log.Info($"seed: {firstPlan.Seed} (the first of {runs})");
         if (InputFiles.VersionNote(options, scripted) is { } note) log.Info(note);
-        assets.HandNotesTo(log);
+        factory.HandNotesTo(log);
         long heapAfterFirst = 0;
         for (int i = 0; i < runs; i++)
         {
@@ -96,7 +95,7 @@ internal sealed class RunSeries(LaunchOptions options, RunPlan firstPlan, Script
             RunSession? session = null;
             try
             {
-                session = _factory.Create(plan, outputs, new SilentAudioOutput(), new SilentMusicOutput(), Players.For(options, scripted is not null));
+                session = factory.Create(plan, outputs, new SilentAudioOutput(), new SilentMusicOutput(), Players.For(options, scripted is not null));
                 signals.Session = session;
                 HeadlessHost.Run(session);
             }

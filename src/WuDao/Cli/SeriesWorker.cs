@@ -8,7 +8,7 @@ namespace WuDao.Cli;
 /// each from nothing, and reports each run, its developer log and its heap to the series as records on standard
 /// output. Files of a run it cannot write stop it there, as they stop a series.
 /// </summary>
-internal sealed class SeriesWorker(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, AssetPreload assets, TextWriter records,
+internal sealed class SeriesWorker(LaunchOptions options, RunPlan firstPlan, ScriptedInput? scripted, RunFactory factory, TextWriter records,
     TextWriter stderr, StopSignals signals)
 {
     /// <summary>What the series writes on a worker's standard input to stop it.</summary>
@@ -16,11 +16,11 @@ internal sealed class SeriesWorker(LaunchOptions options, RunPlan firstPlan, Scr
 
     public int Play(int runs, SeriesPart part)
     {
-        var series = new RunSeries(options, firstPlan, scripted, assets, records, stderr, signals);
+        var series = new RunSeries(options, firstPlan, scripted, factory, records, stderr, signals);
         WatchTheSeries();
         using var log = new Log(console: null, keepLines: false);
         log.LineWritten += line => Send(new SeriesRecord.LogLine(line));
-        assets.HandNotesTo(log);
+        factory.HandNotesTo(log);
         long heapAfterFirst = 0;
         int played = 0;
         foreach (int run in part.RunsOf(runs))
