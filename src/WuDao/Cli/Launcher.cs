@@ -4,7 +4,6 @@ using WuDao.Engine.Desktop.Window;
 using WuDao.Engine.Desktop;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
-using WuDao.Engine.Platform;
 using WuDao.Engine;
 using WuDao.Game.Content;
 using WuDao.Game.Scenes;

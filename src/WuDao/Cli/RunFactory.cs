@@ -2,11 +2,9 @@ using WuDao.Engine.Audio;
 using WuDao.Engine.Hosting;
 using WuDao.Engine.Input;
 using WuDao.Engine.Platform;
-using WuDao.Engine.Rendering;
 using WuDao.Engine.Settings;
 using WuDao.Engine;
 using WuDao.Game.Content;
-using WuDao.Game.Difficulty;
 using WuDao.Game.Run;
 using WuDao.Game.Scenes;
 

@@ -1,7 +1,5 @@
 using WuDao.Engine.Input;
 using WuDao.Engine;
-using WuDao.Engine.Settings;
-using WuDao.Game.Content;
 using WuDao.Game.Difficulty;
 using WuDao.Game.Scenes;
 
