@@ -12,11 +12,11 @@ namespace WuDao.Benchmarks.Desktop;
 [MemoryDiagnoser]
 public class AtlasPreparationBenchmark
 {
-    private IReadOnlyCollection<string> _files = null!;
+    private SpriteLibrary _sprites = null!;
 
     [GlobalSetup]
-    public void Setup() => _files = SpriteLibrary.Load(AssetPaths.Art, new Log()).Files;
+    public void Setup() => _sprites = SpriteLibrary.Load(AssetPaths.Art, new Log());
 
     [Benchmark]
-    public int Prepare() => TextureAtlas.Prepare(AssetPaths.Art, _files).Textures.Count;
+    public int Prepare() => TextureAtlas.Prepare(_sprites).Textures.Count;
 }

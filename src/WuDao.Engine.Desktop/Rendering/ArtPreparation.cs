@@ -15,7 +15,7 @@ public sealed class ArtPreparation
     private ArtPreparation(SpriteLibrary sprites)
     {
         Sprites = sprites;
-        _atlas = Task.Run(() => TextureAtlas.Prepare(sprites.ArtDirectory ?? AssetPaths.Art, sprites.Files));
+        _atlas = Task.Run(() => TextureAtlas.Prepare(sprites));
     }
 
     /// <summary>The library whose pictures are being prepared; the window draws the sprites of this one.</summary>

@@ -34,6 +34,9 @@ internal sealed class AtlasPicture
 
     public static AtlasPicture Of(string key, int width, int height, Color[] pixels) => new(key, width, height, null, pixels);
 
+    /// <summary>A picture file whose header was read already.</summary>
+    public static AtlasPicture Sized(string path, string key, int width, int height) => new(key, width, height, path, null);
+
     /// <summary>A picture file, sized from its header alone.</summary>
     /// <exception cref="InvalidDataException">The file cannot be read, or its header is damaged or claims an impossible size; the message names it.</exception>
     public static AtlasPicture FromFile(string path, string key)
@@ -55,6 +58,9 @@ internal sealed class AtlasPicture
         Loading(path, () =>
         {
             var file = File.ReadAllBytes(path);
+            // Its place was cut to the size its header gave when it was first read; a file changed since would spill over.
+            if (PngInfo.ReadSize(file, path) != (Width, Height))
+                throw new InvalidDataException($"it is no longer the {Width}×{Height} picture it was when the game started");
             if (PngDecoder.Handles(file)) PngDecoder.DecodeInto(file, path, target, stride, x, y);
             else Copy(DecodeAnyKind(file), target, stride, x, y);
             return true;

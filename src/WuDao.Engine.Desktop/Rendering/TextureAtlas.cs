@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using AssetPaths = WuDao.Engine.Rendering.AssetPaths;
+using SpriteLibrary = WuDao.Engine.Rendering.SpriteLibrary;
 
 namespace WuDao.Engine.Desktop.Rendering;
 
@@ -49,10 +51,10 @@ internal sealed class TextureAtlas : IDisposable
     /// side by side. A picture that cannot be read (cut short, damaged) leaves its place empty, with one line for the
     /// log, and its sprites draw as boxes.
     /// </summary>
-    /// <param name="files">Paths relative to <paramref name="artDirectory"/>, '/'-separated.</param>
-    public static PreparedAtlas Prepare(string artDirectory, IEnumerable<string> files)
+    public static PreparedAtlas Prepare(SpriteLibrary sprites)
     {
-        var names = files.ToArray();
+        string artDirectory = sprites.ArtDirectory ?? AssetPaths.Art;
+        var names = sprites.Files.ToArray();
         var problems = new string?[names.Length];
         var pictures = new List<(AtlasPicture Picture, int File)>
         {
@@ -63,7 +65,12 @@ internal sealed class TextureAtlas : IDisposable
         {
             try
             {
-                pictures.Add((AtlasPicture.FromFile(Path.Combine(artDirectory, names[i]), names[i]), i));
+                string path = Path.Combine(artDirectory, names[i]);
+                // The library read most headers already.
+                var picture = sprites.TryGetFileSize(names[i], out int width, out int height)
+                    ? AtlasPicture.Sized(path, names[i], width, height)
+                    : AtlasPicture.FromFile(path, names[i]);
+                pictures.Add((picture, i));
             }
             catch (InvalidDataException e)
             {

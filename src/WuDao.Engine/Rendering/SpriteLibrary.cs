@@ -18,6 +18,7 @@ public sealed class SpriteLibrary
     private readonly Dictionary<string, Sprite[]> _singleFrames = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly SortedSet<string> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Width, int Height)> _fileSizes = new(StringComparer.Ordinal);
     private readonly Log? _log;
 
     public SpriteLibrary(Log? log = null) => _log = log;
@@ -41,6 +42,14 @@ public sealed class SpriteLibrary
     /// <summary>Every image file used, relative to <see cref="ArtDirectory"/>, for backends to load up front.</summary>
     public IReadOnlyCollection<string> Files => _files;
 
+    /// <summary>A file's size in pixels as its header gave it when the library was read; false for one it did not read.</summary>
+    public bool TryGetFileSize(string file, out int width, out int height)
+    {
+        bool known = _fileSizes.TryGetValue(file, out var size);
+        (width, height) = size;
+        return known;
+    }
+
     /// <summary>Every single sprite and strip frame.</summary>
     public IReadOnlyCollection<Sprite> Sprites => _sprites.Values;
 
@@ -61,7 +70,7 @@ public sealed class SpriteLibrary
                 if (listedFiles.Contains(file)) continue;
                 var name = Path.GetFileNameWithoutExtension(file);
                 if (library._sprites.ContainsKey(name) || library._strips.ContainsKey(name)) continue;
-                if (!library.TryReadSize(path, out int width, out int height)) continue;
+                if (!library.TryReadSize(path, file, out int width, out int height)) continue;
                 library.Add(new Sprite { Name = name, File = file, Width = width, Height = height });
             }
         }
@@ -124,11 +133,12 @@ public sealed class SpriteLibrary
     /// A damaged picture is left out with one log line, so its sprites draw as the placeholder instead of
     /// the whole game failing to start over one file.
     /// </summary>
-    private bool TryReadSize(string path, out int width, out int height)
+    private bool TryReadSize(string path, string file, out int width, out int height)
     {
         try
         {
             (width, height) = PngInfo.ReadSize(path);
+            _fileSizes[file] = (width, height);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -161,7 +171,7 @@ public sealed class SpriteLibrary
                 continue;
             }
             listedFiles.Add(spec.File);
-            if (!TryReadSize(imagePath, out int width, out int height)) continue;
+            if (!TryReadSize(imagePath, spec.File, out int width, out int height)) continue;
             if (spec.Frames == 1)
             {
                 Add(spec.Frame(entry.Name, 0, width, height));

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using WuDao.Engine.Desktop.Rendering;
+using SpriteLibrary = WuDao.Engine.Rendering.SpriteLibrary;
 
 namespace WuDao.Desktop.Tests.Rendering;
 
@@ -21,7 +22,7 @@ public sealed class TextureAtlasTests : IDisposable
         // Grey, which the general decoder reads.
         File.WriteAllBytes(Path.Combine(_folder, "grey.png"), TestPng.Encode(2, 1, 0, 8, [[0, 77, 200]]));
 
-        var atlas = TextureAtlas.Prepare(_folder, ["tile.png", "cut.png", "grey.png"]);
+        var atlas = TextureAtlas.Prepare(SpriteLibrary.Load(_folder));
 
         Assert.Equal(2, atlas.Pictures);
         Assert.False(atlas.Regions.ContainsKey("cut.png"));
@@ -44,6 +45,20 @@ public sealed class TextureAtlasTests : IDisposable
         var grey = Pixels(atlas, "grey.png", out var greyAt, out int greyStride);
         Assert.Equal(new Color(77, 77, 77, 255), grey[greyAt.Y * greyStride + greyAt.X]);
         Assert.Equal(new Color(200, 200, 200, 255), grey[greyAt.Y * greyStride + greyAt.X + 1]);
+    }
+
+    [Fact]
+    public void A_picture_that_changed_size_since_the_start_read_it_is_left_out_with_a_line()
+    {
+        string path = Path.Combine(_folder, "grown.png");
+        File.WriteAllBytes(path, TestPng.Encode(2, 1, 6, 8, [[0, .. new byte[8]]]));
+        var sprites = SpriteLibrary.Load(_folder);
+        File.WriteAllBytes(path, TestPng.Encode(3, 1, 6, 8, [[0, .. new byte[12]]]));
+
+        var atlas = TextureAtlas.Prepare(sprites);
+
+        Assert.False(atlas.Regions.ContainsKey("grown.png"));
+        Assert.Equal($"Cannot load picture {path}: it is no longer the 2×1 picture it was when the game started; its sprites are drawn as boxes.", Assert.Single(atlas.Problems));
     }
 
     private static Color[] Pixels(PreparedAtlas atlas, string key, out Rectangle bounds, out int stride)
