@@ -58,6 +58,7 @@ public sealed class InputSystem
     internal long ChangedAtLatch { get; private set; } = -1;
 
     private int _latchedScreenHeight = -1;
+    private bool _bindingsChangedSinceLatch;
 
     /// <summary>Height of the window in pixels, for positions reported with the origin at the bottom.</summary>
     public int ScreenHeight => _display.Height;
@@ -157,6 +158,8 @@ public sealed class InputSystem
         int height = ScreenHeight;
         changed |= Touchscreen.Changed || height != _latchedScreenHeight;
         _latchedScreenHeight = height;
+        changed |= _bindingsChangedSinceLatch;
+        _bindingsChangedSinceLatch = false;
         if (changed) ChangedAtLatch = Latches;
     }
 
@@ -216,7 +219,13 @@ public sealed class InputSystem
     /// <summary>Counts the rebindings (<see cref="InputAction.ReplaceControl"/>), so that what names the keys knows to read them again.</summary>
     public long BindingsVersion { get; private set; }
 
-    internal void BindingsChanged() => BindingsVersion++;
+    internal void BindingsChanged()
+    {
+        BindingsVersion++;
+        // A key held already when it is bound acts at once: the next frame reads every action again, device change or not.
+        _bindingsChangedSinceLatch = true;
+    }
+
 
     /// <exception cref="InputAssetException">The text is malformed.</exception>
     internal InputActionAsset CopyOfParsed(string json)

@@ -78,4 +78,18 @@ public sealed class RebindingTests
         Assert.Contains(control, error.Message);
         Assert.True(Pressed(attack, Key.J));
     }
+
+    [Fact]
+    public void A_key_already_held_when_it_is_bound_acts_at_the_next_frame()
+    {
+        var attack = Enabled().FindAction("Atk1");
+        Input.Keyboard.SetKey(Key.L, true);
+        _world.Step();
+        Assert.False(attack.IsPressed());
+
+        Assert.True(attack.ReplaceControl("keyboard", "J", "L"));
+        _world.Step();
+
+        Assert.True(attack.IsPressed());
+    }
 }
