@@ -73,7 +73,7 @@ public static class PausePanelBuilder
         });
         optionsPage.Add<PanelFocus>(f => f.stops =
         [
-            .. sliders.Select((slider, i) => new FocusStop(null, slider, rings[i])), language,
+            .. FocusStop.Sliders(sliders, rings), language,
             shake, flashes, fullscreen, controls, optionsBack,
         ]);
 

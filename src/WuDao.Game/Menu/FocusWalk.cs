@@ -8,6 +8,10 @@ namespace WuDao.Game.Menu;
 public sealed record FocusStop(MenuButton? Button, UISlider? Slider = null, Entity? Ring = null)
 {
     public static implicit operator FocusStop(MenuButton button) => new(button);
+
+    /// <summary>Volume sliders as stops, each with its focus ring.</summary>
+    public static IEnumerable<FocusStop> Sliders(IReadOnlyList<UISlider> sliders, IReadOnlyList<Entity> rings) =>
+        sliders.Select((slider, i) => new FocusStop(null, slider, rings[i]));
 }
 
 /// <summary>

@@ -29,7 +29,7 @@ public sealed class MenuFocus : Component, ITick
 
     private FocusWalk Walk => _walk ??= new FocusWalk
     {
-        Stops = [.. buttons.Select(b => (FocusStop)b), .. sliders.Select((slider, i) => new FocusStop(null, slider, sliderRings[i]))],
+        Stops = [.. buttons.Select(b => (FocusStop)b), .. FocusStop.Sliders(sliders, sliderRings)],
         SidewaysMoves = false,
     };
 
