@@ -2,6 +2,7 @@ using System.Numerics;
 using WuDao.Engine.Input;
 using WuDao.Engine.UI;
 using WuDao.Game.Scenes;
+using WuDao.Game.Tests.Options;
 
 namespace WuDao.Game.Tests.Hud;
 
@@ -21,12 +22,8 @@ public class SliderDragTests : IDisposable
         world.Step();
         if (where == "pause")
         {
-            // The volume is on the pause panel's options page, its third button.
             world.SkipOpening();
-            world.Tap(Key.Tab);
-            world.Tap(Key.Down);
-            world.Tap(Key.Down);
-            world.Tap(Key.Enter);
+            OptionsWorld.OpenOptions(world);
         }
         return world;
     }
