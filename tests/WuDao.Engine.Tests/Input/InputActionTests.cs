@@ -10,13 +10,6 @@ public sealed class InputActionTests
     private readonly TestWorld _world = new();
     private InputSystem Input => _world.Runtime.Input;
 
-    private InputActionAsset NewEnabledAsset()
-    {
-        var asset = InputActionAsset.Parse(TestAssets.GamePlay, Input);
-        asset.Enable();
-        return asset;
-    }
-
     private void Hold(params Key[] keys)
     {
         foreach (var key in keys) Input.Keyboard.SetKey(key, true);
@@ -45,7 +38,7 @@ public sealed class InputActionTests
     [MemberData(nameof(CompositeCases))]
     public void Composite_sums_held_parts_and_normalises(Key[] keys, float x, float y)
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
 
         Hold(keys);
 
@@ -56,7 +49,7 @@ public sealed class InputActionTests
     [Fact]
     public void Value2d_starts_performs_on_each_change_and_cancels_to_zero()
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
         var log = new ActionLog().Watch(move);
 
         Hold(Key.W);
@@ -81,7 +74,7 @@ public sealed class InputActionTests
     [Fact]
     public void Opposite_keys_cancel_the_action_while_both_are_held()
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
         var log = new ActionLog().Watch(move);
 
         Hold(Key.A);
@@ -94,7 +87,7 @@ public sealed class InputActionTests
     [Fact]
     public void Button_starts_and_performs_on_press_then_cancels_on_release_only()
     {
-        var atk = NewEnabledAsset().FindAction("Atk1");
+        var atk = TestAssets.EnabledGamePlay(Input).FindAction("Atk1");
         var log = new ActionLog().Watch(atk);
 
         Hold(Key.J);
@@ -113,7 +106,7 @@ public sealed class InputActionTests
     [InlineData("finger", "TouchPress")]
     public void A_press_released_again_before_the_next_frame_counts_once(string device, string actionName)
     {
-        var action = NewEnabledAsset().FindAction(actionName);
+        var action = TestAssets.EnabledGamePlay(Input).FindAction(actionName);
         var log = new ActionLog().Watch(action);
         void Set(bool down)
         {
@@ -161,10 +154,10 @@ public sealed class InputActionTests
     [InlineData(false)]
     public void Copies_over_the_same_bindings_read_their_own_devices_and_groups_in_one_frame(bool restrictedFirst)
     {
-        InputActionAsset? plain = restrictedFirst ? null : NewEnabledAsset();
-        var onePad = NewEnabledAsset();
-        var keyboardOnly = NewEnabledAsset();
-        plain ??= NewEnabledAsset();
+        InputActionAsset? plain = restrictedFirst ? null : TestAssets.EnabledGamePlay(Input);
+        var onePad = TestAssets.EnabledGamePlay(Input);
+        var keyboardOnly = TestAssets.EnabledGamePlay(Input);
+        plain ??= TestAssets.EnabledGamePlay(Input);
         var first = Input.ConnectGamepad(0, "Generic USB");
         var second = Input.ConnectGamepad(1, "Generic USB");
         onePad.Devices = [first];
@@ -201,13 +194,13 @@ public sealed class InputActionTests
     [MemberData(nameof(SharedReadFrames))]
     public void Copies_sharing_a_read_see_each_frames_value(Key[] keys, float x, float y)
     {
-        var early = NewEnabledAsset();
-        var masked = NewEnabledAsset();
+        var early = TestAssets.EnabledGamePlay(Input);
+        var masked = TestAssets.EnabledGamePlay(Input);
         masked.BindingMask = "XboxGamePad";
         Hold(Key.S);
         Assert.Equal(new Vector2(0f, -1f), early.FindAction("Move").ReadVector2());
         Assert.Equal(Vector2.Zero, masked.FindAction("Move").ReadVector2());
-        var late = NewEnabledAsset();
+        var late = TestAssets.EnabledGamePlay(Input);
         Release(Key.S);
         masked.BindingMask = null;
 
@@ -246,7 +239,7 @@ public sealed class InputActionTests
     [MemberData(nameof(ChangesAfterQuietFrames))]
     public void A_change_after_quiet_frames_reaches_the_action(string change, string actionName, float x, float y)
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var action = asset.FindAction(actionName);
         var pad = Input.ConnectGamepad(0, change == "pad plugged in as another kind" ? "Generic USB" : "Xbox Wireless Controller");
         pad.SetButton(GamepadButton.X, change == "pad plugged in as another kind");
@@ -284,8 +277,8 @@ public sealed class InputActionTests
     [MemberData(nameof(ReadsMissed))]
     public void A_copy_rejoining_the_shared_read_takes_the_unchanged_value(string missed)
     {
-        var reader = NewEnabledAsset();
-        var copy = NewEnabledAsset();
+        var reader = TestAssets.EnabledGamePlay(Input);
+        var copy = TestAssets.EnabledGamePlay(Input);
         var pad = Input.ConnectGamepad(0, "Generic USB");
         var log = new ActionLog().Watch(copy.FindAction("Move"));
         Hold(Key.W);
@@ -335,7 +328,7 @@ public sealed class InputActionTests
     [Fact]
     public void Disabling_a_map_cancels_its_actuated_actions_at_once_and_silences_it()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var map = asset.FindMap("GamePlay");
         var log = new ActionLog().Watch(asset.FindAction("Move")).Watch(asset.FindAction("Atk1")).Watch(asset.FindAction("Quit"));
         Hold(Key.W, Key.J, Key.Escape);
@@ -357,7 +350,7 @@ public sealed class InputActionTests
     [Fact]
     public void Re_enabling_a_map_with_a_key_still_held_starts_the_action_again_on_the_next_frame()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var log = new ActionLog().Watch(asset.FindAction("Atk1"));
         Hold(Key.J);
         asset.Disable();
@@ -373,7 +366,7 @@ public sealed class InputActionTests
     [Fact]
     public void Was_pressed_this_frame_counts_each_control_that_goes_down_even_while_another_is_held()
     {
-        var atk = NewEnabledAsset().FindAction("Atk1");
+        var atk = TestAssets.EnabledGamePlay(Input).FindAction("Atk1");
         var pad = Input.ConnectGamepad(0, "Xbox Wireless Controller");
 
         Hold(Key.J);
@@ -414,7 +407,7 @@ public sealed class InputActionTests
     [Fact]
     public void Was_pressed_this_frame_answers_while_the_runtime_is_held_and_no_callbacks_fire()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var atk = asset.FindAction("Atk1");
         var log = new ActionLog().Watch(atk);
         _world.Runtime.IsHeld = true;
@@ -428,7 +421,7 @@ public sealed class InputActionTests
     [Fact]
     public void Was_pressed_this_frame_is_for_buttons_only()
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
 
         Assert.Throws<InvalidOperationException>(() => move.WasPressedThisFrame());
     }
@@ -436,7 +429,7 @@ public sealed class InputActionTests
     [Fact]
     public void Keyboard_and_gamepad_drive_one_action_and_the_larger_value_wins()
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
         var pad = Input.ConnectGamepad(0, "Xbox Wireless Controller");
 
         pad.SetLeftStick(new Vector2(0.6f, 0f));
@@ -454,7 +447,7 @@ public sealed class InputActionTests
     [Fact]
     public void Kind_bound_dpad_answers_only_to_that_kind_of_pad()
     {
-        var move = NewEnabledAsset().FindAction("Move");
+        var move = TestAssets.EnabledGamePlay(Input).FindAction("Move");
         var generic = Input.ConnectGamepad(0, "USB Gamepad");
         var dualShock = Input.ConnectGamepad(1, "Sony DualShock 4");
 
@@ -471,7 +464,7 @@ public sealed class InputActionTests
     [Fact]
     public void Binding_mask_keeps_only_that_group_live()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var move = asset.FindAction("Move");
         var pad = Input.ConnectGamepad(0, "Xbox 360 Controller");
         pad.SetLeftStick(new Vector2(0f, -1f));
@@ -490,7 +483,7 @@ public sealed class InputActionTests
     [Fact]
     public void Device_restriction_ignores_other_devices()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var move = asset.FindAction("Move");
         var first = Input.ConnectGamepad(0, "Generic USB");
         var second = Input.ConnectGamepad(1, "Generic USB");
@@ -508,7 +501,7 @@ public sealed class InputActionTests
     [Fact]
     public void On_screen_stick_and_button_drive_the_actions_bound_to_any_pad_and_to_the_virtual_button()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var log = new ActionLog().Watch(asset.FindAction("Atk1"));
 
         Input.Virtual.SetStick(new Vector2(0f, 0.5f));
@@ -523,7 +516,7 @@ public sealed class InputActionTests
     [Fact]
     public void A_callback_that_disables_its_own_map_gets_no_performed_after_started()
     {
-        var asset = NewEnabledAsset();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var atk = asset.FindAction("Atk1");
         var log = new ActionLog().Watch(atk);
         atk.Started += _ => asset.FindMap("GamePlay").Disable();
@@ -536,7 +529,7 @@ public sealed class InputActionTests
     [Fact]
     public void An_asset_enabled_by_a_callback_joins_from_the_next_frame()
     {
-        var menu = NewEnabledAsset();
+        var menu = TestAssets.EnabledGamePlay(Input);
         var game = InputActionAsset.Parse(TestAssets.GamePlay, Input);
         var log = new ActionLog().Watch(game.FindAction("PickItem"));
         menu.FindAction("PickItem").Started += _ => game.Enable();
@@ -551,9 +544,9 @@ public sealed class InputActionTests
     [Fact]
     public void Disabled_and_disposed_assets_are_not_held_by_the_input_system()
     {
-        var kept = NewEnabledAsset();
-        var disabled = NewEnabledAsset();
-        var disposed = NewEnabledAsset();
+        var kept = TestAssets.EnabledGamePlay(Input);
+        var disabled = TestAssets.EnabledGamePlay(Input);
+        var disposed = TestAssets.EnabledGamePlay(Input);
         disabled.Disable();
         disposed.Dispose();
 
@@ -565,7 +558,7 @@ public sealed class InputActionTests
     [Fact]
     public void Context_refuses_a_vector_read_of_a_button()
     {
-        var atk = NewEnabledAsset().FindAction("Atk1");
+        var atk = TestAssets.EnabledGamePlay(Input).FindAction("Atk1");
         Exception? error = null;
         atk.Started += c =>
         {

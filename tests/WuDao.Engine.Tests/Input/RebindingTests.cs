@@ -9,13 +9,6 @@ public sealed class RebindingTests
     private readonly TestWorld _world = new();
     private InputSystem Input => _world.Runtime.Input;
 
-    private InputActionAsset Enabled()
-    {
-        var asset = InputActionAsset.Parse(TestAssets.GamePlay, Input);
-        asset.Enable();
-        return asset;
-    }
-
     private bool Pressed(InputAction action, Key key)
     {
         Input.Keyboard.SetKey(key, true);
@@ -29,11 +22,11 @@ public sealed class RebindingTests
     [Fact]
     public void A_rebound_key_moves_the_action_in_every_copy_the_later_ones_too()
     {
-        var first = Enabled();
-        var second = Enabled();
+        var first = TestAssets.EnabledGamePlay(Input);
+        var second = TestAssets.EnabledGamePlay(Input);
         long version = Input.BindingsVersion;
         Assert.True(first.FindAction("Atk1").ReplaceControl("keyboard", "J", "L"));
-        var later = Enabled();
+        var later = TestAssets.EnabledGamePlay(Input);
 
         Assert.Equal(version + 1, Input.BindingsVersion);
         foreach (var asset in new[] { first, second, later })
@@ -49,7 +42,7 @@ public sealed class RebindingTests
     [Fact]
     public void A_composite_part_is_rebound_alone_and_a_missing_control_changes_nothing()
     {
-        var asset = Enabled();
+        var asset = TestAssets.EnabledGamePlay(Input);
         var move = asset.FindAction("Move");
         long version = Input.BindingsVersion;
         Assert.False(move.ReplaceControl("keyboard", "Q", "E"));
@@ -73,7 +66,7 @@ public sealed class RebindingTests
     [InlineData("xbox", "K")]
     public void A_control_the_device_does_not_have_is_refused_with_its_name(string device, string control)
     {
-        var attack = Enabled().FindAction("Atk1");
+        var attack = TestAssets.EnabledGamePlay(Input).FindAction("Atk1");
         var error = Assert.Throws<InputAssetException>(() => attack.ReplaceControl(device, device == "xbox" ? "X" : "J", control));
         Assert.Contains(control, error.Message);
         Assert.True(Pressed(attack, Key.J));
@@ -82,7 +75,7 @@ public sealed class RebindingTests
     [Fact]
     public void A_key_already_held_when_it_is_bound_acts_at_the_next_frame()
     {
-        var attack = Enabled().FindAction("Atk1");
+        var attack = TestAssets.EnabledGamePlay(Input).FindAction("Atk1");
         Input.Keyboard.SetKey(Key.L, true);
         _world.Step();
         Assert.False(attack.IsPressed());

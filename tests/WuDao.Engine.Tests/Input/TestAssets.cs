@@ -1,3 +1,5 @@
+using WuDao.Engine.Input;
+
 namespace WuDao.Engine.Tests.Input;
 
 /// <summary>An asset shaped like a real game's: keyboard composite, pads by kind, touch, virtual buttons.</summary>
@@ -49,4 +51,12 @@ internal static class TestAssets
           ]
         }
         """;
+
+    /// <summary>A new copy of <see cref="GamePlay"/> in <paramref name="input"/>, enabled.</summary>
+    public static InputActionAsset EnabledGamePlay(InputSystem input)
+    {
+        var asset = InputActionAsset.Parse(GamePlay, input);
+        asset.Enable();
+        return asset;
+    }
 }
