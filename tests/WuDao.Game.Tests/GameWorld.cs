@@ -78,6 +78,18 @@ public sealed class GameWorld
         Step();
     }
 
+    /// <summary>Canvas point (centre origin, y up) to window pixels (top-left origin), for the default 1920×1080 window.</summary>
+    public static Vector2 WindowPoint(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
+
+    /// <summary>A finger down for one frame and up at a canvas point, as a player tapping the screen.</summary>
+    public void TapScreen(Vector2 canvas)
+    {
+        Runtime.Input.Touchscreen.SetTouch(true, WindowPoint(canvas));
+        Step();
+        Runtime.Input.Touchscreen.SetTouch(false, WindowPoint(canvas));
+        Step();
+    }
+
     /// <summary>Runs until the opening line has been typed and the hero may move.</summary>
     public void SkipOpening() => StepUntil(() => GameController.isPlayerAndEnemyCanMove, 6, "the movement gate opens");
 

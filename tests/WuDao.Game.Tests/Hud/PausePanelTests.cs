@@ -27,17 +27,6 @@ public class PausePanelTests : IDisposable
 
     private static PausePanel Panel(GameWorld world) => world.Scene.FindComponent<PausePanel>()!;
 
-    /// <summary>Canvas point (centre origin, y up) to window pixels (top-left origin), for the default 1920×1080 window.</summary>
-    private static Vector2 Window(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
-
-    private static void Touch(GameWorld world, Vector2 canvas)
-    {
-        world.Runtime.Input.Touchscreen.SetTouch(true, Window(canvas));
-        world.Step();
-        world.Runtime.Input.Touchscreen.SetTouch(false, Window(canvas));
-        world.Step();
-    }
-
     [Fact]
     public void Tab_holds_the_game_while_the_panel_is_open_and_lets_it_go_on_when_it_closes()
     {
@@ -64,9 +53,9 @@ public class PausePanelTests : IDisposable
     public void The_gear_button_opens_the_panel_and_its_resume_button_shuts_it()
     {
         var world = Playing();
-        Touch(world, PausePanelBuilder.GearPosition);
+        world.TapScreen(PausePanelBuilder.GearPosition);
         Assert.True(Panel(world).IsOpen);
-        Touch(world, world.Scene.Find("Pause Resume")!.Transform.Position2);
+        world.TapScreen(world.Scene.Find("Pause Resume")!.Transform.Position2);
         Assert.False(Panel(world).IsOpen);
         Assert.False(world.Runtime.IsHeld);
     }
@@ -244,7 +233,7 @@ public class PausePanelTests : IDisposable
         OptionsWorld.OpenOptions(world);
         var track = world.Scene.Find("Volume Slider")!;
         var left = track.Transform.Position2 - new Vector2(PausePanelBuilder.TrackWidth / 2, 0);
-        Touch(world, left + new Vector2(PausePanelBuilder.TrackWidth * 0.8f, 0));
+        world.TapScreen(left + new Vector2(PausePanelBuilder.TrackWidth * 0.8f, 0));
         Assert.Equal(0.8f, world.Runtime.Audio.ListenerVolume, 2);
 
         var again = new GameWorld(configDirectory: _config);

@@ -28,15 +28,12 @@ public class SliderDragTests : IDisposable
         return world;
     }
 
-    /// <summary>Canvas point (centre origin, y up) to window pixels of the default 1920×1080 window.</summary>
-    private static Vector2 Window(Vector2 canvas) => new(canvas.X + 960, 540 - canvas.Y);
-
     private static void Point(GameWorld world, string device, Vector2 canvas, bool down)
     {
-        if (device == "finger") world.Runtime.Input.Touchscreen.SetTouch(down, Window(canvas));
+        if (device == "finger") world.Runtime.Input.Touchscreen.SetTouch(down, GameWorld.WindowPoint(canvas));
         else
         {
-            world.Runtime.Input.Mouse.SetPosition(Window(canvas));
+            world.Runtime.Input.Mouse.SetPosition(GameWorld.WindowPoint(canvas));
             world.Runtime.Input.Mouse.SetLeftButton(down);
         }
         world.Step();

@@ -217,15 +217,6 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Contains("musicVolume", File.ReadAllText(_options.SettingsFile));
     }
 
-    /// <summary>A finger down and up on a widget, by its canvas place (centre origin, y up) in the default 1920×1080 window.</summary>
-    private static void TouchAt(GameWorld world, string name)
-    {
-        var entity = world.Scene.Find(name)!;
-        var at = entity.Transform.Position;
-        var window = new System.Numerics.Vector2(at.X + 960, 540 - at.Y);
-        world.Runtime.Input.Touchscreen.SetTouch(true, window);
-        world.Step();
-        world.Runtime.Input.Touchscreen.SetTouch(false, window);
-        world.Step();
-    }
+    /// <summary>A finger down and up on a widget, found by its name.</summary>
+    private static void TouchAt(GameWorld world, string name) => world.TapScreen(world.Scene.Find(name)!.Transform.Position2);
 }
