@@ -63,6 +63,26 @@ public sealed class DamagedAssetsTests() : LauncherTest("wudao-assets-")
         Assert.DoesNotContain("Unhandled exception", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_headless_run_refused_for_its_assets_says_only_why_and_leaves_its_log_file_as_it_was()
+    {
+        // The run builds its game while the assets are read, so its log has lines to hold back by then.
+        string assets = PathOf("assets");
+        Copy(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        File.WriteAllText(Path.Combine(assets, "art", "sprites.json"), "{");
+        string logFile = PathOf("run.log");
+        File.WriteAllText(logFile, "the last run's log\n");
+
+        var (code, output, error) = WudaoProcess.Run([.. Headless, "--log", logFile], new Dictionary<string, string?> { ["WUDAO_ASSETS"] = assets });
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal(
+            [$"wudao: assets: {assets}/art/sprites.json: not valid JSON", "Run 'wudao --help' for the options."],
+            error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(" (")[0]));
+        Assert.Equal("the last run's log\n", File.ReadAllText(logFile));
+    }
+
     private static void Copy(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

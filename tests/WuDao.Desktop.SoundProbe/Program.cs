@@ -24,12 +24,13 @@ using var log = new Log(Console.Error);
 var output = MonoGameAudioOutput.TryCreate(log);
 bool playsMusic = scenario.StartsWith("music", StringComparison.Ordinal);
 var music = output is MonoGameAudioOutput && playsMusic ? new MonoGameMusicOutput(log, args[0]) : null;
+var sounds = SoundLibrary.Load(args[0], log);
 var runtime = new Runtime(new RuntimeOptions
 {
     Log = log,
     AudioOutput = output,
     MusicOutput = music,
-    SoundLibrary = SoundLibrary.Load(args[0], log),
+    SoundLibrary = () => sounds,
     ConfigDirectory = Path.Combine(Path.GetTempPath(), "wudao-sound-probe"),
 });
 // Load every clip up front, as the window does, so a sound the output cannot read shows up in the log.

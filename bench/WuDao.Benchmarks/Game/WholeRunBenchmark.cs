@@ -51,8 +51,8 @@ public class WholeRunBenchmark
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = 7,
-            Sprites = _sprites,
-            SoundLibrary = _sounds,
+            Sprites = () => _sprites,
+            SoundLibrary = () => _sounds,
             ConfigDirectory = ConfigDirectory,
         });
         GameScenes.Register(runtime, new GameLaunchSettings());

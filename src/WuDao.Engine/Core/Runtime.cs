@@ -16,6 +16,7 @@ public sealed class Runtime
 {
     private readonly Dictionary<int, SceneDefinition> _scenes = new();
     private int? _pendingLoad;
+    private readonly Func<SpriteLibrary>? _spriteSource;
     private SpriteLibrary? _sprites;
 
     public Runtime(RuntimeOptions? options = null)
@@ -25,9 +26,9 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         var sounds = options.SoundLibrary;
-        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds ?? LoadAssets(() => SoundLibrary.Load(AssetPaths.Sounds, Log), SoundLibrary.Empty), Log,
+        Audio = new AudioSystem(options.AudioOutput ?? new SilentAudioOutput(), () => sounds?.Invoke() ?? LoadAssets(() => SoundLibrary.Load(AssetPaths.Sounds, Log), SoundLibrary.Empty), Log,
             options.MusicOutput);
-        _sprites = options.Sprites;
+        _spriteSource = options.Sprites;
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputSystem(Display, Log);
@@ -58,8 +59,8 @@ public sealed class Runtime
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
 
-    /// <summary>Sprites by name; read from the assets folder on first use unless given in the options.</summary>
-    public SpriteLibrary Sprites => _sprites ??= LoadAssets(() => SpriteLibrary.Load(AssetPaths.Art, Log), new SpriteLibrary(Log));
+    /// <summary>Sprites by name; asked for on first use, from the options or else read from the assets folder.</summary>
+    public SpriteLibrary Sprites => _sprites ??= _spriteSource?.Invoke() ?? LoadAssets(() => SpriteLibrary.Load(AssetPaths.Art, Log), new SpriteLibrary(Log));
 
     public Scene? ActiveScene { get; private set; }
 
@@ -207,11 +208,14 @@ public sealed class RuntimeOptions
 
     /// <summary>Where music goes; null plays it nowhere.</summary>
     public IMusicOutput? MusicOutput { get; init; }
-    /// <summary>Sounds to use; null reads assets/sounds on first use.</summary>
-    public SoundLibrary? SoundLibrary { get; init; }
+    /// <summary>
+    /// The sounds, asked for on their first use, so a library still being read is waited for only then; null reads
+    /// assets/sounds then.
+    /// </summary>
+    public Func<SoundLibrary>? SoundLibrary { get; init; }
 
-    /// <summary>Sprites to use; null reads assets/art on first use.</summary>
-    public SpriteLibrary? Sprites { get; init; }
+    /// <summary>The sprites, asked for on their first use as the sounds are; null reads assets/art then.</summary>
+    public Func<SpriteLibrary>? Sprites { get; init; }
 
     /// <summary>Where settings live; null resolves <see cref="SettingsFolder"/>.</summary>
     public string? ConfigDirectory { get; init; }

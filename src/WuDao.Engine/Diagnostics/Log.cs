@@ -16,6 +16,7 @@ public sealed class Log : IDisposable
     private StreamWriter? _file;
     private FileStream? _fileStream;
     private string? _filePath;
+    private List<(string Line, bool Warning)>? _held;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
     /// <param name="keepLines">
@@ -39,8 +40,27 @@ public sealed class Log : IDisposable
     /// <summary>A line every console shows: something went wrong that the run goes on without.</summary>
     public void Warn(string line) => Write(line, warning: true);
 
+    /// <summary>
+    /// Keeps every line back until <see cref="Release"/>: a run built before it is sure to start then says nothing
+    /// if it is refused after all.
+    /// </summary>
+    public void Hold() => _held ??= [];
+
+    /// <summary>Writes the lines held back, in their order, then every later line as it comes.</summary>
+    public void Release()
+    {
+        if (_held is not { } held) return;
+        _held = null;
+        foreach (var (line, warning) in held) Write(line, warning);
+    }
+
     private void Write(string line, bool warning)
     {
+        if (_held is not null)
+        {
+            _held.Add((line, warning));
+            return;
+        }
         if (_keepLines) _lines.Add(line);
         if (warning || !_consoleWarningsOnly) _console?.WriteLine(line);
         WriteToFileOrDrop(line);

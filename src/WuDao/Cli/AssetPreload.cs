@@ -7,9 +7,9 @@ namespace WuDao.Cli;
 
 /// <summary>
 /// The game's pictures (the sprite manifest and every picture's size), sounds (every sound's header) and text
-/// catalogues read on threads of their own from the moment the command line is understood, while the start's other
-/// work goes on; the asset check and the run then share the one library of each instead of reading the files again.
-/// What the reading had to say (a damaged picture or sound) waits in a log of its own until the run's log is open.
+/// catalogues read on threads of their own from the program's first moment, while the start's other work goes on; the
+/// asset check and the run then share the one library of each instead of reading the files again. What the reading
+/// had to say (a damaged picture or sound) waits in a log of its own until the run's log is open.
 /// </summary>
 internal sealed class AssetPreload
 {
@@ -21,10 +21,39 @@ internal sealed class AssetPreload
     /// <summary>Starts reading the pictures and sounds of the assets folder (<see cref="AssetPaths.Art"/>, <see cref="AssetPaths.Sounds"/>).</summary>
     public AssetPreload()
     {
-        _pictures = Task.Run(() => SpriteLibrary.Load(AssetPaths.Art, _pictureNotes));
-        _sounds = Task.Run(() => SoundLibrary.Load(AssetPaths.Sounds, _soundNotes));
+        _pictures = OnThreadOfItsOwn("pictures", () => SpriteLibrary.Load(AssetPaths.Art, _pictureNotes));
+        _sounds = OnThreadOfItsOwn("sounds", () => SoundLibrary.Load(AssetPaths.Sounds, _soundNotes));
         // The texts are built into the game: nothing waits for them, the first to ask does if they are still being read.
-        Task.Run(TextCatalogue.Load);
+        OnThreadOfItsOwn("texts", () =>
+        {
+            TextCatalogue.Load();
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// Not on the thread pool: the reading starts before anything else, and the pool's own start costs the first
+    /// task several milliseconds.
+    /// </summary>
+    private static Task<T> OnThreadOfItsOwn<T>(string what, Func<T> read)
+    {
+        var result = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                result.SetResult(read());
+            }
+            catch (Exception e)
+            {
+                result.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = $"wudao: reading the {what}",
+        }.Start();
+        return result.Task;
     }
 
     /// <summary>The pictures, once read.</summary>

@@ -30,16 +30,19 @@ public static class Launcher
     /// <summary>The display failed under the window (the graphics driver refused, the X server went away): the run stopped there.</summary>
     public const int ExitDisplayFailed = 5;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, assets: null);
+
+    /// <param name="assets">The assets' reading, when the program started it before anything else; null starts it once the command line is understood.</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, AssetPreload? assets)
     {
         var output = new ConsoleWriter(stdout);
         var errors = new ConsoleWriter(stderr);
         using var signals = new StopSignals();
-        int code = Run(args, output, errors, signals);
+        int code = Run(args, output, errors, signals, assets);
         return code == ExitOk && (output.Failed || errors.Failed) ? ExitConsoleFailed : code;
     }
 
-    private static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    private static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, StopSignals signals, AssetPreload? started)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options) return Refuse(stderr, parsed.Error!);
@@ -54,7 +57,7 @@ public static class Launcher
             return ExitOk;
         }
 
-        var assets = new AssetPreload();
+        var assets = started ?? new AssetPreload();
         // Whether a display answers is asked beside the rest of the start too: the first connection costs milliseconds.
         var display = options.Headless ? null : Task.Run(() =>
             DisplayAvailability.UnreachableLocalReason(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayAvailability.XServerAnswers));
@@ -75,9 +78,15 @@ public static class Launcher
             return Refuse(stderr, e.Message);
         }
         if (OutputProblem(options, plan) is { } problem) return Refuse(stderr, problem);
+        var factory = new RunFactory(options, scripted, assets, settings);
+        // A single headless run (which has no sound) builds its runtime and registers its scenes while the assets are
+        // still being read. Its log holds every line back until the run is sure to start, so a run refused below says
+        // only why.
+        var prepared = options is { Headless: true, Runs: null }
+            ? factory.Prepare(plan, RunOutputs.HeldLog(options, stderr), new SilentAudioOutput(), new SilentMusicOutput())
+            : null;
         if (AssetCheck.Problem(window: !options.Headless, assets) is { } missing) return Refuse(stderr, missing);
         if (display?.GetAwaiter().GetResult() is { } noDisplay) return Refuse(stderr, new NoDisplayException(noDisplay).Message);
-        var factory = new RunFactory(options, scripted, assets, settings);
         if (options.Runs is { } runs) return PlaySeries(args, options, plan, scripted, factory, settings, runs, stdout, stderr, signals);
         // The window's textures are made from here on, while the files and the sound device open, the scene is built
         // and the window comes up.
@@ -87,7 +96,8 @@ public static class Launcher
         RunOutputs outputs;
         try
         {
-            log = RunOutputs.OpenLog(options, stderr);
+            log = prepared?.Log ?? RunOutputs.HeldLog(options, stderr);
+            RunOutputs.OpenLog(options, log);
         }
         catch (InputFileException e)
         {
@@ -105,7 +115,7 @@ public static class Launcher
                 return Refuse(stderr, e.Message);
             }
             using (outputs)
-                return PlayOne(plan, options, scripted, factory, art, outputs, stdout, stderr, signals);
+                return PlayOne(plan, options, scripted, factory, prepared, art, outputs, stdout, stderr, signals);
         }
     }
 
@@ -119,17 +129,17 @@ public static class Launcher
         return new RunSeries(options, plan, scripted, factory, stdout, stderr, signals).Play(runs);
     }
 
-    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunFactory factory, ArtPreparation? art, RunOutputs outputs,
-        TextWriter stdout, TextWriter stderr, StopSignals signals)
+    /// <param name="prepared">A headless run's runtime, built before its files opened; null for a window's run.</param>
+    private static int PlayOne(RunPlan plan, LaunchOptions options, ScriptedInput? scripted, RunFactory factory, Runtime? prepared, ArtPreparation? art,
+        RunOutputs outputs, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
         if (plan.SeedFromClock) outputs.Log.Info($"seed: {plan.Seed}");
         if (InputFiles.VersionNote(options, scripted) is { } note) outputs.Log.Info(note);
         var player = Players.For(options, scripted is not null);
         factory.HandNotesTo(outputs.Log);
-        if (options.Headless)
+        if (prepared is not null)
         {
-            // Headless runs have no sound.
-            using var headless = factory.Create(plan, outputs, new SilentAudioOutput(), new SilentMusicOutput(), player);
+            using var headless = factory.Start(prepared, plan, outputs, player);
             signals.Session = headless;
             HeadlessHost.Run(headless);
             return Finish(headless, outputs, stdout, stderr, signals);

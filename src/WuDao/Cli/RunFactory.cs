@@ -28,9 +28,15 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted,
     }
 
     /// <param name="player">Who plays besides the devices' own input (the bot, the menu's demo), or null.</param>
-    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IMusicOutput music, IFrameObserver? player)
+    public RunSession Create(RunPlan plan, RunOutputs outputs, IAudioOutput sound, IMusicOutput music, IFrameObserver? player) =>
+        Start(Prepare(plan, outputs.Log, sound, music), plan, outputs, player);
+
+    /// <summary>
+    /// The run's runtime with the game's scenes registered and none loaded yet. It needs neither the run's files nor
+    /// the pictures and sounds read at start: those are asked for when the first scene is built.
+    /// </summary>
+    public Runtime Prepare(RunPlan plan, Log log, IAudioOutput sound, IMusicOutput music)
     {
-        var log = outputs.Log;
         var stored = _firstRunSettings;
         _firstRunSettings = null;
         GameController.ResetProcessValues();
@@ -42,8 +48,8 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted,
             MusicOutput = music,
             // Headless runs open nothing on the machine.
             Platform = options.Headless ? new HeadlessPlatform(log) : new SystemPlatform(log),
-            Sprites = assets.Sprites,
-            SoundLibrary = assets.Sounds,
+            Sprites = () => assets.Sprites,
+            SoundLibrary = () => assets.Sounds,
             Settings = stored,
             SettingsFolder = ReadsStoredSettings(options) ? GameNames.Settings : null,
         });
@@ -54,7 +60,12 @@ internal sealed class RunFactory(LaunchOptions options, ScriptedInput? scripted,
             Difficulty = plan.Difficulty,
             Language = options.Language,
         });
+        return runtime;
+    }
 
+    /// <summary>Plays a prepared runtime: its session, fed and watched as the options say, on the plan's first scene.</summary>
+    public RunSession Start(Runtime runtime, RunPlan plan, RunOutputs outputs, IFrameObserver? player)
+    {
         var session = new RunSession(runtime, new RunSessionOptions
         {
             MaxTime = options.MaxTime,

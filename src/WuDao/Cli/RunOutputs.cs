@@ -30,14 +30,33 @@ public sealed class RunOutputs : IDisposable
     /// <exception cref="InputFileException">The log file cannot be created; the message names the option.</exception>
     public static Log OpenLog(LaunchOptions options, TextWriter console, bool keepLines = true)
     {
+        var log = HeldLog(options, console, keepLines);
+        OpenLog(options, log);
+        return log;
+    }
+
+    /// <summary>
+    /// The developer log before the run is sure to start: it holds its lines, the game's version first, until
+    /// <see cref="OpenLog(LaunchOptions, Log)"/>, so a run refused before then writes nothing to it.
+    /// </summary>
+    public static Log HeldLog(LaunchOptions options, TextWriter console, bool keepLines = true)
+    {
         // A long series would bury its warnings under every run's developer lines; the log file still gets them all.
         var log = new Log(console, keepLines, consoleWarningsOnly: options.Runs is not null && !options.Verbose);
+        log.Hold();
+        // Which build wrote a log is the first thing a bug report needs.
+        log.Info(GameVersion.Line);
+        return log;
+    }
+
+    /// <summary>Writes a held log's lines on its console, and in --log's file when given, and every later line as it comes.</summary>
+    /// <exception cref="InputFileException">The log file cannot be created; the message names the option. The log is closed.</exception>
+    public static void OpenLog(LaunchOptions options, Log log)
+    {
         try
         {
             if (options.LogFile is not null) Guard("--log", options.LogFile, () => log.WriteToFile(options.LogFile));
-            // Which build wrote a log is the first thing a bug report needs.
-            log.Info(GameVersion.Line);
-            return log;
+            log.Release();
         }
         catch
         {

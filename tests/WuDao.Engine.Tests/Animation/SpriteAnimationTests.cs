@@ -12,7 +12,7 @@ public class SpriteAnimationTests
     {
         _sprites.AddStrip("idle", Frames("idle", 2));
         _sprites.AddStrip("walk", Frames("walk", 3));
-        _world = new TestWorld(new RuntimeOptions { Sprites = _sprites });
+        _world = new TestWorld(new RuntimeOptions { Sprites = () => _sprites });
     }
 
     private static Sprite[] Frames(string name, int count)

@@ -17,7 +17,7 @@ public class AudioSourceTests
         {
             Log = _log,
             AudioOutput = _output,
-            SoundLibrary = new SoundLibrary([Bark, Music]),
+            SoundLibrary = () => new SoundLibrary([Bark, Music]),
         });
     }
 

@@ -19,4 +19,34 @@ public sealed class LogFileTests
         Assert.Equal("second", log.Lines[2]);
         Assert.Equal(log.Lines, console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    [Fact]
+    public void A_held_log_writes_nothing_until_released_then_every_line_in_order_wherever_it_goes()
+    {
+        var console = new StringWriter();
+        string file = Path.Combine(Directory.CreateTempSubdirectory("wudao-log-").FullName, "run.log");
+        var seen = new List<string>();
+        using (var log = new Log(console, consoleWarningsOnly: true))
+        {
+            log.LineWritten += seen.Add;
+            log.Hold();
+            log.Info("version");
+            log.Warn("a warning");
+
+            Assert.Empty(log.Lines);
+            Assert.Empty(seen);
+            Assert.Equal("", console.ToString());
+
+            log.WriteToFile(file);
+            log.Release();
+            log.Info("after");
+
+            Assert.Equal(["version", "a warning", "after"], log.Lines);
+            Assert.Equal(["version", "a warning", "after"], seen);
+            // The console that shows warnings only still tells a held warning from the other lines.
+            Assert.Equal("a warning" + Environment.NewLine, console.ToString());
+        }
+        Assert.Equal(["version", "a warning", "after"], File.ReadAllLines(file));
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
 }
