@@ -24,8 +24,10 @@ internal abstract record SeriesRecord
         {
             return (f[0], f.Length) switch
             {
-                ("run", 6) => new Run(ReadInt(f[1]), ReadResult(f[2]), ReadNumber(f[3]), ReadNumber(f[4]), ReadText(f[5])),
-                ("run", 7) => new Run(ReadInt(f[1]), ReadResult(f[2]), ReadNumber(f[3]), ReadNumber(f[4]), ReadText(f[5])) { Figures = RunFiguresText.Parse(f[6]) },
+                ("run", 6 or 7) => new Run(ReadInt(f[1]), ReadResult(f[2]), ReadNumber(f[3]), ReadNumber(f[4]), ReadText(f[5]))
+                {
+                    Figures = f.Length == 7 ? RunFiguresText.Parse(f[6]) : null,
+                },
                 ("log", 2) => new LogLine(ReadText(f[1])),
                 ("heap", 3) => new Heap(long.Parse(f[1], CultureInfo.InvariantCulture), long.Parse(f[2], CultureInfo.InvariantCulture)),
                 ("stop", 4) => new Stop(ReadInt(f[1]), f[2] == "refused", ReadText(f[3])),
