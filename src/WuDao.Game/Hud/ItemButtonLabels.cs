@@ -71,10 +71,7 @@ public sealed class ItemButtonLabels : Component, ITick, ILanguageListener
     private static ControlHint Named(Language language, string key, InputAction action)
     {
         var word = TextCatalogue.Text(language, key);
-        return new(
-            Keyboard: word + " " + ControlLabels.Of(action, "keyboard", language),
-            XboxPad: word + " " + ControlLabels.Of(action, "xbox", language),
-            DualShockPad: word + " " + ControlLabels.Of(action, "dualshock4", language),
-            Touch: word);
+        var print = ActionPrint.Of(action, language);
+        return new(Keyboard: $"{word} {print.Keyboard}", XboxPad: $"{word} {print.Xbox}", DualShockPad: $"{word} {print.DualShock}", Touch: word);
     }
 }

@@ -16,13 +16,6 @@ public sealed record TipKeys(ActionPrint Move, ActionPrint Attack, ActionPrint S
     }
 }
 
-/// <summary>What one action's key and buttons print on the keyboard, an Xbox pad and a DualShock 4.</summary>
-public sealed record ActionPrint(string Keyboard, string Xbox, string DualShock)
-{
-    public static ActionPrint Of(Engine.Input.InputAction action, Language language) =>
-        new(ControlLabels.Of(action, "keyboard", language), ControlLabels.Of(action, "xbox", language), ControlLabels.Of(action, "dualshock4", language));
-}
-
 /// <summary>
 /// The first room's tutorial tips, each naming the buttons of the player's controls: catalogue keys whose texts are
 /// KEY.keyboard, KEY.xbox, KEY.dualShock and KEY.touch, or the one text KEY for every kind of controls. The device
