@@ -11,9 +11,7 @@ public static class ControlsHelp
     /// <summary>The text for the game's own bindings in each language, named from one copy of the bindings.</summary>
     private static readonly ImmutableArray<string> ByLanguage = ForEachLanguage(ControlLabels.Bindings());
 
-    /// <summary>The text for the game's own bindings in the language shown.</summary>
-    public static string Text => TextIn(Texts.Language);
-
+    /// <summary>The text for the game's own bindings in a language.</summary>
     public static string TextIn(Language language) => ByLanguage[(int)language];
 
     public static string For(PlayerInputActions actions) => For(actions, Texts.Language);

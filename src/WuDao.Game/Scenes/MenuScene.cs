@@ -34,9 +34,6 @@ public static class MenuScene
         (BuildInfo.Version.Length > 0 ? Texts.Format("about.version", BuildInfo.Version) + "\n\n" : "\n") +
         Texts.Get("about.credits");
 
-    /// <summary>The controls column of the how-to-play panel, named from the bindings.</summary>
-    public static string ControlsText => ControlsHelp.Text;
-
     public static readonly Vector2 FirstButton = new(0, 110);
     public const float ButtonSpacing = 104f;
 
@@ -150,10 +147,9 @@ public static class MenuScene
     {
         var (veil, panel, close) = Page(scene, ui, root, "How To Play", "howTo.title");
         // As wide as the panel leaves beside the paths: English rows are longer than Chinese ones.
-        var controls = ui.Text("How To Play Controls", panel, new Vector2(-215, -20), new Vector2(610, 500), () => ControlsText, 24, Palette.Ink,
+        var controls = ui.Text("How To Play Controls", panel, new Vector2(-215, -20), new Vector2(610, 500), "", 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);
         controls.RichText = true;
-        // Named from the run's own bindings each time the page opens: the player may have chosen other keys.
         veil.Add<ControlsHelpText>(t => t.text = controls);
         var paths = ui.Text("How To Play Paths", panel, new Vector2(300, -20), new Vector2(400, 500), UiFactory.Words("howTo.paths"), 24, Palette.Ink,
             TextAlignment.Left, VerticalAlignment.Top);

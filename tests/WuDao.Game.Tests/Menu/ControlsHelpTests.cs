@@ -25,7 +25,7 @@ public sealed class ControlsHelpTests
             "        叉 拾取  圆圈 前进  Options 暂停  Share 退出\n" +
             "<color=#7a4a26>触屏</color>  左下摇杆 移动  剑按钮 攻击\n" +
             "        技能按钮 施展  道具旁的按钮 拾取或前进",
-            MenuScene.ControlsText);
+            ControlsHelp.TextIn(Language.Chinese));
     }
 
     [Fact]

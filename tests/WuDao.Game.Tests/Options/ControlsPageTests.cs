@@ -74,6 +74,22 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_how_to_play_page_names_rebound_keys_in_the_language_chosen_after_the_rebinding()
+    {
+        var world = _options.Playing();
+        OptionsWorld.OpenControls(world);
+        OptionsWorld.PickCell(world, "Attack", pad: false);
+        world.Tap(Key.K);
+
+        WuDao.Game.Translation.GameLanguage.Change(world.Scene, WuDao.Game.Translation.Language.English);
+
+        // The page is closed: what it will show is already written.
+        var texts = new List<WuDao.Engine.UI.UIText>();
+        world.Scene.FindComponents(texts, includeInactive: true);
+        Assert.Contains("K Attack  J Skill", texts.Single(t => t.Entity.Name == "How To Play Controls").Text);
+    }
+
+    [Fact]
     public void A_walking_key_moves_its_direction_alone_and_the_arrows_still_walk()
     {
         var world = _options.Playing();
