@@ -67,26 +67,15 @@ public sealed class ControlsPageTests : IDisposable
         var keys = WuDao.Game.Tips.TipKeys.Of(bindings, WuDao.Game.Translation.Language.Chinese);
         Assert.Equal("按 K 挥剑攻击\n连按或按住打出三连击",
             WuDao.Game.Tips.TutorialTips.Hint(WuDao.Game.Tips.TutorialTips.Attack, WuDao.Game.Translation.Language.Chinese, keys).Keyboard);
+        // Another language after the rebinding: the closed how-to-play page already names the keys as they are, in its words.
+        WuDao.Game.Translation.GameLanguage.Change(world.Scene, WuDao.Game.Translation.Language.English);
+        var texts = new List<WuDao.Engine.UI.UIText>();
+        world.Scene.FindComponents(texts, includeInactive: true);
+        Assert.Contains("K Attack  J Skill", texts.Single(t => t.Entity.Name == "How To Play Controls").Text);
 
         world.Tap(Key.Tab);
         Assert.True(Attacks(world, Key.K));
         Assert.False(Attacks(world, Key.J), "J is the skill's key now");
-    }
-
-    [Fact]
-    public void The_how_to_play_page_names_rebound_keys_in_the_language_chosen_after_the_rebinding()
-    {
-        var world = _options.Playing();
-        OptionsWorld.OpenControls(world);
-        OptionsWorld.PickCell(world, "Attack", pad: false);
-        world.Tap(Key.K);
-
-        WuDao.Game.Translation.GameLanguage.Change(world.Scene, WuDao.Game.Translation.Language.English);
-
-        // The page is closed: what it will show is already written.
-        var texts = new List<WuDao.Engine.UI.UIText>();
-        world.Scene.FindComponents(texts, includeInactive: true);
-        Assert.Contains("K Attack  J Skill", texts.Single(t => t.Entity.Name == "How To Play Controls").Text);
     }
 
     [Fact]
