@@ -80,7 +80,8 @@ public sealed class GameDirector : Component, ITick, IContactReceiver
     /// <summary>Level index of the room the run starts in.</summary>
     public int StartRoom => randomLevels[IsPracticeStart ? startLevel : 0];
 
-    private bool IsPracticeStart => startLevel > 0 && startLevel < LevelCount;
+    /// <summary>The run starts in a later room (a practice run), not in the first as every run from the menu does.</summary>
+    public bool IsPracticeStart => startLevel > 0 && startLevel < LevelCount;
     public SpeechBox? PeaBox => _peaBox;
     public SpeechBox? EnemyBox => _enemyBox;
 

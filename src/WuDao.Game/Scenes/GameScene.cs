@@ -56,8 +56,6 @@ public static class GameScene
         var touch = TouchControlsBuilder.Build(scene, touchCanvas, controller, settings.Touch);
         var hud = HudBuilder.Build(scene);
         controller.deadPanel = hud.DeadPanel;
-        // A practice run from a later room keeps no record.
-        hud.SuccessPanel.Get<RunSummary>()!.wholeRun = (settings.StartLevel ?? 0) == 0;
 
         var view = scene.CreateEntity(GameTags.CameraFollowName);
         var camera = view.Add<Camera>(c =>
@@ -106,6 +104,8 @@ public static class GameScene
             d.startLevel = settings.StartLevel ?? 0;
             d.roomSleep = sleep;
         });
+        // A practice run from a later room keeps no record.
+        hud.SuccessPanel.Get<RunSummary>()!.wholeRun = !director.Get<GameDirector>()!.IsPracticeStart;
 
         sound.Add<RunMusic>(m =>
         {
