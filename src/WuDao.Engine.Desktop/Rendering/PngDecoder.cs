@@ -66,12 +66,13 @@ internal static class PngDecoder
         }
     }
 
-    /// <summary>The compressed pixels: every IDAT chunk's data, in order.</summary>
+    /// <summary>The compressed pixels: every IDAT chunk's data, in order; the file's own bytes when there is one chunk, as most pictures have.</summary>
     private static MemoryStream ImageData(byte[] file)
     {
-        var data = new MemoryStream(file.Length);
-        foreach (var (type, start, length) in Chunks(file))
-            if (type == "IDAT") data.Write(file, start, length);
+        var chunks = Chunks(file).Where(chunk => chunk.Type == "IDAT").ToArray();
+        if (chunks is [var (_, only, length)]) return new MemoryStream(file, only, length, writable: false);
+        var data = new MemoryStream(chunks.Sum(chunk => chunk.Length));
+        foreach (var (_, start, size) in chunks) data.Write(file, start, size);
         data.Position = 0;
         return data;
     }
