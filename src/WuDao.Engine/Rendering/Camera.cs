@@ -53,11 +53,10 @@ public sealed class Camera : Component
     public Vector2 DrawCenter => Center + DrawOffset;
 
     /// <summary>0..1 across the visible area, origin bottom-left; points outside the view fall outside 0..1.</summary>
-    public Vector2 WorldToViewport(Vector3 world)
-    {
-        var c = Center;
-        return new Vector2((world.X - c.X) / (2f * HalfWidth) + 0.5f, (world.Y - c.Y) / (2f * HalfHeight) + 0.5f);
-    }
+    public Vector2 WorldToViewport(Vector3 world) => View.WorldToViewport(world.X, world.Y);
+
+    /// <summary>The view as it is now, read once: for placing many points in one frame without reading the camera for each.</summary>
+    public CameraView View => new(Center, 2f * HalfWidth, 2f * HalfHeight);
 
     /// <summary>The world point under a viewport point, at depth 0.</summary>
     public Vector3 ViewportToWorld(Vector2 viewport)
@@ -78,4 +77,11 @@ public sealed class Camera : Component
     protected override void Enabled() => Scene.Rendering.AddCamera(this);
 
     protected override void Disabled() => Scene.Rendering.RemoveCamera(this);
+}
+
+/// <summary>A camera's centre and the world size it shows, as they were when read.</summary>
+public readonly struct CameraView(Vector2 centre, float width, float height)
+{
+    /// <summary>A world point's place in the view, from 0 to 1 across it (bottom-left origin).</summary>
+    public Vector2 WorldToViewport(float x, float y) => new((x - centre.X) / width + 0.5f, (y - centre.Y) / height + 0.5f);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WuDao.Engine;
+using WuDao.Engine.Rendering;
 using WuDao.Engine.UI;
 using WuDao.Game.Boss;
 using WuDao.Game.Enemies;
@@ -57,39 +58,23 @@ public sealed class HudFade : Component, IAfterTick
     {
         var camera = Scene.MainCamera;
         if (camera is null) return false;
-        var view = new CanvasView(camera);
+        var view = camera.View;
         if (GameController.LivePlayer is { } hero && Under(view, hero.Position2)) return true;
         return AnyUnder(view, _monsters) || AnyUnder(view, _targets) || AnyUnder(view, _bosses)
             || AnyUnder(view, _bones) || AnyUnder(view, _skills);
     }
 
-    private bool AnyUnder<T>(in CanvasView view, IReadOnlyList<T> things) where T : Component
+    private bool AnyUnder<T>(in CameraView view, IReadOnlyList<T> things) where T : Component
     {
         for (int i = 0; i < things.Count; i++)
             if (Under(view, things[i].Transform.Position2)) return true;
         return false;
     }
 
-    private bool Under(in CanvasView view, Vector2 feet)
+    private bool Under(in CameraView view, Vector2 feet)
     {
-        var low = view.ToCanvas(feet.X - Reach.X, feet.Y);
-        var high = view.ToCanvas(feet.X + Reach.X, feet.Y + Reach.Y);
+        var low = ViewportLayout.ViewportToCanvas(view.WorldToViewport(feet.X - Reach.X, feet.Y));
+        var high = ViewportLayout.ViewportToCanvas(view.WorldToViewport(feet.X + Reach.X, feet.Y + Reach.Y));
         return high.X >= areaMin.X && low.X <= areaMax.X && high.Y >= areaMin.Y && low.Y <= areaMax.Y;
-    }
-
-    /// <summary>The camera's view of this frame, read once for every thing tested: world points to canvas units from its centre.</summary>
-    private readonly struct CanvasView(Engine.Rendering.Camera camera)
-    {
-        private readonly Vector2 _centre = camera.Center;
-        private readonly float _width = 2f * camera.HalfWidth;
-        private readonly float _height = 2f * camera.HalfHeight;
-
-        /// <summary>The same sums as the camera's viewport point, moved to the canvas.</summary>
-        public Vector2 ToCanvas(float x, float y)
-        {
-            float vx = (x - _centre.X) / _width + 0.5f;
-            float vy = (y - _centre.Y) / _height + 0.5f;
-            return new Vector2((vx - 0.5f) * Canvas.Width, (vy - 0.5f) * Canvas.Height);
-        }
     }
 }
