@@ -25,12 +25,4 @@ public class WorkerCommandTests
         var settings = WorkerCommand.RuntimeSettings(name => name == "DOTNET_TieredPGO" ? given : null, workers, cores);
         Assert.Equal(expected, string.Join(" ", settings.Select(s => $"{s.Name}={s.Value}")));
     }
-
-    [Fact]
-    public void Every_run_of_a_series_falls_to_exactly_one_worker_in_order()
-    {
-        var parts = Enumerable.Range(1, 4).Select(n => new SeriesPart(n, 4).RunsOf(10).ToArray()).ToArray();
-        Assert.Equal(new[] { 0, 4, 8 }, parts[0]);
-        Assert.Equal(Enumerable.Range(0, 10), parts.SelectMany(p => p).Order());
-    }
 }

@@ -123,7 +123,7 @@ public static class Launcher
     private static int PlaySeries(IReadOnlyList<string> args, LaunchOptions options, RunPlan plan, ScriptedInput? scripted, RunFactory factory,
         StartSettings settings, int runs, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
-        if (options.Part is { } part) return new SeriesWorker(options, plan, scripted, factory, stdout, stderr, signals).Play(runs, part);
+        if (options.Part is not null) return new SeriesWorker(options, plan, scripted, factory, stdout, stderr, signals).Play(runs);
         int workers = Math.Min(options.Jobs ?? Environment.ProcessorCount, runs);
         if (workers > 1) return new ParallelSeries(options, plan, settings, args, stdout, stderr, signals).Play(runs, workers);
         return new RunSeries(options, plan, scripted, factory, stdout, stderr, signals).Play(runs);

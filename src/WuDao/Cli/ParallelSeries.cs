@@ -5,8 +5,8 @@ using WuDao.Engine;
 namespace WuDao.Cli;
 
 /// <summary>
-/// Plays --runs N over K worker processes (--jobs K), each this same program playing every Kth run (<see cref="SeriesPart"/>)
-/// from nothing, as one process plays a series, and reporting back over its standard output. Separate processes keep
+/// Plays --runs N over K worker processes (--jobs K), each this same program playing the runs handed to it as it becomes
+/// free (<see cref="RunHandOut"/>) from nothing, as one process plays a series, and reporting back over its standard output. Separate processes keep
 /// every run apart without asking anything of the game: its process-wide values stay one process's. The series prints
 /// each run's result line in seed order as soon as the runs before it are in, writes the workers' log lines to its own
 /// log and their error output to its own, and ends with the summary a series in one process prints, but for the speed
@@ -45,7 +45,13 @@ internal sealed class ParallelSeries(LaunchOptions options, RunPlan firstPlan, S
                 lock (workers) workers.Add(worker);
                 if (signals.Requested) worker.AskToStop();
             }
-            var reports = new SeriesReports(runs, firstPlan.Seed, workers, log, clock, stdout, stderr, signals, report is not null);
+            // Once stopped, a worker is given nothing more.
+            var handOut = new RunHandOut(runs, workerCount, (number, run) =>
+            {
+                if (!signals.Requested) workers[number - 1].Give(run);
+            });
+            handOut.Start();
+            var reports = new SeriesReports(runs, firstPlan.Seed, workers, handOut, log, clock, stdout, stderr, signals, report is not null);
             int code = reports.Gather(queue);
             return SeriesReportFile.Finish(report, reports.ReportRows, code, stderr);
         }

@@ -3,18 +3,11 @@ using System.Globalization;
 namespace WuDao.Cli;
 
 /// <summary>
-/// The share of a series one worker process plays: of the runs 0, 1, 2, ... those whose number leaves
-/// <see cref="Number"/> - 1 when divided by <see cref="Workers"/>, so that every worker plays about as many and the
-/// runs come in about in seed order. Written <c>N/K</c> on a worker's command line.
+/// Which worker process of a series one is: worker <see cref="Number"/> of <see cref="Workers"/>, playing the runs
+/// the series hands it (<see cref="RunHandOut"/>). Written <c>N/K</c> on a worker's command line.
 /// </summary>
 public readonly record struct SeriesPart(int Number, int Workers)
 {
-    /// <summary>The numbers of the runs of a series of <paramref name="runs"/> that this worker plays, in order.</summary>
-    public IEnumerable<int> RunsOf(int runs)
-    {
-        for (int run = Number - 1; run < runs; run += Workers) yield return run;
-    }
-
     public override string ToString() => FormattableString.Invariant($"{Number}/{Workers}");
 
     /// <summary>N/K with 1 ≤ N ≤ K, or null.</summary>

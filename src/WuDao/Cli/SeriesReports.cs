@@ -8,8 +8,8 @@ namespace WuDao.Cli;
 /// What a series spread over workers has heard from them, and what of it is printed: result lines in seed order as soon
 /// as the runs before are in, the workers' log lines into the series' log, their error output to its own.
 /// </summary>
-internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess> workers, Log log, Stopwatch clock, TextWriter stdout, TextWriter stderr,
-    StopSignals signals, bool report)
+internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess> workers, RunHandOut handOut, Log log, Stopwatch clock, TextWriter stdout,
+    TextWriter stderr, StopSignals signals, bool report)
 {
     private readonly SeriesRecord.Run?[] _runs = new SeriesRecord.Run?[runs];
     private readonly Dictionary<int, SeriesRecord.Stop> _stops = new();
@@ -48,7 +48,10 @@ internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess>
     {
         switch (SeriesRecord.Parse(text))
         {
-            case SeriesRecord.Run run when (uint)run.Number < (uint)runs: _runs[run.Number] = run; break;
+            case SeriesRecord.Run run when (uint)run.Number < (uint)runs:
+                _runs[run.Number] = run;
+                handOut.Played(worker.Number);
+                break;
             case SeriesRecord.LogLine logLine: log.Info(logLine.Text); break;
             case SeriesRecord.Heap heap: _heaps[worker.Number - 1] = heap; break;
             case SeriesRecord.Stop stop: _stops[stop.Number] = stop; break;
@@ -94,7 +97,7 @@ internal sealed class SeriesReports(int runs, int firstSeed, List<WorkerProcess>
     /// <summary>A worker went away (killed, or crashed outside any run) before reporting all its runs.</summary>
     private int WorkerEndedEarly()
     {
-        var worker = workers[_printed % workers.Count];
+        var worker = workers[handOut.WorkerOf(_printed) - 1];
         int seed = unchecked(firstSeed + _printed);
         stderr.WriteLine($"wudao: worker {worker.Number} of the series ended (exit code {worker.ExitCode()}) before its run with seed {seed} did; the series stopped after {_printed} {(_printed == 1 ? "run" : "runs")}.");
         return Launcher.ExitRunError;

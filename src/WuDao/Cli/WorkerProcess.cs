@@ -50,11 +50,16 @@ internal sealed class WorkerProcess : IDisposable
     /// Asks it to stop at the end of the frame under way, as a signal would: a line on its standard input, which it
     /// watches (its input closing, the series gone, stops it too). Its files close whole and it reports what it played.
     /// </summary>
-    public void AskToStop()
+    public void AskToStop() => Tell(SeriesWorker.StopLine);
+
+    /// <summary>Gives it a run of the series to play after those it holds, or tells it (null) that there are no more.</summary>
+    public void Give(int? run) => Tell(run is { } number ? SeriesWorker.RunLine(number) : SeriesWorker.EndLine);
+
+    private void Tell(string line)
     {
         try
         {
-            _process.StandardInput.WriteLine(SeriesWorker.StopLine);
+            _process.StandardInput.WriteLine(line);
             _process.StandardInput.Flush();
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
