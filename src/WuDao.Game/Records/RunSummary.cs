@@ -18,15 +18,14 @@ public sealed class RunSummary : Component
     /// <summary>The victory panel's summary; the death panel's keeps no record.</summary>
     public bool victory;
 
-    /// <summary>The run began in the first room, as every run from the menu does.</summary>
-    public bool wholeRun = true;
-
     protected override void Enabled()
     {
         if (RunTally.Of(Scene) is not { } tally || text is null) return;
         int path = GameController.peaRandomWuDaoNum;
         bool onPath = PathTable.TryGet(path, out var row);
         double seconds = tally.Seconds;
+        // A practice run from a later room keeps no record.
+        bool wholeRun = Scene.FindComponent<GameDirector>() is not { IsPracticeStart: true };
         bool record = victory && wholeRun && RunRecords.Offer(RunRecords.Store(Runtime), path, seconds);
         if (record) Log.Info($"records: a new best time on path {path}, {RunRecords.Format(seconds)}");
         var ledger = RunLedger.Current;

@@ -104,8 +104,6 @@ public static class GameScene
             d.startLevel = settings.StartLevel ?? 0;
             d.roomSleep = sleep;
         });
-        // A practice run from a later room keeps no record.
-        hud.SuccessPanel.Get<RunSummary>()!.wholeRun = !director.Get<GameDirector>()!.IsPracticeStart;
 
         sound.Add<RunMusic>(m =>
         {
