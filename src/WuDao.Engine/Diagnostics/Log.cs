@@ -54,6 +54,16 @@ public sealed class Log : IDisposable
         foreach (var (line, warning) in held) Write(line, warning);
     }
 
+    /// <summary>
+    /// Writes the lines kept so far to <paramref name="target"/>, then every later one as it comes: a log of notes taken
+    /// before the run's log was open.
+    /// </summary>
+    public void PassOnTo(Log target)
+    {
+        foreach (var line in _lines) target.Info(line);
+        LineWritten += target.Info;
+    }
+
     private void Write(string line, bool warning)
     {
         if (_held is not null)

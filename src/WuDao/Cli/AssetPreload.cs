@@ -65,11 +65,11 @@ internal sealed class AssetPreload
     /// <summary>The sounds, once read; a sound that cannot be read is left out with a note.</summary>
     public SoundLibrary Sounds => _sounds.GetAwaiter().GetResult();
 
-    /// <summary>Writes what the readings said to the run's log, and every later line of the pictures (a name they lack) too.</summary>
+    /// <summary>Writes what the readings said to the run's log, and every later line of theirs (a name the pictures lack) too.</summary>
     public void HandNotesTo(Log log)
     {
         _ = Sounds;
-        foreach (var line in _pictureNotes.Lines.Concat(_soundNotes.Lines)) log.Info(line);
-        _pictureNotes.LineWritten += log.Info;
+        _pictureNotes.PassOnTo(log);
+        _soundNotes.PassOnTo(log);
     }
 }

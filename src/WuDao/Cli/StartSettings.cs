@@ -26,9 +26,5 @@ internal sealed class StartSettings
     public DifficultyRow StoredDifficulty() => Store is null ? Difficulties.Normal : RunDifficulty.FromStored(Store, _notes);
 
     /// <summary>Writes what the reading said to the run's log, and every later line of the store too.</summary>
-    public void HandNotesTo(Log log)
-    {
-        foreach (var line in _notes.Lines) log.Info(line);
-        _notes.LineWritten += log.Info;
-    }
+    public void HandNotesTo(Log log) => _notes.PassOnTo(log);
 }
